@@ -1,0 +1,97 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Curbside.Engine;
+
+/// <summary>
+/// A component that can be enabled and receives the engine's lifecycle calls. Override only what is needed:
+/// the engine calls a per-frame method only on types that override it.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool enabled = true;
+
+    internal bool awoken;
+    internal bool started;
+    internal bool startQueued;
+    internal bool enabledAndActive;
+    internal readonly int[] slots = [-1, -1, -1];
+    internal readonly LifecycleHooks hooks;
+
+    protected Behaviour()
+    {
+        hooks = LifecycleHooks.For(GetType());
+    }
+
+    /// <summary>Enabled behaviours are updated while their object is active in the hierarchy.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            if (!IsDestroyed)
+                World.RefreshEnabledState(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabledAndActive;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>The application window gained (true) or lost (false) the focus.</summary>
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+
+    /// <summary>A text message sent by the host to named objects (for example "ApplicationFocus").</summary>
+    protected internal virtual void OnHostMessage(string method, string argument) { }
+
+    /// <summary>Starts a routine bound to this behaviour. It runs at once up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator body) => World.Routines.Start(this, body);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time, unless stopped first.</summary>
+    public Routine Invoke(Action action, float seconds) => StartRoutine(InvokeAfter(action, seconds));
+
+    private static IEnumerator InvokeAfter(Action action, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        action();
+    }
+}
+
+/// <summary>Which per-frame methods a behaviour type overrides, found once per type.</summary>
+internal sealed class LifecycleHooks
+{
+    private static readonly ConcurrentDictionary<Type, LifecycleHooks> cache = new();
+
+    public bool FixedUpdate { get; private init; }
+    public bool Update { get; private init; }
+    public bool LateUpdate { get; private init; }
+
+    public static LifecycleHooks For(Type type) => cache.GetOrAdd(type, static t => new LifecycleHooks
+    {
+        FixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate)),
+        Update = Overrides(t, nameof(Behaviour.Update)),
+        LateUpdate = Overrides(t, nameof(Behaviour.LateUpdate)),
+    });
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return m is not null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
+    }
+}

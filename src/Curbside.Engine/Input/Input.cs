@@ -1,0 +1,173 @@
+using System.Numerics;
+
+namespace Curbside.Engine;
+
+/// <summary>
+/// The input state of the current frame. The host (or a test) reports raw state between frames; the world turns
+/// it into per-frame edges, smoothed axes and touches at the start of each frame.
+/// </summary>
+public sealed class Input
+{
+    /// <summary>The key that acts as the platform's back button.</summary>
+    public const Key BackKey = Key.Escape;
+
+    public const string Vertical = "Vertical";
+    public const string Horizontal = "Horizontal";
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] raw = new bool[KeyCount];
+    private readonly bool[] held = new bool[KeyCount];
+    private readonly bool[] pressed = new bool[KeyCount];
+    private readonly bool[] released = new bool[KeyCount];
+    private readonly bool[] pressedSinceLastFrame = new bool[KeyCount];
+    private readonly Axis vertical = new(Key.UpArrow, Key.W, Key.DownArrow, Key.S);
+    private readonly Axis horizontal = new(Key.RightArrow, Key.D, Key.LeftArrow, Key.A);
+    private readonly List<Touch> touches = [];
+    private readonly Dictionary<int, Vector2> fingers = [];
+    private readonly Dictionary<int, Vector2> lastFingerPositions = [];
+    private readonly HashSet<int> fingersDown = [];
+    private readonly List<string> joysticks = [];
+    private Vector2 padStick;
+
+    // ---- Host side -----------------------------------------------------------------------------------------
+
+    /// <summary>Reports a key's raw state. A press and release between two frames still counts as a press.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        raw[(int)key] = down;
+        if (down)
+            pressedSinceLastFrame[(int)key] = true;
+    }
+
+    /// <summary>Reports where a finger (the mouse is finger 0) is, or that it is up.</summary>
+    public void SetFinger(int fingerId, Vector2 position, bool down)
+    {
+        if (down)
+        {
+            fingers[fingerId] = position;
+            fingersDown.Add(fingerId);
+        }
+        else
+        {
+            fingersDown.Remove(fingerId);
+        }
+    }
+
+    /// <summary>The names of the connected gamepads.</summary>
+    public void SetJoysticks(IEnumerable<string> names)
+    {
+        joysticks.Clear();
+        joysticks.AddRange(names);
+    }
+
+    /// <summary>Gamepad 0's left stick, x right and y up, each -1..1; added to the axes.</summary>
+    public void SetGamepadStick(Vector2 value) => padStick = value;
+
+    /// <summary>Pointer position in screen pixels from the bottom-left, whether or not a button is down.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    // ---- Game side -----------------------------------------------------------------------------------------
+
+    public bool GetKey(Key key) => held[(int)key];
+    public bool GetKeyDown(Key key) => pressed[(int)key];
+    public bool GetKeyUp(Key key) => released[(int)key];
+
+    /// <summary>Smoothed axis in -1..1: "Vertical" (up/down arrows, W/S, stick) or "Horizontal" (left/right, A/D).</summary>
+    public float GetAxis(string name) => AxisNamed(name).Value;
+
+    /// <summary>Unsmoothed axis: -1, 0 or 1 from keys, or the stick's value.</summary>
+    public float GetAxisRaw(string name) => AxisNamed(name).Raw;
+
+    public int TouchCount => touches.Count;
+    public IReadOnlyList<Touch> Touches => touches;
+    public Touch GetTouch(int index) => touches[index];
+
+    public IReadOnlyList<string> JoystickNames => joysticks;
+
+    // ---- Frame edges ---------------------------------------------------------------------------------------
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        for (var i = 0; i < KeyCount; i++)
+        {
+            var wasHeld = held[i];
+            // A tap that came and went between two frames still reads as held for one frame.
+            var nowHeld = raw[i] || pressedSinceLastFrame[i] && !wasHeld;
+            pressed[i] = nowHeld && !wasHeld;
+            released[i] = wasHeld && !nowHeld;
+            held[i] = nowHeld;
+            pressedSinceLastFrame[i] = false;
+        }
+        vertical.Step(this, padStick.Y, unscaledDelta);
+        horizontal.Step(this, padStick.X, unscaledDelta);
+        BuildTouches();
+    }
+
+    internal void EndFrame() { }
+
+    private void BuildTouches()
+    {
+        touches.Clear();
+        foreach (var id in fingersDown)
+        {
+            var pos = fingers[id];
+            if (!lastFingerPositions.TryGetValue(id, out var last))
+                touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Began));
+            else
+                touches.Add(new Touch(id, pos, pos - last, pos == last ? TouchPhase.Stationary : TouchPhase.Moved));
+        }
+        foreach (var (id, last) in lastFingerPositions)
+        {
+            if (!fingersDown.Contains(id))
+                touches.Add(new Touch(id, fingers.GetValueOrDefault(id, last), Vector2.Zero, TouchPhase.Ended));
+        }
+        lastFingerPositions.Clear();
+        foreach (var id in fingersDown)
+            lastFingerPositions[id] = fingers[id];
+        if (touches.Count > 1)
+            touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+    }
+
+    private Axis AxisNamed(string name) => name switch
+    {
+        Vertical => vertical,
+        Horizontal => horizontal,
+        _ => throw new ArgumentException($"No input axis named '{name}'.", nameof(name)),
+    };
+
+    /// <summary>
+    /// A keyboard axis with the feel players expect: it ramps towards the keys' direction, falls back to rest
+    /// when released and snaps through zero when reversed.
+    /// </summary>
+    private sealed class Axis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
+    {
+        private const float Sensitivity = 3f;
+        private const float Gravity = 3f;
+        private const float DeadZone = 0.19f;
+
+        public float Value { get; private set; }
+        public float Raw { get; private set; }
+
+        public void Step(Input input, float stick, float dt)
+        {
+            var keys = (input.GetKey(positive) || input.GetKey(positiveAlt) ? 1f : 0f)
+                       - (input.GetKey(negative) || input.GetKey(negativeAlt) ? 1f : 0f);
+            if (keys == 0f && MathF.Abs(stick) > DeadZone)
+            {
+                // A stick already gives an analogue value; use it as it is.
+                Raw = Value = Math.Clamp(stick, -1f, 1f);
+                return;
+            }
+            Raw = keys;
+            if (keys == 0f)
+            {
+                Value = Mathf.MoveTowards(Value, 0f, Gravity * dt);
+                return;
+            }
+            if (MathF.Sign(Value) == -MathF.Sign(keys))
+                Value = 0f;
+            Value = Mathf.MoveTowards(Value, keys, Sensitivity * dt);
+        }
+    }
+}
