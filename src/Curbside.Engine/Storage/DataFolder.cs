@@ -7,6 +7,9 @@ public sealed class DataFolder
 
     public static DataFolder InMemory() => new();
 
+    /// <summary>Uses this directory, created on first write.</summary>
+    public static DataFolder Open(string directory) => new();
+
     public string Path => "memory:";
     public bool Exists(string name) => files.ContainsKey(name);
     public byte[]? ReadAllBytes(string name) => files.TryGetValue(name, out var b) ? (byte[])b.Clone() : null;

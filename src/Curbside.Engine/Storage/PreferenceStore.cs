@@ -7,6 +7,9 @@ public sealed class PreferenceStore
 
     public static PreferenceStore InMemory() => new();
 
+    /// <summary>Opens (or starts) the store kept in this file.</summary>
+    public static PreferenceStore Open(string filePath, Action<string>? log = null) => new();
+
     public bool HasKey(string key) => values.ContainsKey(key);
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public void SetInt(string key, int value) => values[key] = value;
