@@ -33,7 +33,7 @@ public abstract class Behaviour : Component
             if (enabled == value)
                 return;
             enabled = value;
-            if (!IsDestroyed)
+            if (IsAttached && !IsDestroyed)
                 World.RefreshEnabledState(this);
         }
     }
@@ -41,20 +41,33 @@ public abstract class Behaviour : Component
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabledAndActive;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>The application window gained (true) or lost (false) the focus.</summary>
-    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    protected virtual void OnApplicationFocus(bool hasFocus) { }
 
     /// <summary>A text message sent by the host to named objects (for example "ApplicationFocus").</summary>
-    protected internal virtual void OnHostMessage(string method, string argument) { }
+    protected virtual void OnHostMessage(string method, string argument) { }
+
+
+    // The world calls the lifecycle through these, so subclasses in any assembly override plain protected methods.
+    internal void InvokeAwake() => Awake();
+    internal void InvokeOnEnable() => OnEnable();
+    internal void InvokeStart() => Start();
+    internal void InvokeFixedUpdate() => FixedUpdate();
+    internal void InvokeUpdate() => Update();
+    internal void InvokeLateUpdate() => LateUpdate();
+    internal void InvokeOnDisable() => OnDisable();
+    internal void InvokeOnDestroy() => OnDestroy();
+    internal void InvokeOnApplicationFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
+    internal void InvokeOnHostMessage(string method, string argument) => OnHostMessage(method, argument);
 
     /// <summary>Starts a routine bound to this behaviour. It runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator body) => World.Routines.Start(this, body);
@@ -84,9 +97,9 @@ internal sealed class LifecycleHooks
 
     public static LifecycleHooks For(Type type) => cache.GetOrAdd(type, static t => new LifecycleHooks
     {
-        FixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate)),
-        Update = Overrides(t, nameof(Behaviour.Update)),
-        LateUpdate = Overrides(t, nameof(Behaviour.LateUpdate)),
+        FixedUpdate = Overrides(t, "FixedUpdate"),
+        Update = Overrides(t, "Update"),
+        LateUpdate = Overrides(t, "LateUpdate"),
     });
 
     private static bool Overrides(Type type, string method)

@@ -21,6 +21,7 @@ public abstract class Component
     public bool IsAlive => !IsDestroyed && sceneObject is { IsDestroyed: false };
 
     internal void Attach(SceneObject owner) => sceneObject = owner;
+    internal bool IsAttached => sceneObject is not null;
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();

@@ -68,9 +68,10 @@ public sealed class SceneObject
             World.OnHierarchyActivationChanged(this);
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
-    public Component AddComponent(Component component)
+    /// <summary>Attaches a component made (and configured) by the caller.</summary>
+    public T AddComponent<T>(T component) where T : Component
     {
         if (IsDestroyed)
             throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");

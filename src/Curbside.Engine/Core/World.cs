@@ -177,7 +177,7 @@ public sealed class World
         hasFocus = focused;
         using var _ = EnterIfNeeded(out var entered);
         foreach (var b in ActiveBehaviours())
-            Call(b, static (x, f) => x.OnApplicationFocus(f), focused);
+            Call(b, static (x, f) => x.InvokeOnApplicationFocus(f), focused);
     }
 
     /// <summary>Sends a host message to every active behaviour on objects with the given name.</summary>
@@ -187,7 +187,7 @@ public sealed class World
         foreach (var o in AllObjects(includeInactive: false).Where(o => o.Name == objectName).ToList())
             foreach (var c in o.Components.ToArray())
                 if (c is Behaviour { IsActiveAndEnabled: true } b)
-                    Call(b, static (x, a) => x.OnHostMessage(a.method, a.argument), (method, argument));
+                    Call(b, static (x, a) => x.InvokeOnHostMessage(a.method, a.argument), (method, argument));
     }
 
     private List<Behaviour> ActiveBehaviours()
@@ -242,7 +242,7 @@ public sealed class World
             {
                 var b = fixedUpdaters[i];
                 if (b is not null && b.started)
-                    Call(b, static x => x.FixedUpdate());
+                    Call(b, static x => x.InvokeFixedUpdate());
             }
             foreach (var s in systems)
                 if (s is IFixedStepSystem f)
@@ -261,7 +261,7 @@ public sealed class World
         {
             var b = updaters[i];
             if (b is not null && b.started)
-                Call(b, static x => x.Update());
+                Call(b, static x => x.InvokeUpdate());
         }
         updaters.Compact();
 
@@ -271,7 +271,7 @@ public sealed class World
         {
             var b = lateUpdaters[i];
             if (b is not null && b.started)
-                Call(b, static x => x.LateUpdate());
+                Call(b, static x => x.InvokeLateUpdate());
         }
         lateUpdaters.Compact();
 
@@ -298,7 +298,7 @@ public sealed class World
             if (b.started || !b.enabledAndActive || b.IsDestroyed)
                 continue;
             b.started = true;
-            Call(b, static x => x.Start());
+            Call(b, static x => x.InvokeStart());
         }
         startQueue.Clear();
     }
@@ -380,7 +380,7 @@ public sealed class World
     private void AwakeAndEnable(Behaviour b)
     {
         b.awoken = true;
-        Call(b, static x => x.Awake());
+        Call(b, static x => x.InvokeAwake());
         RefreshEnabledState(b);
     }
 
@@ -407,14 +407,14 @@ public sealed class World
                 b.startQueued = true;
                 startQueue.Add(b);
             }
-            Call(b, static x => x.OnEnable());
+            Call(b, static x => x.InvokeOnEnable());
         }
         else
         {
             fixedUpdaters.Remove(b);
             updaters.Remove(b);
             lateUpdaters.Remove(b);
-            Call(b, static x => x.OnDisable());
+            Call(b, static x => x.InvokeOnDisable());
         }
     }
 
@@ -520,7 +520,7 @@ public sealed class World
         if (c.IsDestroyed)
             return;
         if (c is Behaviour { awoken: true } b)
-            Call(b, static x => x.OnDestroy());
+            Call(b, static x => x.InvokeOnDestroy());
         c.IsDestroyed = true;
         try
         {

@@ -51,7 +51,18 @@ public sealed class Routines
 
     internal Routines(World world) => this.world = world;
 
-    public int Count => running.Count;
+    /// <summary>Routines still running.</summary>
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var r in running)
+                if (r.IsRunning)
+                    n++;
+            return n;
+        }
+    }
 
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
