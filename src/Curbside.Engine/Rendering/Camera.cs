@@ -55,8 +55,8 @@ public sealed class Camera : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => World.Rendering.Add(this);
-    protected internal override void OnDisable() => World.Rendering.Remove(this);
+    protected override void OnEnable() => World.Rendering.Add(this);
+    protected override void OnDisable() => World.Rendering.Remove(this);
 }
 
 public enum LightType
@@ -76,6 +76,6 @@ public sealed class Light : Behaviour
     public float Range { get; set; } = 10f;
     public bool Shadows { get; set; }
 
-    protected internal override void OnEnable() => World.Rendering.Add(this);
-    protected internal override void OnDisable() => World.Rendering.Remove(this);
+    protected override void OnEnable() => World.Rendering.Add(this);
+    protected override void OnDisable() => World.Rendering.Remove(this);
 }

@@ -31,8 +31,8 @@ public abstract class Renderer : Behaviour
         set => visibleCameras = value;
     }
 
-    protected internal override void OnEnable() => World.Rendering.Add(this);
-    protected internal override void OnDisable()
+    protected override void OnEnable() => World.Rendering.Add(this);
+    protected override void OnDisable()
     {
         World.Rendering.Remove(this);
         visibleCameras = 0;
