@@ -17,6 +17,9 @@ public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
+    /// <summary>The world's main camera: the first enabled one tagged "MainCamera".</summary>
+    public static Camera? Main => World.Current.Rendering.MainCamera;
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.3f;
@@ -41,6 +44,12 @@ public sealed class Camera : Behaviour
         World.Platform.ScreenHeight <= 0 || Viewport.W <= 0f ? 16f / 9f
         : World.Platform.ScreenWidth * Viewport.Z / (World.Platform.ScreenHeight * Viewport.W);
 
+    /// <summary>
+    /// Where this camera stops drawing: its far clip, or the quality level's draw distance when that is nearer,
+    /// so that a lower quality level sheds distant geometry for every camera at once.
+    /// </summary>
+    public float EffectiveFarClip => MathF.Min(FarClip, World.Quality.DrawDistance);
+
     /// <summary>This camera's bit in the renderers' visibility masks; 0 while it is not enabled.</summary>
     public ulong VisibilityBit { get; internal set; }
 
@@ -55,26 +64,102 @@ public sealed class Camera : Behaviour
         }
     }
 
-    protected override void OnEnable() => World.Rendering.Add(this);
-    protected override void OnDisable() => World.Rendering.Remove(this);
-}
+    /// <summary>
+    /// View to clip space, left-handed (view +z is forward): clip x and y in -1..1 with +y up, depth 0 at the
+    /// near clip and 1 at <see cref="EffectiveFarClip"/>; for perspective cameras clip w is the view distance.
+    /// Row vectors, as everywhere: clip = viewPoint * ViewMatrix * ProjectionMatrix.
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            var far = MathF.Max(EffectiveFarClip, NearClip + 1e-3f);
+            if (Orthographic)
+            {
+                var h = OrthographicSize * 2f;
+                return Matrix4x4.CreateOrthographicLeftHanded(h * Aspect, h, NearClip, far);
+            }
+            return Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(
+                Math.Clamp(FieldOfView, 0.01f, 179f) * Mathf.Deg2Rad, Aspect, NearClip, far);
+        }
+    }
 
-public enum LightType
-{
-    Directional,
-    Point,
-}
+    /// <summary>
+    /// Half the view's width and height at one unit of distance (perspective) or in world units (orthographic).
+    /// </summary>
+    internal Vector2 HalfExtents
+    {
+        get
+        {
+            var halfHeight = Orthographic
+                ? OrthographicSize
+                : MathF.Tan(Math.Clamp(FieldOfView, 0.01f, 179f) * 0.5f * Mathf.Deg2Rad);
+            return new Vector2(halfHeight * Aspect, halfHeight);
+        }
+    }
 
-/// <summary>A light. Directional lights shine along their object's forward axis.</summary>
-public sealed class Light : Behaviour
-{
-    public LightType Type { get; set; } = LightType.Directional;
-    public Color Color { get; set; } = Color.White;
-    public float Intensity { get; set; } = 1f;
+    /// <summary>
+    /// Pixel position of a world point, from the bottom-left of the screen (the viewport applied); z is the
+    /// point's distance along the view direction, negative behind the camera.
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 worldPoint)
+    {
+        var p = Vector3.Transform(worldPoint, ViewMatrix);
+        var half = HalfExtents;
+        float nx, ny;
+        if (Orthographic)
+        {
+            nx = p.X / half.X;
+            ny = p.Y / half.Y;
+        }
+        else
+        {
+            // A point in the camera's own plane has no projection; nudging it keeps the result finite.
+            var z = MathF.Abs(p.Z) < 1e-6f ? (p.Z < 0f ? -1e-6f : 1e-6f) : p.Z;
+            nx = p.X / (z * half.X);
+            ny = p.Y / (z * half.Y);
+        }
+        var (w, h) = (World.Platform.ScreenWidth, World.Platform.ScreenHeight);
+        var vp = Viewport;
+        return new Vector3(
+            (vp.X + (nx + 1f) * 0.5f * vp.Z) * w,
+            (vp.Y + (ny + 1f) * 0.5f * vp.W) * h,
+            p.Z);
+    }
 
-    /// <summary>Reach of a point light in world units.</summary>
-    public float Range { get; set; } = 10f;
-    public bool Shadows { get; set; }
+    /// <summary>
+    /// The ray from the near clip plane through a pixel (from the bottom-left of the screen) into the world;
+    /// the direction has unit length.
+    /// </summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screenPoint)
+    {
+        var (w, h) = (World.Platform.ScreenWidth, World.Platform.ScreenHeight);
+        var vp = Viewport;
+        var nx = w <= 0 || vp.Z <= 0f ? 0f : ((screenPoint.X / w - vp.X) / vp.Z) * 2f - 1f;
+        var ny = h <= 0 || vp.W <= 0f ? 0f : ((screenPoint.Y / h - vp.Y) / vp.W) * 2f - 1f;
+        var half = HalfExtents;
+        var t = Transform;
+        var rotation = t.Rotation;
+        Vector3 localOrigin, localDirection;
+        if (Orthographic)
+        {
+            localOrigin = new Vector3(nx * half.X, ny * half.Y, NearClip);
+            localDirection = Vector3.UnitZ;
+        }
+        else
+        {
+            localDirection = Vector3.Normalize(new Vector3(nx * half.X, ny * half.Y, 1f));
+            localOrigin = new Vector3(nx * half.X, ny * half.Y, 1f) * NearClip;
+        }
+        return (t.Position + Vector3.Transform(localOrigin, rotation), Vector3.Transform(localDirection, rotation));
+    }
+
+    /// <summary>What the camera sees now, with the far plane at <see cref="EffectiveFarClip"/>.</summary>
+    public Frustum GetFrustum()
+    {
+        var t = Transform;
+        return Frustum.Create(t.Position, t.Rotation, HalfExtents, NearClip, EffectiveFarClip, Orthographic);
+    }
 
     protected override void OnEnable() => World.Rendering.Add(this);
     protected override void OnDisable() => World.Rendering.Remove(this);

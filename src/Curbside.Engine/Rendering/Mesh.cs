@@ -2,49 +2,11 @@ using System.Numerics;
 
 namespace Curbside.Engine.Rendering;
 
-/// <summary>Axis-aligned box in world or mesh space.</summary>
-public readonly record struct Bounds(Vector3 Min, Vector3 Max)
-{
-    public Vector3 Center => (Min + Max) * 0.5f;
-    public Vector3 Size => Max - Min;
-    public Vector3 Extents => (Max - Min) * 0.5f;
-
-    public static Bounds FromPoints(ReadOnlySpan<Vector3> points)
-    {
-        if (points.IsEmpty)
-            return new Bounds(Vector3.Zero, Vector3.Zero);
-        var min = points[0];
-        var max = points[0];
-        foreach (var p in points)
-        {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-        return new Bounds(min, max);
-    }
-
-    /// <summary>The box that holds this box after the transform.</summary>
-    public Bounds Transformed(Matrix4x4 m)
-    {
-        var c = Vector3.Transform(Center, m);
-        var e = Extents;
-        // Extent of a transformed box: sum of |axis| times half-size per axis.
-        var x = MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z;
-        var y = MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z;
-        var z = MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z;
-        var ext = new Vector3(x, y, z);
-        return new Bounds(c - ext, c + ext);
-    }
-
-    public Bounds Encapsulate(Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
-
-    public bool Contains(Vector3 p) =>
-        p.X >= Min.X && p.Y >= Min.Y && p.Z >= Min.Z && p.X <= Max.X && p.Y <= Max.Y && p.Z <= Max.Z;
-}
-
 /// <summary>
-/// Triangle mesh data built by code. Vertex colours let one merged mesh carry many flat-coloured pieces.
-/// The host uploads a mesh once and again whenever <see cref="Version"/> changes.
+/// Triangle mesh data built by code (see <see cref="MeshBuilder"/>). Vertex colours let one merged mesh carry
+/// many flat-coloured pieces. The host uploads a mesh once and again whenever <see cref="Version"/> changes.
+/// A mesh may hold more than 65,535 vertices (a merged city chunk does): indices are 32-bit here, and the
+/// host splits such meshes for its 16-bit index buffers.
 /// </summary>
 public sealed class Mesh
 {
@@ -64,7 +26,12 @@ public sealed class Mesh
     /// <summary>Per-vertex colours; empty means white.</summary>
     public Color[] Colors { get; set; } = [];
 
-    /// <summary>Triangle list, three indices a triangle, counter-clockwise seen from the front in our left-handed frame.</summary>
+    /// <summary>
+    /// Triangle list, three indices a triangle, counter-clockwise seen from the front in our left-handed frame.
+    /// In numbers: for a triangle (a, b, c) the front normal is Cross(c - a, b - a) (see
+    /// <see cref="MeshBuilder.FrontNormal"/>). The host's z mirror turns this into counter-clockwise in its
+    /// right-handed frame, the usual front face there, so back faces cull without touching the indices.
+    /// </summary>
     public int[] Indices { get; set; } = [];
 
     public Bounds Bounds { get; private set; }

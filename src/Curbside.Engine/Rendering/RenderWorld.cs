@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Curbside.Engine.Rendering;
 
 /// <summary>
@@ -6,37 +8,186 @@ namespace Curbside.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : ILateFrameSystem
 {
+    /// <summary>Cameras share one 64-bit mask per renderer, a bit each.</summary>
+    public const int MaxCameras = 64;
+
     private readonly World world;
     private readonly List<Renderer> renderers = [];
     private readonly List<Camera> cameras = [];
     private readonly List<Light> lights = [];
+    private ulong usedBits;
+
+    // Per-camera data of the current pass, kept between frames so the pass allocates nothing.
+    private ViewInfo[] views = new ViewInfo[4];
 
     internal RenderWorld(World world) => this.world = world;
 
+    /// <summary>Enabled renderers on active objects, in no particular order.</summary>
     public IReadOnlyList<Renderer> Renderers => renderers;
+
     public IReadOnlyList<Light> Lights => lights;
 
-    /// <summary>Enabled cameras in drawing order (lowest depth first).</summary>
+    /// <summary>Enabled cameras in drawing order (lowest depth first; equal depths in the order enabled).</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
 
     /// <summary>The first enabled camera tagged "MainCamera".</summary>
-    public Camera? MainCamera => cameras.FirstOrDefault(c => c.CompareTag(Camera.MainCameraTag));
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in cameras)
+                if (c.CompareTag(Camera.MainCameraTag))
+                    return c;
+            return null;
+        }
+    }
 
-    internal void Add(Renderer r) => renderers.Add(r);
-    internal void Remove(Renderer r) => renderers.Remove(r);
-    internal void Add(Camera c) => cameras.Add(c);
-    internal void Remove(Camera c) => cameras.Remove(c);
-    internal void Add(Light l) => lights.Add(l);
+    internal void Add(Renderer r)
+    {
+        if (r.RegistryIndex >= 0)
+            return;
+        r.RegistryIndex = renderers.Count;
+        renderers.Add(r);
+    }
+
+    internal void Remove(Renderer r)
+    {
+        var i = r.RegistryIndex;
+        if (i < 0)
+            return;
+        // Swap with the last one: thousands of renderers come and go with the cars, a search would cost.
+        var last = renderers[^1];
+        renderers[i] = last;
+        last.RegistryIndex = i;
+        renderers.RemoveAt(renderers.Count - 1);
+        r.RegistryIndex = -1;
+    }
+
+    internal void Add(Camera c)
+    {
+        if (cameras.Contains(c))
+            return;
+        var at = cameras.Count;
+        while (at > 0 && cameras[at - 1].Depth > c.Depth)
+            at--;
+        cameras.Insert(at, c);
+        AssignBit(c);
+    }
+
+    internal void Remove(Camera c)
+    {
+        if (!cameras.Remove(c))
+            return;
+        var bit = c.VisibilityBit;
+        c.VisibilityBit = 0;
+        if (bit == 0)
+            return;
+        usedBits &= ~bit;
+        // A camera enabled later may get this bit: it must not inherit what this one saw.
+        foreach (var r in renderers)
+            r.VisibleCameras &= ~bit;
+    }
+
+    internal void Add(Light l)
+    {
+        if (!lights.Contains(l))
+            lights.Add(l);
+    }
+
     internal void Remove(Light l) => lights.Remove(l);
 
-    public void LateFrame() { }
+    private void AssignBit(Camera c)
+    {
+        if (c.VisibilityBit != 0)
+            return;
+        if (usedBits == ulong.MaxValue)
+        {
+            world.Log($"More than {MaxCameras} cameras are enabled; '{c.Name}' sees nothing until one is disabled.");
+            return;
+        }
+        var bit = 1UL << System.Numerics.BitOperations.TrailingZeroCount(~usedBits);
+        usedBits |= bit;
+        c.VisibilityBit = bit;
+    }
+
+    /// <summary>The visibility pass: which enabled cameras see each renderer this frame.</summary>
+    public void LateFrame()
+    {
+        SortCamerasByDepth();
+        var viewCount = PrepareViews();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            r.VisibleCameras = viewCount == 0 || !r.IsActiveAndEnabled ? 0UL : SeenBy(r, viewCount);
+        }
+    }
+
+    private ulong SeenBy(Renderer r, int viewCount)
+    {
+        var layer = r.SceneObject.Layer;
+        var layerBit = layer is >= 0 and < 32 ? 1 << layer : 0;
+        var bounds = r.WorldBounds;
+        var center = bounds.Center;
+        var minDistance = r.LodMinDistance;
+        var maxDistance = r.LodMaxDistance;
+        var mask = 0UL;
+        for (var v = 0; v < viewCount; v++)
+        {
+            ref readonly var view = ref views[v];
+            if ((view.CullingMask & layerBit) == 0)
+                continue;
+            var distance = Vector3.Distance(view.Position, center);
+            if (distance < minDistance || distance >= maxDistance)
+                continue;
+            if (view.Frustum.Intersects(bounds))
+                mask |= view.Bit;
+        }
+        return mask;
+    }
+
+    private int PrepareViews()
+    {
+        if (views.Length < cameras.Count)
+            Array.Resize(ref views, Math.Max(cameras.Count, views.Length * 2));
+        var count = 0;
+        foreach (var c in cameras)
+        {
+            if (c.VisibilityBit == 0)
+                AssignBit(c);
+            if (c.VisibilityBit == 0 || !c.IsActiveAndEnabled)
+                continue;
+            views[count++] = new ViewInfo(c.VisibilityBit, c.CullingMask, c.Transform.Position, c.GetFrustum());
+        }
+        return count;
+    }
+
+    /// <summary>Depth may change at any time; a stable insertion sort keeps the list in order without allocating.</summary>
+    private void SortCamerasByDepth()
+    {
+        for (var i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var j = i;
+            while (j > 0 && cameras[j - 1].Depth > c.Depth)
+            {
+                cameras[j] = cameras[j - 1];
+                j--;
+            }
+            cameras[j] = c;
+        }
+    }
 
     /// <summary>Fills <paramref name="into"/> with the renderers this camera sees this frame.</summary>
     public void GetVisible(Camera camera, List<Renderer> into)
     {
         into.Clear();
+        var bit = camera.VisibilityBit;
+        if (bit == 0)
+            return;
         foreach (var r in renderers)
-            if (r.IsVisibleTo(camera))
+            if ((r.VisibleCameras & bit) != 0)
                 into.Add(r);
     }
+
+    private readonly record struct ViewInfo(ulong Bit, int CullingMask, Vector3 Position, Frustum Frustum);
 }
