@@ -1,0 +1,46 @@
+namespace Curbside.Engine.Storage;
+
+/// <summary>
+/// Replaces a file so that a crash or a full disk leaves either the old or the new content, never half of
+/// one: write a temporary file beside the target, flush it to the device, then rename it over the target.
+/// </summary>
+internal static class AtomicFile
+{
+    /// <summary>Writes <paramref name="data"/> to <paramref name="path"/>; throws on failure, leaving the old file and no temporary.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> data)
+    {
+        var full = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(full) ?? throw new IOException($"'{full}' has no folder.");
+        Directory.CreateDirectory(directory);
+
+        // Same folder, so the rename stays on one file system and is atomic; a random part, so two writers
+        // of the same file never share a temporary.
+        var temporary = Path.Combine(directory, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(data);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, full, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The original failure is what the caller needs to hear about.
+        }
+    }
+}
