@@ -4,17 +4,24 @@ namespace Curbside.Engine.Hosting;
 
 /// <summary>
 /// Steps a world on a manual clock with no window: a fixed frame length, as fast as the machine allows.
-/// Tools and tests use it; the same frames a window would run, minus the drawing.
+/// Tools and tests use it; the same frames a window would run, minus the drawing. Like the desktop host, it
+/// keeps its world current on the creating thread until disposed, so steps never touch the ambient pointer.
 /// </summary>
-public class HeadlessHost
+public class HeadlessHost : IDisposable
 {
+    private readonly World.WorldScope scope;
+
     public HeadlessHost(World world, float frameLength = 1f / 60f)
     {
         if (frameLength <= 0f)
             throw new ArgumentOutOfRangeException(nameof(frameLength), "A frame must last some time.");
         World = world;
         FrameLength = frameLength;
+        scope = world.Enter();
     }
+
+    /// <summary>Restores the world that was current before this host was made.</summary>
+    public virtual void Dispose() => scope.Dispose();
 
     public World World { get; }
     public float FrameLength { get; set; }
@@ -57,15 +64,12 @@ public class HeadlessHost
 /// A world for tests: errors thrown, seeded, in-memory storage and a recording platform, made current for the
 /// test's thread until disposed.
 /// </summary>
-public sealed class TestWorld : HeadlessHost, IDisposable
+public sealed class TestWorld : HeadlessHost
 {
-    private readonly World.WorldScope scope;
-
     public TestWorld(int seed = 12345, float frameLength = 1f / 60f, Action<SceneManager>? registerScenes = null)
         : base(CreateWorld(seed), frameLength)
     {
         World.Log = LogLines.Add;
-        scope = World.Enter();
         registerScenes?.Invoke(World.Scenes);
     }
 
@@ -88,6 +92,4 @@ public sealed class TestWorld : HeadlessHost, IDisposable
     public SceneObject Create(string name = "Object") => new(World, name);
 
     public T Create<T>(string name = "Object") where T : Component, new() => Create(name).AddComponent<T>();
-
-    public void Dispose() => scope.Dispose();
 }
