@@ -1,0 +1,23 @@
+namespace Curbside.Desktop.CommandLine;
+
+/// <summary>The text printed by --help.</summary>
+internal static class Usage
+{
+    public static string Text(IEnumerable<string> scenes, string defaultScene) => $"""
+        Curbside - park in the city.
+
+        Usage: Curbside [options]
+
+          --help               show this help and exit
+          --windowed           play in a window (the default)
+          --fullscreen         play full screen
+          --size WxH           window size in pixels (default {HostOptions.DefaultWidth}x{HostOptions.DefaultHeight})
+          --mute               do not open the sound device
+          --no-vsync           do not wait for the display; cap at the game's frame rate instead
+          --seed N             seed of the game's random choices, to reproduce a run
+          --scene NAME         start in this scene (default {defaultScene}; scenes: {string.Join(", ", scenes)})
+          --screenshot PATH    write a PNG of the window to PATH, then exit
+          --after SECONDS      seconds of game time before the screenshot (default 0)
+          --font PATH          TrueType font to use for on-screen messages
+        """;
+}

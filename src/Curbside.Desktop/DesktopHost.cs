@@ -1,0 +1,148 @@
+using Curbside.Desktop.Audio;
+using Curbside.Desktop.CommandLine;
+using Curbside.Desktop.Input;
+using Curbside.Desktop.Overlay;
+using Curbside.Desktop.Platform;
+using Curbside.Desktop.Rendering;
+using Curbside.Desktop.Text;
+using Curbside.Desktop.Timing;
+using Curbside.Engine;
+using Curbside.Engine.Storage;
+using Curbside.Game.Scenes;
+using Raylib_cs;
+
+namespace Curbside.Desktop;
+
+/// <summary>
+/// Runs the game in a window: feeds the window's input into the world, steps it once a frame with the frame's
+/// real length, draws what it says is there, and ends when the window closes or the game quits.
+/// </summary>
+internal sealed class DesktopHost(HostOptions options, Action<string> log)
+{
+    public const string AppName = "Curbside";
+    public const string WindowTitle = "Curbside";
+
+    public int Run()
+    {
+        var platform = new DesktopPlatform(AppVersion.Of(typeof(DesktopHost).Assembly), options.Width, options.Height, log);
+        var world = new World(new WorldOptions
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            Platform = platform,
+            Prefs = PreferenceStore.Open(Path.Combine(PlatformFolders.ConfigDirectory(AppName), "prefs.bin"), log),
+            Data = DataFolder.Open(PlatformFolders.DataDirectory(AppName)),
+            Log = log,
+            ErrorPolicy = ErrorPolicy.Log,
+        });
+        GameScenes.Register(world.Scenes);
+
+        NativeLog.RouteToStandardError(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(WindowFlags(world));
+        Raylib.InitWindow(options.Width, options.Height, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            log("Curbside could not open a window (is OpenGL 3.3 available?).");
+            return ExitCodes.Failure;
+        }
+        try
+        {
+            return RunWindow(world, platform);
+        }
+        finally
+        {
+            world.Prefs.Save();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private ConfigFlags WindowFlags(World world)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        // Multisampling doubles the frame time on the software renderers we measured: only on high quality.
+        if (world.Quality.AntiAliasing > 0)
+            flags |= ConfigFlags.Msaa4xHint;
+        return flags;
+    }
+
+    private int RunWindow(World world, DesktopPlatform platform)
+    {
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+
+        using var audio = AudioOutput.Open(options.Mute, log);
+        using var font = GameFont.Load(FontLocator.Find(options.FontPath, FontLocator.SystemDirectories()), log);
+        WorldRenderer renderer;
+        try
+        {
+            renderer = new WorldRenderer();
+        }
+        catch (InvalidOperationException ex)
+        {
+            log(ex.Message);
+            return ExitCodes.Failure;
+        }
+        using var _ = renderer;
+
+        var input = new InputMapper();
+        var frameRate = new FrameRatePolicy(options.VSync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        var cap = -1;
+
+        UpdateMetrics(platform);
+        using (world.Enter())
+            world.Scenes.LoadScene(options.Scene);
+
+        while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+        {
+            UpdateMetrics(platform);
+            input.Apply(world.Input);
+            world.SetFocus(Raylib.IsWindowFocused());
+
+            var delta = Raylib.GetFrameTime();
+            frameRate.AddFrame(delta);
+            var wanted = frameRate.Cap(platform.TargetFrameRate);
+            if (wanted != cap)
+            {
+                Raylib.SetTargetFPS(wanted);
+                cap = wanted;
+            }
+
+            var width = platform.ScreenWidth;
+            var height = platform.ScreenHeight;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            world.Step(delta, () => renderer.Draw(world, width, height));
+            DrawOverlay(platform, font, width, height);
+
+            if (options.ScreenshotPath is { } path && world.Time.GameTime >= options.ScreenshotAfter)
+            {
+                var written = ScreenshotWriter.Write(path, log);
+                Raylib.EndDrawing();
+                if (!written)
+                    return ExitCodes.Failure;
+                Console.Out.WriteLine($"screenshot written: {path}");
+                return ExitCodes.Ok;
+            }
+            Raylib.EndDrawing();
+        }
+        return ExitCodes.Ok;
+    }
+
+    private static void UpdateMetrics(DesktopPlatform platform) =>
+        platform.SetWindowMetrics(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Raylib.GetWindowScaleDPI().X);
+
+    /// <summary>What the host draws over the game itself: the toast.</summary>
+    private static void DrawOverlay(DesktopPlatform platform, GameFont font, int width, int height)
+    {
+        var opacity = platform.Toast.Opacity(platform.Now);
+        if (platform.Toast.Message is { } message)
+            ToastView.Draw(message, opacity, font, width, height);
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = Curbside.Engine.Rendering.Mesh;
+
+namespace Curbside.Desktop.Rendering;
+
+/// <summary>
+/// An engine mesh on the GPU, in one or more parts. Every attribute is uploaded (white colours, zero uvs and
+/// computed normals stand in for missing ones), so one shader path draws every mesh. The indices go up as they
+/// are: the view's z mirror already makes the engine's front faces the GPU's front faces.
+/// </summary>
+internal sealed class GpuMesh
+{
+    private GpuMesh(EngineMesh source, Mesh[] parts)
+    {
+        Version = source.Version;
+        Vertices = source.Vertices;
+        Indices = source.Indices;
+        Parts = parts;
+    }
+
+    public Mesh[] Parts { get; }
+    public int Version { get; }
+    private Vector3[] Vertices { get; }
+    private int[] Indices { get; }
+
+    /// <summary>Still matches the engine mesh: same version and the same arrays (a new array is a change too).</summary>
+    public bool Matches(EngineMesh mesh) =>
+        mesh.Version == Version && ReferenceEquals(mesh.Vertices, Vertices) && ReferenceEquals(mesh.Indices, Indices);
+
+    public static GpuMesh Upload(EngineMesh mesh)
+    {
+        var vertices = mesh.Vertices;
+        var normals = mesh.Normals.Length == vertices.Length ? mesh.Normals : ComputeNormals(vertices, mesh.Indices);
+        var uvs = mesh.Uvs;
+        var colors = mesh.Colors;
+        var parts = new List<Mesh>();
+        foreach (var part in MeshSplitter.Split(vertices.Length, mesh.Indices))
+        {
+            if (part.Indices.Length == 0)
+                continue;
+            var gpu = new Mesh(part.SourceVertices.Length, part.Indices.Length / 3);
+            gpu.AllocVertices();
+            gpu.AllocNormals();
+            gpu.AllocTexCoords();
+            gpu.AllocColors();
+            gpu.AllocIndices();
+            var pos = gpu.VerticesAs<Vector3>();
+            var nrm = gpu.NormalsAs<Vector3>();
+            var tex = gpu.TexCoordsAs<Vector2>();
+            var col = gpu.ColorsAs<byte>();
+            for (var i = 0; i < part.SourceVertices.Length; i++)
+            {
+                var s = part.SourceVertices[i];
+                pos[i] = vertices[s];
+                nrm[i] = normals[s];
+                tex[i] = s < uvs.Length ? uvs[s] : Vector2.Zero;
+                var (r, g, b, a) = s < colors.Length ? colors[s].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
+                col[i * 4] = r;
+                col[i * 4 + 1] = g;
+                col[i * 4 + 2] = b;
+                col[i * 4 + 3] = a;
+            }
+            part.Indices.CopyTo(gpu.IndicesAs<ushort>());
+            Raylib.UploadMesh(ref gpu, false);
+            parts.Add(gpu);
+        }
+        return new GpuMesh(mesh, [.. parts]);
+    }
+
+    public void Release()
+    {
+        // Frees both the GPU buffers and the CPU copies the parts were built from.
+        foreach (var part in Parts)
+            Raylib.UnloadMesh(part);
+    }
+
+    /// <summary>Smooth normals from the triangles, for meshes built without any.</summary>
+    private static Vector3[] ComputeNormals(Vector3[] vertices, int[] indices)
+    {
+        var sums = new Vector3[vertices.Length];
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)c >= (uint)vertices.Length)
+                continue;
+            // Front normal of the engine's winding, see Mesh.Indices.
+            var n = Vector3.Cross(vertices[c] - vertices[a], vertices[b] - vertices[a]);
+            sums[a] += n;
+            sums[b] += n;
+            sums[c] += n;
+        }
+        for (var i = 0; i < sums.Length; i++)
+            sums[i] = sums[i].LengthSquared() > 0f ? Vector3.Normalize(sums[i]) : Vector3.UnitY;
+        return sums;
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Curbside.Desktop.Rendering;
+
+/// <summary>How a draw's colour meets what is already on screen, as the shader needs to know it.</summary>
+internal enum SurfaceOutput
+{
+    /// <summary>Written as it is; alpha forced to one.</summary>
+    Opaque,
+
+    /// <summary>Alpha blended: fog pulls it towards the fog colour.</summary>
+    Blended,
+
+    /// <summary>Added light: fog fades it out instead, so a far lamp does not glow in the fog's colour.</summary>
+    Additive,
+}
+
+/// <summary>
+/// The world shader: one directional light with ambient, vertex colour x material colour x texture, emission,
+/// and linear distance fog. Lighting and fog work in the engine's world space; only the view mirrors z.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec2 texCoord;
+        out vec4 color;
+
+        void main()
+        {
+            worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            worldNormal = mat3(matNormal) * vertexNormal;
+            vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            // The game's v runs up from the bottom row; textures are stored from the top row.
+            texCoord = vec2(uv.x, 1.0 - uv.y);
+            color = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec2 texCoord;
+        in vec4 color;
+
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform int unlit;
+        uniform int doubleSided;
+        uniform float alphaCutoff;
+        uniform int surfaceOutput;
+
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 cameraPosition;
+        uniform int fogEnabled;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 surface = texture(texture0, texCoord) * color * colDiffuse * baseColor;
+            if (surface.a < alphaCutoff)
+                discard;
+            vec3 rgb = surface.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(worldNormal);
+                if (doubleSided == 1 && !gl_FrontFacing)
+                    n = -n;
+                float diffuse = max(dot(n, -lightDirection), 0.0);
+                // Faces towards the sky take a little more of the ambient than faces towards the ground.
+                float sky = mix(0.85, 1.05, n.y * 0.5 + 0.5);
+                rgb *= ambientColor * sky + lightColor * diffuse;
+            }
+            rgb += emission;
+            float alpha = surfaceOutput == 0 ? 1.0 : surface.a;
+            if (fogEnabled == 1)
+            {
+                float distance = length(worldPosition - cameraPosition);
+                float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                rgb = surfaceOutput == 2 ? rgb * (1.0 - fog) : mix(rgb, fogColor, fog);
+            }
+            finalColor = vec4(rgb, alpha);
+        }
+        """;
+
+    private readonly int baseColor, emission, unlit, doubleSided, alphaCutoff, surfaceOutput, uvTransform;
+    private readonly int lightDirection, lightColor, ambientColor, cameraPosition, fogEnabled, fogColor, fogRange;
+    private SurfaceParameters? lastSurface;
+
+    private LitShader(Shader shader)
+    {
+        Shader = shader;
+        baseColor = Raylib.GetShaderLocation(shader, "baseColor");
+        emission = Raylib.GetShaderLocation(shader, "emission");
+        unlit = Raylib.GetShaderLocation(shader, "unlit");
+        doubleSided = Raylib.GetShaderLocation(shader, "doubleSided");
+        alphaCutoff = Raylib.GetShaderLocation(shader, "alphaCutoff");
+        surfaceOutput = Raylib.GetShaderLocation(shader, "surfaceOutput");
+        uvTransform = Raylib.GetShaderLocation(shader, "uvTransform");
+        lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+        lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
+        cameraPosition = Raylib.GetShaderLocation(shader, "cameraPosition");
+        fogEnabled = Raylib.GetShaderLocation(shader, "fogEnabled");
+        fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+    }
+
+    public Shader Shader { get; }
+
+    public static LitShader Load()
+    {
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The world shader did not compile; OpenGL 3.3 is needed.");
+        return new LitShader(shader);
+    }
+
+    /// <summary>
+    /// What every draw of one camera shares: the sun (the direction its light travels, and its colour times its
+    /// intensity), the ambient light, the fog and the eye.
+    /// </summary>
+    public void SetScene(Vector3 lightTravel, Vector3 light, Vector3 ambient, Vector3 eye, bool fog, Vector3 fogTint,
+        float fogStart, float fogEnd)
+    {
+        Set(lightDirection, lightTravel, ShaderUniformDataType.Vec3);
+        Set(lightColor, light, ShaderUniformDataType.Vec3);
+        Set(ambientColor, ambient, ShaderUniformDataType.Vec3);
+        Set(cameraPosition, eye, ShaderUniformDataType.Vec3);
+        Set(fogEnabled, fog ? 1 : 0, ShaderUniformDataType.Int);
+        Set(fogColor, fogTint, ShaderUniformDataType.Vec3);
+        Set(fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>What one draw sets: its surface. Uniforms stay on the program, so a repeat costs nothing.</summary>
+    public void SetSurface(in SurfaceParameters p)
+    {
+        if (lastSurface == p)
+            return;
+        lastSurface = p;
+        Set(baseColor, p.Color, ShaderUniformDataType.Vec4);
+        Set(emission, p.Emission, ShaderUniformDataType.Vec3);
+        Set(unlit, p.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Set(doubleSided, p.DoubleSided ? 1 : 0, ShaderUniformDataType.Int);
+        Set(alphaCutoff, p.AlphaCutoff, ShaderUniformDataType.Float);
+        Set(surfaceOutput, (int)p.Output, ShaderUniformDataType.Int);
+        Set(uvTransform, p.UvTransform, ShaderUniformDataType.Vec4);
+    }
+
+    private void Set<T>(int location, T value, ShaderUniformDataType type) where T : unmanaged
+    {
+        if (location >= 0)
+            Raylib.SetShaderValue(Shader, location, value, type);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>The per-draw inputs of <see cref="LitShader"/>.</summary>
+internal readonly record struct SurfaceParameters(
+    Vector4 Color,
+    Vector3 Emission,
+    bool Unlit,
+    bool DoubleSided,
+    float AlphaCutoff,
+    SurfaceOutput Output,
+    Vector4 UvTransform);

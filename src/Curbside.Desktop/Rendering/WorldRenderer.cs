@@ -1,0 +1,282 @@
+using System.Numerics;
+using Curbside.Engine;
+using Curbside.Engine.Rendering;
+using Raylib_cs;
+using EngineMaterial = Curbside.Engine.Rendering.Material;
+using EngineMesh = Curbside.Engine.Rendering.Mesh;
+using EngineTexture = Curbside.Engine.Rendering.Texture2D;
+using RlMaterial = Raylib_cs.Material;
+using EngineColor = Curbside.Engine.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Curbside.Desktop.Rendering;
+
+/// <summary>
+/// Draws what the engine says each camera sees: cameras in order, each in its viewport, opaque surfaces
+/// first and blended ones after them from back to front. Meshes and textures go to the GPU once and again
+/// only when they change; ones the game stops drawing are released after a while.
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
+{
+    /// <summary>About ten seconds at 60 frames per second: long enough that a car leaving view and coming back stays.</summary>
+    private const int KeepFrames = 600;
+    private const int SweepEveryFrames = 60;
+
+    /// <summary>Sprites with an opaque material are cut out where their picture is mostly transparent.</summary>
+    private const float SpriteCutoff = 0.5f;
+
+    private static readonly Vector4 IdentityUv = new(1f, 1f, 0f, 0f);
+
+    private readonly LitShader shader;
+    private readonly RlMaterial material;
+    private readonly RlTexture white;
+    private readonly ResourceCache<EngineMesh, GpuMesh> meshes;
+    private readonly ResourceCache<EngineTexture, GpuTexture> textures;
+    private readonly GpuMesh quad;
+    private readonly EngineMaterial defaultMaterial = new() { Name = "Default" };
+    private readonly List<Renderer> visible = [];
+    private readonly DrawQueue queue = new();
+    private long frame;
+
+    public WorldRenderer()
+    {
+        shader = LitShader.Load();
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        meshes = new ResourceCache<EngineMesh, GpuMesh>(GpuMesh.Upload, static (m, g) => g.Matches(m), static g => g.Release(), KeepFrames);
+        textures = new ResourceCache<EngineTexture, GpuTexture>(GpuTexture.Upload, static (t, g) => g.Matches(t), static g => g.Release(), KeepFrames);
+        quad = GpuMesh.Upload(UnitQuad());
+    }
+
+    /// <summary>Meshes currently on the GPU (for diagnostics and tests of the host).</summary>
+    public int UploadedMeshes => meshes.Count;
+
+    public void Draw(World world, int screenWidth, int screenHeight)
+    {
+        frame++;
+        foreach (var camera in world.Rendering.Cameras)
+            if (camera.IsActiveAndEnabled)
+                DrawCamera(world, camera, screenWidth, screenHeight);
+        if (frame % SweepEveryFrames == 0)
+        {
+            KeepHeldUploads(world);
+            meshes.Sweep(frame);
+            textures.Sweep(frame);
+        }
+    }
+
+    /// <summary>
+    /// What an enabled renderer holds stays on the GPU even while no camera sees it, so turning round in the
+    /// city does not upload its chunks again; only what the game has let go of is released.
+    /// </summary>
+    private void KeepHeldUploads(World world)
+    {
+        foreach (var r in world.Rendering.Renderers)
+        {
+            switch (r)
+            {
+                case MeshRenderer m:
+                    if (m.Mesh is not null)
+                        meshes.Touch(m.Mesh, frame);
+                    if (m.Material?.MainTexture is { } texture)
+                        textures.Touch(texture, frame);
+                    break;
+                case SpriteRenderer { Sprite: { } sprite }:
+                    textures.Touch(sprite.Texture, frame);
+                    break;
+            }
+        }
+    }
+
+    private void DrawCamera(World world, Camera camera, int screenWidth, int screenHeight)
+    {
+        var rect = ViewMath.PixelViewport(camera.Viewport, screenWidth, screenHeight);
+        if (rect.IsEmpty)
+            return;
+        var look = world.RenderSettings;
+
+        // The scissor keeps the clears (which ignore the viewport) inside this camera's rectangle.
+        Raylib.BeginScissorMode(rect.X, rect.TopFromTop(screenHeight), rect.Width, rect.Height);
+        switch (camera.Clear)
+        {
+            case CameraClear.Sky:
+                SkyPainter.Paint(camera, look, rect, screenHeight);
+                ClearDepth();
+                break;
+            case CameraClear.SolidColor:
+                var c = ColorConvert.ToBytes(camera.ClearColor);
+                Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+                Rlgl.ClearScreenBuffers();
+                break;
+            default:
+                ClearDepth();
+                break;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.Viewport(rect.X, rect.Y, rect.Width, rect.Height);
+        var projection = ViewMath.GlProjection(camera.Orthographic, camera.FieldOfView, camera.OrthographicSize,
+            rect.Width / (float)rect.Height, camera.NearClip, camera.EffectiveFarClip);
+        // The window library keeps matrices for column vectors: ours, transposed.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(ViewMath.GlView(camera.ViewMatrix)));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+
+        var eye = camera.Transform.Position;
+        SetSceneUniforms(world, look, eye);
+        Queue(world, camera, eye);
+
+        foreach (var item in queue.Opaque)
+            DrawItem(item, camera);
+        Rlgl.DisableDepthMask();
+        foreach (var item in queue.Blended)
+        {
+            Rlgl.SetBlendMode(item.Output == SurfaceOutput.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            DrawItem(item, camera);
+        }
+
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.EndScissorMode();
+        queue.Clear();
+    }
+
+    /// <summary>Clears depth only: the colour mask keeps the clear off the colours already drawn.</summary>
+    private static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void SetSceneUniforms(World world, RenderSettings look, Vector3 eye)
+    {
+        Light? sun = null;
+        foreach (var l in world.Rendering.Lights)
+            if (l.Type == LightType.Directional && l.IsActiveAndEnabled)
+            {
+                sun = l;
+                break;
+            }
+        var travel = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
+        var light = sun is null ? Vector3.Zero : ColorConvert.Rgb(sun.Color) * sun.Intensity;
+        shader.SetScene(travel, light, ColorConvert.Rgb(look.AmbientLight), eye, look.Fog,
+            ColorConvert.Rgb(look.FogColor), look.FogStartDistance, look.FogEndDistance);
+    }
+
+    private void Queue(World world, Camera camera, Vector3 eye)
+    {
+        world.Rendering.GetVisible(camera, visible);
+        foreach (var r in visible)
+        {
+            SurfaceOutput output;
+            switch (r)
+            {
+                case MeshRenderer { Mesh: not null } m:
+                    output = OutputOf((m.Material ?? defaultMaterial).Blend);
+                    break;
+                case SpriteRenderer { Sprite: not null } s:
+                    output = s.Material is null ? SurfaceOutput.Blended : OutputOf(s.Material.Blend);
+                    break;
+                default:
+                    continue;
+            }
+            var distanceSquared = output == SurfaceOutput.Opaque ? 0f : Vector3.DistanceSquared(eye, r.WorldBounds.Center);
+            queue.Add(new DrawItem(r, output, distanceSquared));
+        }
+        visible.Clear();
+        queue.Sort();
+    }
+
+    private static SurfaceOutput OutputOf(Curbside.Engine.Rendering.BlendMode blend) => blend switch
+    {
+        Curbside.Engine.Rendering.BlendMode.Transparent => SurfaceOutput.Blended,
+        Curbside.Engine.Rendering.BlendMode.Additive => SurfaceOutput.Additive,
+        _ => SurfaceOutput.Opaque,
+    };
+
+    private void DrawItem(in DrawItem item, Camera camera)
+    {
+        if (item.Renderer is MeshRenderer mr)
+            DrawMesh(mr, item.Output);
+        else if (item.Renderer is SpriteRenderer sr)
+            DrawSprite(sr, item.Output, camera);
+    }
+
+    private void DrawMesh(MeshRenderer renderer, SurfaceOutput output)
+    {
+        var m = renderer.Material ?? defaultMaterial;
+        var gpu = meshes.Get(renderer.Mesh!, frame);
+        SetCulling(m.DoubleSided);
+        BindTexture(m.MainTexture);
+        var scale = m.MainTextureScale;
+        var offset = m.MainTextureOffset;
+        shader.SetSurface(new SurfaceParameters(
+            ColorConvert.Rgba(m.Color * m.TintColor), ColorConvert.Rgb(m.EmissionColor), m.Unlit, m.DoubleSided,
+            0f, output, new Vector4(scale.X, scale.Y, offset.X, offset.Y)));
+        var model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
+        foreach (var part in gpu.Parts)
+            Raylib.DrawMesh(part, material, model);
+    }
+
+    private void DrawSprite(SpriteRenderer renderer, SurfaceOutput output, Camera camera)
+    {
+        var sprite = renderer.Sprite!;
+        var m = renderer.Material;
+        var tint = m is null ? EngineColor.White : m.Color * m.TintColor;
+        var t = renderer.Transform;
+        var model = SpriteGeometry.ModelMatrix(renderer.Mode, renderer.WorldSize, sprite.Pivot, t.LocalToWorldMatrix,
+            t.Position, t.LossyScale, camera.Transform.Rotation);
+        // Pictures in the world are seen from both sides and keep their own colours: unlit, but in the fog.
+        SetCulling(doubleSided: true);
+        BindTexture(sprite.Texture);
+        shader.SetSurface(new SurfaceParameters(
+            ColorConvert.Rgba(renderer.Color * tint), m is null ? Vector3.Zero : ColorConvert.Rgb(m.EmissionColor),
+            Unlit: true, DoubleSided: true, output == SurfaceOutput.Opaque ? SpriteCutoff : 0f, output,
+            SpriteGeometry.UvTransform(sprite)));
+        Raylib.DrawMesh(quad.Parts[0], material, Matrix4x4.Transpose(model));
+    }
+
+    private static void SetCulling(bool doubleSided)
+    {
+        if (doubleSided)
+            Rlgl.DisableBackfaceCulling();
+        else
+            Rlgl.EnableBackfaceCulling();
+    }
+
+    private void BindTexture(EngineTexture? texture)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? white : textures.Get(texture, frame).Texture;
+    }
+
+    /// <summary>The quad every sprite is drawn with: x and y in -0.5..0.5, uvs 0..1 from its bottom-left.</summary>
+    private static EngineMesh UnitQuad() => new()
+    {
+        Name = "Sprite quad",
+        Vertices = [new(-0.5f, -0.5f, 0f), new(0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0f), new(-0.5f, 0.5f, 0f)],
+        Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+        Uvs = [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)],
+        Indices = [0, 2, 1, 0, 3, 2],
+    };
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        quad.Release();
+        shader.Dispose();
+        // The material's maps array is ours; its shader and the default texture are released elsewhere.
+        Raylib.MemFree(material.Maps);
+    }
+}

@@ -1,0 +1,122 @@
+using Curbside.Desktop.CommandLine;
+
+namespace Curbside.Desktop.Tests.CommandLine;
+
+public class CommandLineParserTests
+{
+    private static readonly string[] Scenes = ["sandbox", "Game"];
+    private const string ExistingFont = "fonts/Sans.ttf";
+
+    private static ParseOutcome Parse(params string[] args) =>
+        CommandLineParser.Parse(args, Scenes, "sandbox", path => path == ExistingFont);
+
+    [Fact]
+    public void An_empty_line_starts_the_first_scene_in_a_1280x720_window_with_vsync()
+    {
+        var options = Parse().Options;
+
+        Assert.NotNull(options);
+        Assert.Equal(("sandbox", 1280, 720), (options.Scene, options.Width, options.Height));
+        Assert.True(options.VSync);
+        Assert.False(options.Fullscreen);
+        Assert.False(options.Mute);
+        Assert.Null(options.Seed);
+        Assert.Null(options.ScreenshotPath);
+        Assert.Null(options.FontPath);
+    }
+
+    private static readonly HostOptions Defaults = new() { Scene = "sandbox" };
+
+    // The expected options are whole records: a line must set what it says and leave everything else alone.
+    // (Typed object because the options type is internal to the game.)
+    public static TheoryData<string[], object> GoodLines => new()
+    {
+        { ["--size", "800x600"], Defaults with { Width = 800, Height = 600 } },
+        { ["--size=1920X1080"], Defaults with { Width = 1920, Height = 1080 } },
+        { ["--fullscreen"], Defaults with { Fullscreen = true } },
+        { ["--fullscreen", "--windowed"], Defaults },
+        { ["--mute", "--no-vsync"], Defaults with { Mute = true, VSync = false } },
+        { ["--seed", "-5"], Defaults with { Seed = -5 } },
+        { ["--seed=2147483647"], Defaults with { Seed = int.MaxValue } },
+        { ["--scene", "Game"], Defaults with { Scene = "Game" } },
+        { ["--screenshot", "out/shot.png", "--after", "2.5"], Defaults with { ScreenshotPath = "out/shot.png", ScreenshotAfter = 2.5f } },
+        { ["--after", "0.25", "--screenshot", "SHOT.PNG"], Defaults with { ScreenshotPath = "SHOT.PNG", ScreenshotAfter = 0.25f } },
+        { ["--screenshot", "a.png"], Defaults with { ScreenshotPath = "a.png" } },
+        { ["--font", ExistingFont], Defaults with { FontPath = ExistingFont } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Good_lines_give_their_options(string[] args, object expected)
+    {
+        var outcome = Parse(args);
+
+        Assert.Null(outcome.Error);
+        Assert.False(outcome.ShowHelp);
+        Assert.Equal(expected, outcome.Options);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--mute", "--help", "--bogus")]
+    public void Help_wins_over_what_follows(params string[] args)
+    {
+        var outcome = Parse(args);
+
+        Assert.True(outcome.ShowHelp);
+        Assert.Null(outcome.Options);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("unknown option '-x'", "-x")]
+    [InlineData("unexpected argument 'stray'", "stray")]
+    [InlineData("--size needs a value", "--size")]
+    [InlineData("--size needs a value", "--size", "--mute")]
+    [InlineData("--size needs a value", "--size=")]
+    [InlineData("WIDTHxHEIGHT", "--size", "800")]
+    [InlineData("WIDTHxHEIGHT", "--size", "0x600")]
+    [InlineData("WIDTHxHEIGHT", "--size", "800x-600")]
+    [InlineData("WIDTHxHEIGHT", "--size", "-800x600")]
+    [InlineData("WIDTHxHEIGHT", "--size", "800x600x2")]
+    [InlineData("WIDTHxHEIGHT", "--size", "wide x tall")]
+    [InlineData("WIDTHxHEIGHT", "--size", "99999x720")]
+    [InlineData("--seed wants a whole number", "--seed", "abc")]
+    [InlineData("--seed wants a whole number", "--seed", "1.5")]
+    [InlineData("--seed wants a whole number", "--seed", "99999999999")]
+    [InlineData("unknown scene 'nowhere'", "--scene", "nowhere")]
+    [InlineData("unknown scene 'SANDBOX'", "--scene", "SANDBOX")]
+    [InlineData("--after only makes sense with --screenshot", "--after", "2")]
+    [InlineData("--after wants a number of seconds", "--screenshot", "a.png", "--after", "-1")]
+    [InlineData("--after wants a number of seconds", "--screenshot", "a.png", "--after", "soon")]
+    [InlineData("--after wants a number of seconds", "--screenshot", "a.png", "--after", "NaN")]
+    [InlineData("--after wants a number of seconds", "--screenshot", "a.png", "--after", "Infinity")]
+    [InlineData("--screenshot needs a value", "--screenshot", "--after", "2")]
+    [InlineData("ending in .png", "--screenshot", "shot.jpg")]
+    [InlineData("no font file at 'missing.ttf'", "--font", "missing.ttf")]
+    [InlineData("--mute takes no value", "--mute=yes")]
+    public void Bad_lines_are_refused_with_a_reason(string reason, params string[] args)
+    {
+        var outcome = Parse(args);
+
+        Assert.Null(outcome.Options);
+        Assert.False(outcome.ShowHelp);
+        Assert.NotNull(outcome.Error);
+        Assert.Contains(reason, outcome.Error);
+        Assert.DoesNotContain('\n', outcome.Error);
+    }
+
+    [Fact]
+    public void The_usage_names_every_option_the_parser_accepts()
+    {
+        var usage = Usage.Text(Scenes, "sandbox");
+
+        foreach (var option in new[] { "--help", "--windowed", "--fullscreen", "--size", "--mute", "--no-vsync", "--seed",
+                     "--scene", "--screenshot", "--after", "--font" })
+        {
+            Assert.Contains(option, usage);
+            Assert.DoesNotContain("unknown option", Parse(option).Error ?? "");
+        }
+    }
+}
