@@ -96,8 +96,9 @@ internal sealed class DesktopHost(HostOptions options, Action<string> log)
         var cap = -1;
 
         UpdateMetrics(platform);
-        using (world.Enter())
-            world.Scenes.LoadScene(options.Scene);
+        // The world stays current for the whole run: steps then never touch the ambient pointer (which allocates).
+        using var current = world.Enter();
+        world.Scenes.LoadScene(options.Scene);
 
         while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
         {
