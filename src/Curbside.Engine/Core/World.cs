@@ -244,8 +244,9 @@ public sealed class World
                 if (b is not null && b.started)
                     Call(b, static x => x.InvokeFixedUpdate());
             }
-            foreach (var s in systems)
-                if (s is IFixedStepSystem f)
+            // Systems are made on first use, possibly by a system's own step: walk by index.
+            for (var i = 0; i < systems.Count; i++)
+                if (systems[i] is IFixedStepSystem f)
                     Guard(f, static x => x.FixedStep());
             Routines.Resume(RoutinePhase.FixedUpdate);
             fixedUpdaters.Compact();
@@ -253,8 +254,8 @@ public sealed class World
         Time.EndFixedSteps();
 
         RunStarts();
-        foreach (var s in systems)
-            if (s is IPreUpdateSystem p)
+        for (var i = 0; i < systems.Count; i++)
+            if (systems[i] is IPreUpdateSystem p)
                 Guard(p, static x => x.PreUpdate());
 
         for (var i = 0; i < updaters.Count; i++)
@@ -276,8 +277,8 @@ public sealed class World
         lateUpdaters.Compact();
 
         Tweens.Update();
-        foreach (var s in systems)
-            if (s is ILateFrameSystem l)
+        for (var i = 0; i < systems.Count; i++)
+            if (systems[i] is ILateFrameSystem l)
                 Guard(l, static x => x.LateFrame());
 
         if (draw is not null)

@@ -1,0 +1,17 @@
+namespace Curbside.Engine.UI;
+
+/// <summary>A control that raises <see cref="OnClick"/> when clicked or submitted while interactable.</summary>
+public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
+{
+    public UiEvent OnClick { get; } = new();
+
+    public void OnPointerClick(PointerEventData eventData) => Press();
+
+    public void OnSubmit(BaseEventData eventData) => Press();
+
+    private void Press()
+    {
+        if (IsActiveAndEnabled && IsInteractable())
+            OnClick.Invoke();
+    }
+}
