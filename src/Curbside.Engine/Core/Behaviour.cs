@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using Curbside.Engine.Physics;
 
 namespace Curbside.Engine;
 
@@ -56,6 +57,21 @@ public abstract class Behaviour : Component
     /// <summary>A text message sent by the host to named objects (for example "ApplicationFocus").</summary>
     protected virtual void OnHostMessage(string method, string argument) { }
 
+    /// <summary>
+    /// Another collider began to overlap a trigger volume, on this object (or its body) or the other side's.
+    /// Reported after the fixed step in which it happened.
+    /// </summary>
+    protected virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>A trigger overlap goes on; reported every fixed step while it lasts.</summary>
+    protected virtual void OnTriggerStay(Collider other) { }
+
+    /// <summary>A trigger overlap ended (not reported when a collider is disabled or destroyed).</summary>
+    protected virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>A collider of this object (or its body) began to touch another one.</summary>
+    protected virtual void OnCollisionEnter(Collision collision) { }
+
 
     // The world calls the lifecycle through these, so subclasses in any assembly override plain protected methods.
     internal void InvokeAwake() => Awake();
@@ -68,6 +84,10 @@ public abstract class Behaviour : Component
     internal void InvokeOnDestroy() => OnDestroy();
     internal void InvokeOnApplicationFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
     internal void InvokeOnHostMessage(string method, string argument) => OnHostMessage(method, argument);
+    internal void InvokeOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void InvokeOnTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void InvokeOnTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void InvokeOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
 
     /// <summary>Starts a routine bound to this behaviour. It runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator body) => World.Routines.Start(this, body);

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Curbside.Engine.Physics;
+
+/// <summary>
+/// Collects the contacts the library starts during a step and reports them once the step is over, when game
+/// code may safely add, move or destroy bodies. Velocities come from before the step: by the time a contact
+/// is seen the solver may already have taken the impact out of them.
+/// </summary>
+internal sealed class CollisionReporter(PhysicsWorld physics)
+{
+    private readonly List<Pending> pending = [];
+    private readonly List<ContactPoint> points = [];
+
+    /// <summary>Handler for one body's "contact began" event. Both bodies of a pair raise it; one records.</summary>
+    public void OnBeginCollide(JBody raiser, Arbiter arbiter)
+    {
+        var body1 = arbiter.Body1;
+        if (raiser != body1 && body1.Tag is Rigidbody)
+            return;
+        ref var data = ref arbiter.Handle.Data;
+        if (!physics.TryGetCollider(data.Key.Key1, out var a) || !physics.TryGetCollider(data.Key.Key2, out var b))
+            return;
+        if (a.Host != body1)
+            (a, b) = (b, a);
+
+        var first = points.Count;
+        var mask = data.UsageMask;
+        var p1 = body1.Position.ToNumerics();
+        var p2 = arbiter.Body2.Position.ToNumerics();
+        Record(mask, 0, ref data.Contact0, p1, p2, a, b);
+        Record(mask, 1, ref data.Contact1, p1, p2, a, b);
+        Record(mask, 2, ref data.Contact2, p1, p2, a, b);
+        Record(mask, 3, ref data.Contact3, p1, p2, a, b);
+        pending.Add(new Pending(a, b, first, points.Count - first, Velocity(a), Velocity(b)));
+    }
+
+    /// <summary>Reports the contacts of the last step to both sides, skipping sides that are gone by then.</summary>
+    public void Dispatch()
+    {
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var p = pending[i];
+            if (!p.A.InSimulation || !p.B.InSimulation)
+                continue;
+            var towardsA = new ContactPoint[p.Count];
+            var towardsB = new ContactPoint[p.Count];
+            for (var k = 0; k < p.Count; k++)
+            {
+                var c = points[p.First + k];
+                towardsB[k] = c;
+                towardsA[k] = c with { Normal = -c.Normal, ThisCollider = p.A, OtherCollider = p.B };
+            }
+            PhysicsMessages.Collision(p.A, new Collision(p.A, p.B, towardsA, p.VelocityA - p.VelocityB));
+            if (p.A.InSimulation && p.B.InSimulation)
+                PhysicsMessages.Collision(p.B, new Collision(p.B, p.A, towardsB, p.VelocityB - p.VelocityA));
+        }
+        pending.Clear();
+        points.Clear();
+    }
+
+    /// <summary>Forgets what a step recorded but did not get to report (the step failed).</summary>
+    public void Clear()
+    {
+        pending.Clear();
+        points.Clear();
+    }
+
+    private void Record(uint mask, int slot, ref ContactData.Contact contact, Vector3 p1, Vector3 p2, Collider a, Collider b)
+    {
+        if ((mask & (1u << slot)) == 0)
+            return;
+        var onA = p1 + contact.RelativePosition1.ToNumerics();
+        var onB = p2 + contact.RelativePosition2.ToNumerics();
+        // The library's normal points from the first body to the second; stored here as seen by the second.
+        var normal = contact.Normal.ToNumerics();
+        points.Add(new ContactPoint((onA + onB) * 0.5f, normal, Vector3.Dot(onB - onA, normal), b, a));
+    }
+
+    private static Vector3 Velocity(Collider c) => c.Attached is { IsKinematic: false } rb ? rb.PreStepVelocity : Vector3.Zero;
+
+    private readonly record struct Pending(Collider A, Collider B, int First, int Count, Vector3 VelocityA, Vector3 VelocityB);
+}

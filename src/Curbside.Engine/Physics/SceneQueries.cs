@@ -1,0 +1,164 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Curbside.Engine.Physics;
+
+/// <summary>
+/// Ray casts and overlap tests against the colliders of one physics world. The filters are made once and read
+/// the current query from fields, so a query allocates nothing; queries are not re-entrant, which is fine
+/// because the world steps on one thread.
+/// </summary>
+internal sealed class SceneQueries
+{
+    /// <summary>Stand-in for an endless ray: far beyond any city, small enough to stay exact in floats.</summary>
+    private const float LongestRay = 1e6f;
+
+    private readonly PhysicsWorld physics;
+    private readonly DynamicTree.RayCastFilterPre pre;
+    private readonly DynamicTree.RayCastFilterPost post;
+    private readonly List<IDynamicTreeProxy> candidates = [];
+    private int queryMask;
+    private bool queryTriggers;
+    private JBody? queryExclude;
+
+    public SceneQueries(PhysicsWorld physics)
+    {
+        this.physics = physics;
+        pre = Accepts;
+        // A ray that starts inside a shape reports it at distance 0; such shapes are not what the ray meets.
+        post = static result => result.Lambda > 0f;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers,
+        JBody? exclude, out RaycastHit hit)
+    {
+        hit = default;
+        if (!PrepareRay(origin, ref direction, ref maxDistance))
+            return false;
+        physics.Flush();
+        Begin(layerMask, includeTriggers, exclude);
+        var found = physics.Jitter.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, pre, post,
+            out var proxy, out var normal, out var lambda);
+        queryExclude = null;
+        if (!found || proxy is not RigidBodyShape shape || !physics.TryGetCollider(shape, out var collider))
+            return false;
+        hit = new RaycastHit(origin + direction * lambda, normal.ToNumerics(), lambda, collider);
+        return true;
+    }
+
+    /// <summary>Every collider the ray meets within its length, nearest first, into <paramref name="results"/>.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers,
+        List<RaycastHit> results)
+    {
+        results.Clear();
+        if (!PrepareRay(origin, ref direction, ref maxDistance))
+            return 0;
+        physics.Flush();
+        Begin(layerMask, includeTriggers, null);
+        var o = origin.ToJ();
+        var d = direction.ToJ();
+        candidates.Clear();
+        physics.Jitter.DynamicTree.Query(candidates, in o, in d);
+        foreach (var proxy in candidates)
+        {
+            if (!Accepts(proxy) || proxy is not RigidBodyShape shape || !physics.TryGetCollider(shape, out var collider))
+                continue;
+            if (!shape.RayCast(in o, in d, out var normal, out var lambda) || lambda <= 0f || lambda > maxDistance)
+                continue;
+            // A collider of many shapes (a mesh) counts once, at its nearest shape.
+            var index = -1;
+            for (var i = 0; i < results.Count && index < 0; i++)
+                if (results[i].Collider == collider)
+                    index = i;
+            var h = new RaycastHit(origin + direction * lambda, normal.ToNumerics(), lambda, collider);
+            if (index < 0)
+                results.Add(h);
+            else if (lambda < results[index].Distance)
+                results[index] = h;
+        }
+        results.Sort(NearestFirst.Instance);
+        return results.Count;
+    }
+
+    public int OverlapSphere(Vector3 centre, float radius, int layerMask, bool includeTriggers, List<Collider> results)
+    {
+        results.Clear();
+        if (physics.IsDisposed || !centre.IsFinite() || !float.IsFinite(radius) || radius < 0f)
+            return 0;
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
+        var extent = new Vector3(radius);
+        return Overlap(ref sphere, centre, Quaternion.Identity, centre - extent, centre + extent, layerMask,
+            includeTriggers, results);
+    }
+
+    public int OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, int layerMask, bool includeTriggers,
+        List<Collider> results)
+    {
+        results.Clear();
+        if (physics.IsDisposed || !centre.IsFinite() || !halfExtents.IsFinite() || !rotation.IsFinite())
+            return 0;
+        rotation = Quaternion.Normalize(rotation);
+        var half = Vector3.Abs(halfExtents);
+        var box = SupportPrimitives.CreateBox(Vector3.Max(half, new Vector3(1e-4f)).ToJ());
+        // The world box of a turned box: each world axis gathers the extents the rotation sends into it.
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        var extent = new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+        return Overlap(ref box, centre, rotation, centre - extent, centre + extent, layerMask, includeTriggers, results);
+    }
+
+    private int Overlap<T>(ref T probe, Vector3 centre, Quaternion rotation, Vector3 min, Vector3 max, int layerMask,
+        bool includeTriggers, List<Collider> results) where T : struct, ISupportMappable
+    {
+        physics.Flush();
+        Begin(layerMask, includeTriggers, null);
+        var bounds = new JBoundingBox(min.ToJ(), max.ToJ());
+        candidates.Clear();
+        physics.Jitter.DynamicTree.Query(candidates, in bounds);
+        var probeRotation = rotation.ToJ();
+        var probePosition = centre.ToJ();
+        foreach (var proxy in candidates)
+        {
+            if (!Accepts(proxy) || proxy is not RigidBodyShape shape || !physics.TryGetCollider(shape, out var collider))
+                continue;
+            if (results.Contains(collider) || !ShapeOverlap.Test(shape, ref probe, ref probeRotation, ref probePosition))
+                continue;
+            results.Add(collider);
+        }
+        return results.Count;
+    }
+
+    private void Begin(int layerMask, bool includeTriggers, JBody? exclude)
+    {
+        queryMask = layerMask;
+        queryTriggers = includeTriggers;
+        queryExclude = exclude;
+    }
+
+    private bool Accepts(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape shape && shape.RigidBody != queryExclude && physics.TryGetCollider(shape, out var c) &&
+        (queryTriggers || !c.IsTrigger) && Layers.MaskContains(queryMask, c.SceneObject.Layer);
+
+    private bool PrepareRay(Vector3 origin, ref Vector3 direction, ref float maxDistance)
+    {
+        if (physics.IsDisposed || !origin.IsFinite() || !direction.IsFinite() || float.IsNaN(maxDistance) || maxDistance <= 0f)
+            return false;
+        var length = direction.Length();
+        if (length < 1e-12f)
+            return false;
+        direction /= length;
+        maxDistance = MathF.Min(maxDistance, LongestRay);
+        return true;
+    }
+
+    private sealed class NearestFirst : IComparer<RaycastHit>
+    {
+        public static readonly NearestFirst Instance = new();
+        public int Compare(RaycastHit a, RaycastHit b) => a.Distance.CompareTo(b.Distance);
+    }
+}

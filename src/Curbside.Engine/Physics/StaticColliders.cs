@@ -1,0 +1,92 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+using JWorld = Jitter2.World;
+
+namespace Curbside.Engine.Physics;
+
+/// <summary>
+/// Colliders with no rigidbody: each is a static library body at its object's pose. Moving the object moves
+/// the body at the next step; rescaling it rebuilds the shape.
+/// </summary>
+internal sealed class StaticColliders(JWorld jitter, ShapeRegistry shapes, float friction)
+{
+    private readonly List<Collider> colliders = [];
+
+    public void Add(Collider c)
+    {
+        var body = jitter.CreateRigidBody();
+        body.Tag = c;
+        body.Friction = friction;
+        body.Restitution = 0f;
+        c.Host = body;
+        c.StaticIndex = colliders.Count;
+        colliders.Add(c);
+        ColliderPlacement.MeasureStatic(c);
+        shapes.Add(c, body, new ShapePlacement(c.RelativePosition, Quaternion.Identity, c.RelativeScale));
+        SetPose(c, body);
+        body.MotionType = MotionType.Static;
+    }
+
+    public void Remove(Collider c)
+    {
+        if (c.StaticIndex < 0 || c.Host is not { } body)
+            return;
+        shapes.Forget(c);
+        jitter.Remove(body);
+        // Swap with the last: a city unloads thousands of these at once.
+        var last = colliders[^1];
+        colliders[c.StaticIndex] = last;
+        last.StaticIndex = c.StaticIndex;
+        colliders.RemoveAt(colliders.Count - 1);
+        c.StaticIndex = -1;
+        c.Host = null;
+    }
+
+    public void Rebuild(Collider c)
+    {
+        Remove(c);
+        Add(c);
+    }
+
+    /// <summary>Follows static objects that game code moved since the last step.</summary>
+    public void Sync()
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var t = c.Transform;
+            if (t.Version == c.TransformVersion)
+                continue;
+            if (Vector3.Abs(t.LossyScale) != c.RelativeScale)
+                Rebuild(c);
+            else if (c.Host is { } body)
+                SetPose(c, body);
+        }
+    }
+
+    /// <summary>Lets go of every collider (the library is being disposed).</summary>
+    public void DetachAll(Action<Collider> detach)
+    {
+        foreach (var c in colliders)
+            detach(c);
+        colliders.Clear();
+    }
+
+    private static void SetPose(Collider c, JBody body)
+    {
+        var t = c.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        c.TransformVersion = t.Version;
+        if (!position.IsFinite() || !rotation.IsFinite())
+            return;
+        var p = position.ToJ();
+        var o = rotation.ToJ();
+        // Setting a pose wakes what rests on the body and drops contacts: only when it really moved.
+        if (body.Position != p)
+            body.Position = p;
+        if (body.Orientation != o)
+            body.Orientation = o;
+    }
+}

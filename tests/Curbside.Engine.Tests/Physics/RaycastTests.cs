@@ -1,0 +1,79 @@
+using System.Numerics;
+using Curbside.Engine.Physics;
+
+namespace Curbside.Engine.Tests.Physics;
+
+public class RaycastTests
+{
+    /// <summary>
+    /// Along +x from the origin: a trigger zone at x 2..4, a wall at x 5..6 under a "Building" parent, a
+    /// "Far" wall on the layer "Back" at x 9..10, and an "Ignored" box on "Ignore Raycast" at x 7..8.
+    /// </summary>
+    private static (Hosting.TestWorld Tw, PhysicsWorld Physics) Street()
+    {
+        var tw = PhysicsScene.NewWorld();
+        var physics = tw.World.Physics();
+        var back = physics.Layers.Register("Back");
+        PhysicsScene.StaticBox(tw, "Zone", new Vector3(3f, 0f, 0f), new Vector3(2f), trigger: true);
+        var building = tw.Create("Building");
+        PhysicsScene.StaticBox(tw, "Wall", new Vector3(5.5f, 0f, 0f), new Vector3(1f, 3f, 3f), parent: building);
+        PhysicsScene.StaticBox(tw, "Ignored", new Vector3(7.5f, 0f, 0f), new Vector3(1f)).SceneObject.Layer = Layers.IgnoreRaycast;
+        PhysicsScene.StaticBox(tw, "Far", new Vector3(9.5f, 0f, 0f), new Vector3(1f, 3f, 3f)).SceneObject.Layer = back;
+        return (tw, physics);
+    }
+
+    [Theory]
+    [InlineData(0f, "all", true, 100f, "Zone", 2f, true, "Zone")]
+    [InlineData(0f, "all", false, 100f, "Wall", 5f, false, "Building")]
+    [InlineData(0f, "raycast", false, 100f, "Wall", 5f, false, "Building")]
+    [InlineData(0f, "back", true, 100f, "Far", 9f, false, "Far")]
+    [InlineData(0f, "ignore", false, 100f, "Ignored", 7f, false, "Ignored")]
+    [InlineData(0f, "all", false, 4.9f, null, 0f, false, null)]
+    [InlineData(0f, "all", true, 1.9f, null, 0f, false, null)]
+    [InlineData(5.5f, "raycast", false, 100f, "Far", 3.5f, false, "Far")] // starts inside the wall: passes through it
+    [InlineData(6.5f, "raycast", false, 100f, "Far", 2.5f, false, "Far")] // the ignored box is not seen
+    public void A_ray_hits_the_nearest_collider_its_mask_and_trigger_choice_allow_within_its_length(
+        float startX, string mask, bool triggers, float length, string? expected, float distance, bool isTrigger, string? root)
+    {
+        var (tw, physics) = Street();
+        using var _ = tw;
+        var layerMask = mask switch
+        {
+            "all" => Layers.AllLayers,
+            "raycast" => Layers.DefaultRaycastLayers,
+            "back" => physics.Layers.GetMask("Back"),
+            _ => 1 << Layers.IgnoreRaycast,
+        };
+
+        var found = physics.Raycast(new Vector3(startX, 0f, 0f), new Vector3(2f, 0f, 0f), length, layerMask, out var hit, triggers);
+
+        Assert.Equal(expected is not null, found);
+        if (expected is null)
+            return;
+        Assert.Equal(expected, hit.SceneObject.Name);
+        Assert.Equal(distance, hit.Distance, 0.01f);
+        Assert.Equal(startX + distance, hit.Point.X, 0.01f);
+        Assert.Equal(-1f, hit.Normal.X, 0.01f);
+        Assert.Equal(isTrigger, hit.Collider.IsTrigger);
+        Assert.Equal(root, hit.Root.Name);
+        Assert.Null(hit.Rigidbody);
+    }
+
+    [Fact]
+    public void Ray_cast_all_lists_every_hit_nearest_first_and_overlap_queries_find_what_touches_them()
+    {
+        var (tw, physics) = Street();
+        using var _ = tw;
+        var hits = new List<RaycastHit>();
+
+        physics.RaycastAll(Vector3.Zero, Vector3.UnitX, 100f, Layers.DefaultRaycastLayers, hits);
+        Assert.Equal(["Zone", "Wall", "Far"], hits.Select(h => h.SceneObject.Name));
+        Assert.Equal([2f, 5f, 9f], hits.Select(h => MathF.Round(h.Distance, 2)));
+
+        Assert.Equal(["Wall"], physics.OverlapSphere(new Vector3(4.7f, 0f, 0f), 0.5f, includeTriggers: false).Select(c => c.SceneObject.Name));
+        Assert.Equal(["Wall", "Zone"], physics.OverlapSphere(new Vector3(4.7f, 0f, 0f), 0.8f).Select(c => c.SceneObject.Name).Order());
+        Assert.Empty(physics.OverlapBox(new Vector3(0f, 0f, 0f), new Vector3(0.5f), Quaternion.Identity));
+        // Turned 45 degrees about y, a box of half size 1.2 reaches 1.7 along x and touches the zone at x = 2.
+        Assert.Equal(["Zone"], physics.OverlapBox(new Vector3(0.4f, 0f, 0f), new Vector3(1.2f), Mathf.Euler(0f, 45f, 0f)).Select(c => c.SceneObject.Name));
+    }
+}
