@@ -80,6 +80,28 @@ public readonly struct UiDrawContext
         });
     }
 
+    /// <summary>A filled quadrilateral (see <see cref="UiQuad"/> for the shapes it can take).</summary>
+    public void AddQuad(in UiQuad quad, Color color)
+    {
+        var bounds = quad.Bounds;
+        if (!IsVisible(bounds, ref color))
+            return;
+        list.Add(new UiPrimitive { Kind = UiPrimitiveKind.Quad, Rect = bounds, Quad = quad, Color = color, Clip = Clip, HasClip = HasClip });
+    }
+
+    /// <summary>Part of a texture drawn over a quadrilateral: a turned picture.</summary>
+    public void AddQuad(in UiQuad quad, Texture2D texture, Rect source, Color color)
+    {
+        var bounds = quad.Bounds;
+        if (!IsVisible(bounds, ref color))
+            return;
+        list.Add(new UiPrimitive
+        {
+            Kind = UiPrimitiveKind.Quad, Rect = bounds, Quad = quad, Color = color, Texture = texture, Source = source,
+            Clip = Clip, HasClip = HasClip,
+        });
+    }
+
     private bool IsVisible(Rect rect, ref Color color)
     {
         color = color.WithAlpha(color.A * GroupAlpha);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Curbside.Engine.Rendering;
 
 namespace Curbside.Engine.UI;
@@ -18,6 +19,13 @@ public enum UiPrimitiveKind
 
     /// <summary>One run of text in one colour and weight, on one line.</summary>
     Text,
+
+    /// <summary>
+    /// A turned or slanted shape: the corners of <see cref="UiPrimitive.Quad"/> filled with the colour, or with
+    /// the <see cref="UiPrimitive.Source"/> part of the texture when there is one; <see cref="UiPrimitive.Rect"/>
+    /// holds its bounds.
+    /// </summary>
+    Quad,
 }
 
 /// <summary>
@@ -57,4 +65,11 @@ public readonly record struct UiPrimitive
     public Rect Clip { get; init; }
 
     public bool HasClip { get; init; }
+
+    /// <summary>The corners of a <see cref="UiPrimitiveKind.Quad"/>.</summary>
+    public UiQuad Quad { get; init; }
+
+    /// <summary>The same primitive moved by <paramref name="delta"/> pixels (a quad's corners with it).</summary>
+    public UiPrimitive Offset(Vector2 delta) =>
+        this with { Rect = Rect.Offset(delta), Quad = Kind == UiPrimitiveKind.Quad ? Quad.Offset(delta) : Quad };
 }

@@ -79,7 +79,7 @@ public static class UiRenderer
                     var color = outline.EffectColor;
                     color = color.WithAlpha(color.A * (outline.UseGraphicAlpha ? original.Color.A : groupAlpha));
                     if (color.A > 0f)
-                        list.Add(original with { Rect = original.Rect.Offset(offset), Color = color });
+                        list.Add(original.Offset(offset) with { Color = color });
                 }
             }
         }
