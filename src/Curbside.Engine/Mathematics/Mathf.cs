@@ -79,6 +79,17 @@ public static class Mathf
         return output;
     }
 
+    /// <summary>
+    /// <see cref="SmoothDamp"/> for angles in degrees: heads for the target the shorter way round, so 350 to 10
+    /// moves 20 degrees up through 360 rather than 340 down.
+    /// </summary>
+    public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime,
+        float deltaTime, float maxSpeed = float.PositiveInfinity)
+    {
+        target = current + DeltaAngle(current, target);
+        return SmoothDamp(current, target, ref velocity, smoothTime, deltaTime, maxSpeed);
+    }
+
     /// <summary>Rotation from Euler angles in degrees, applied roll (z), then pitch (x), then yaw (y).</summary>
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);
