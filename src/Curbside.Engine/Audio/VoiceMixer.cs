@@ -1,0 +1,154 @@
+namespace Curbside.Engine.Audio;
+
+/// <summary>
+/// The mixing thread's half of the audio: its own read cursor per voice, started at the engine's position and
+/// then advanced by the device's clock. It follows the engine only when the engine jumps (a new start or a seek):
+/// the two clocks agree to within a frame or two, and forcing them together otherwise would be heard as a skip.
+/// Gains glide to each frame's values across a buffer, so fades and pans do not crackle.
+/// </summary>
+internal sealed class VoiceMixer(VoicePublisher publisher)
+{
+    /// <summary>A voice first heard past this point (a resumed or late-loaded track) fades in over one buffer.</summary>
+    private const double FadeInFromSeconds = 0.01;
+
+    private readonly Lock gate = new();
+    private readonly List<VoiceState> voices = [];
+    private readonly Dictionary<long, Cursor> cursors = [];
+    private readonly List<long> stale = [];
+    private readonly SoftLimiter limiter = new();
+    private int seenGeneration;
+    private int mixCount;
+
+    private sealed class Cursor
+    {
+        public double Frame;
+        public int SeekVersion;
+        public float GainLeft;
+        public float GainRight;
+        public bool Finished;
+        public int LastMix;
+    }
+
+    /// <summary>Overwrites <paramref name="stereo"/> (interleaved) with the mix of the latest published voices.</summary>
+    public void Mix(Span<float> stereo, int sampleRate)
+    {
+        lock (gate)
+        {
+            stereo.Clear();
+            publisher.TryTake(ref seenGeneration, voices);
+            mixCount++;
+            var frames = stereo.Length / 2;
+            foreach (var voice in voices)
+            {
+                var data = voice.Clip.TryGetSamples();
+                if (data is null || voice.Clip.Frames == 0)
+                    continue;
+                var cursor = Follow(voice);
+                if (!cursor.Finished && frames > 0)
+                    Render(voice, data, cursor, stereo, frames, sampleRate);
+            }
+            DropCursorsOfEndedVoices();
+            limiter.Process(stereo, sampleRate);
+        }
+    }
+
+    private Cursor Follow(in VoiceState voice)
+    {
+        var startFrame = Math.Clamp(voice.Position * voice.Clip.SampleRate, 0.0, voice.Clip.Frames);
+        if (!cursors.TryGetValue(voice.Id, out var cursor))
+        {
+            var fadeIn = voice.Position > FadeInFromSeconds;
+            cursor = new Cursor
+            {
+                Frame = startFrame,
+                SeekVersion = voice.SeekVersion,
+                GainLeft = fadeIn ? 0f : voice.GainLeft,
+                GainRight = fadeIn ? 0f : voice.GainRight,
+            };
+            cursors[voice.Id] = cursor;
+        }
+        else if (cursor.SeekVersion != voice.SeekVersion)
+        {
+            cursor.Frame = startFrame;
+            cursor.SeekVersion = voice.SeekVersion;
+            cursor.Finished = false;
+        }
+        if (cursor.Frame >= voice.Clip.Frames)
+        {
+            if (voice.Loop)
+                cursor.Frame %= voice.Clip.Frames;
+            else
+                cursor.Finished = true;
+        }
+        cursor.LastMix = mixCount;
+        return cursor;
+    }
+
+    private static void Render(in VoiceState voice, float[] data, Cursor cursor, Span<float> stereo, int frames, int outRate)
+    {
+        var clip = voice.Clip;
+        var n = clip.Frames;
+        var step = voice.Pitch * (double)clip.SampleRate / outRate;
+        if (step <= 0)
+        {
+            // A voice at pitch 0 stands still: silence rather than a held sample.
+            cursor.GainLeft = voice.GainLeft;
+            cursor.GainRight = voice.GainRight;
+            return;
+        }
+        var gl = cursor.GainLeft;
+        var gr = cursor.GainRight;
+        var dgl = (voice.GainLeft - gl) / frames;
+        var dgr = (voice.GainRight - gr) / frames;
+        var pos = cursor.Frame;
+        var stereoClip = clip.Channels == 2;
+        for (var f = 0; f < frames; f++)
+        {
+            var i = (int)pos;
+            var frac = (float)(pos - i);
+            var j = i + 1;
+            if (j >= n)
+                j = voice.Loop ? 0 : i;
+            float l, r;
+            if (stereoClip)
+            {
+                var a = data[2 * i];
+                l = a + (data[2 * j] - a) * frac;
+                a = data[2 * i + 1];
+                r = a + (data[2 * j + 1] - a) * frac;
+            }
+            else
+            {
+                var a = data[i];
+                l = r = a + (data[j] - a) * frac;
+            }
+            gl += dgl;
+            gr += dgr;
+            stereo[2 * f] += l * gl;
+            stereo[2 * f + 1] += r * gr;
+            pos += step;
+            if (pos >= n)
+            {
+                if (!voice.Loop)
+                {
+                    cursor.Finished = true;
+                    break;
+                }
+                pos %= n;
+            }
+        }
+        cursor.Frame = pos;
+        cursor.GainLeft = voice.GainLeft;
+        cursor.GainRight = voice.GainRight;
+    }
+
+    private void DropCursorsOfEndedVoices()
+    {
+        stale.Clear();
+        foreach (var (id, cursor) in cursors)
+            if (cursor.LastMix != mixCount)
+                stale.Add(id);
+        foreach (var id in stale)
+            cursors.Remove(id);
+    }
+}

@@ -1,0 +1,113 @@
+using Curbside.Engine.Audio;
+
+namespace Curbside.Game.Content;
+
+/// <summary>
+/// Every sound and piece of music of the game, as named clips. The effects are rendered when the library is made
+/// (in parallel, a few tens of milliseconds); each music track renders on first use or when
+/// <see cref="PreloadMusic"/> asks, in the background, while its length is known at once. Clips are immutable, so
+/// one library serves every world: <see cref="Shared"/> is made once per process, on first use.
+/// </summary>
+public sealed class SoundLibrary
+{
+    private static readonly Lazy<SoundLibrary> shared = new(() => new SoundLibrary(), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private readonly Dictionary<string, AudioClip> byName;
+
+    public SoundLibrary(int sampleRate = AudioClip.DefaultSampleRate)
+    {
+        SampleRate = sampleRate;
+        var effects = new (string Name, Func<int, float[]> Render, int Channels)[]
+        {
+            ("click", InterfaceSounds.Click, 1),
+            ("crash", VehicleSounds.Crash, 1),
+            ("police-siren", VehicleSounds.PoliceSiren, 1),
+            ("horn", VehicleSounds.Horn, 1),
+            ("parking-beep", InterfaceSounds.ParkingBeep, 1),
+            ("countdown-tick", InterfaceSounds.CountdownTick, 1),
+            ("success-jingle", Jingles.Success, 2),
+            ("failure-sting", Jingles.Failure, 2),
+            ("engine-loop", VehicleSounds.EngineLoop, 1),
+            ("tyre-squeal", VehicleSounds.TyreSqueal, 1),
+        };
+        var clips = new AudioClip[effects.Length];
+        Parallel.For(0, effects.Length, i =>
+        {
+            var (name, render, channels) = effects[i];
+            clips[i] = AudioClip.FromOwnedSamples(name, render(sampleRate), channels, sampleRate);
+        });
+        Effects = clips;
+        Click = clips[0];
+        Crash = clips[1];
+        PoliceSiren = clips[2];
+        Horn = clips[3];
+        ParkingBeep = clips[4];
+        CountdownTick = clips[5];
+        SuccessJingle = clips[6];
+        FailureSting = clips[7];
+        EngineLoop = clips[8];
+        TyreSqueal = clips[9];
+        Loops = [EngineLoop, TyreSqueal, PoliceSiren];
+
+        MenuSong = MenuTheme.Create();
+        GameSongs = [DrivingTheme.Create(), CruiseTheme.Create(), FunkTheme.Create()];
+        MenuMusic = Deferred(MenuSong);
+        GameMusic = GameSongs.Select(Deferred).ToArray();
+        Music = [MenuMusic, .. GameMusic];
+        All = [.. Effects, .. Music];
+        byName = All.ToDictionary(c => c.Name, StringComparer.Ordinal);
+    }
+
+    /// <summary>The library every world shares.</summary>
+    public static SoundLibrary Shared => shared.Value;
+
+    public int SampleRate { get; }
+
+    public AudioClip Click { get; }
+    public AudioClip Crash { get; }
+
+    /// <summary>Loops seamlessly.</summary>
+    public AudioClip PoliceSiren { get; }
+
+    public AudioClip Horn { get; }
+    public AudioClip ParkingBeep { get; }
+    public AudioClip CountdownTick { get; }
+    public AudioClip SuccessJingle { get; }
+    public AudioClip FailureSting { get; }
+
+    /// <summary>Loops seamlessly; at pitch 1 it is an engine at moderate revs, and the pitch follows the revs.</summary>
+    public AudioClip EngineLoop { get; }
+
+    /// <summary>Loops seamlessly.</summary>
+    public AudioClip TyreSqueal { get; }
+
+    /// <summary>"Curbside Lights": the menu theme.</summary>
+    public AudioClip MenuMusic { get; }
+
+    /// <summary>The in-game playlist: "Green Wave" (upbeat), "Sunday Cruise" (laid-back), "Double Park" (funky).</summary>
+    public IReadOnlyList<AudioClip> GameMusic { get; }
+
+    public Song MenuSong { get; }
+    public IReadOnlyList<Song> GameSongs { get; }
+
+    public IReadOnlyList<AudioClip> Effects { get; }
+
+    /// <summary>The clips made to be played with looping on.</summary>
+    public IReadOnlyList<AudioClip> Loops { get; }
+
+    public IReadOnlyList<AudioClip> Music { get; }
+    public IReadOnlyList<AudioClip> All { get; }
+
+    /// <summary>A clip by its name ("click", "engine-loop", "Green Wave" ...), or null.</summary>
+    public AudioClip? Find(string name) => byName.GetValueOrDefault(name);
+
+    /// <summary>Starts rendering every music track in the background, so none waits when it is first played.</summary>
+    public void PreloadMusic()
+    {
+        foreach (var clip in Music)
+            clip.LoadInBackground();
+    }
+
+    private AudioClip Deferred(Song song) =>
+        AudioClip.Deferred(song.Name, song.Frames(SampleRate), 2, SampleRate, () => SongRenderer.Render(song, SampleRate));
+}

@@ -1,0 +1,29 @@
+namespace Curbside.Game.Content;
+
+/// <summary>
+/// Seeded white noise (xorshift): every render of a sound gives the same samples, and renders on different
+/// threads share nothing.
+/// </summary>
+public struct NoiseGenerator
+{
+    private uint state;
+
+    public NoiseGenerator(int seed) => state = (uint)seed * 2654435761u ^ 0x9E3779B9u | 1u;
+
+    /// <summary>Uniform in [-1, 1).</summary>
+    public float Next()
+    {
+        var x = state;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        state = x;
+        return (x >> 8) * (2f / 16_777_216f) - 1f;
+    }
+
+    /// <summary>Uniform in [0, 1).</summary>
+    public float NextUnit() => (Next() + 1f) * 0.5f;
+
+    /// <summary>Uniform in [min, max).</summary>
+    public float Range(float min, float max) => min + (max - min) * NextUnit();
+}

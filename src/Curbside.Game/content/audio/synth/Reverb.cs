@@ -1,0 +1,83 @@
+namespace Curbside.Game.Content;
+
+/// <summary>
+/// A small room reverb: parallel damped comb filters into series all-pass filters, with slightly different
+/// lengths on the two sides for width. Mono in, stereo out.
+/// </summary>
+public sealed class Reverb
+{
+    // Mutually prime delay lengths (at 44.1 kHz), so the echoes never line up into a metallic ring.
+    private static ReadOnlySpan<int> CombLengths => [1116, 1188, 1277, 1356];
+    private static ReadOnlySpan<int> AllPassLengths => [556, 441];
+    private const int StereoOffset = 23;
+
+    private readonly float feedback;
+    private readonly float damping;
+    private readonly float[][] combs;
+    private readonly float[][] allPasses;
+
+    /// <param name="size">0..1: how long the tail rings.</param>
+    /// <param name="damping">0..1: how fast the highs die in the tail.</param>
+    public Reverb(float size, float damping, int sampleRate)
+    {
+        feedback = 0.7f + 0.28f * Math.Clamp(size, 0f, 1f);
+        this.damping = Math.Clamp(damping, 0f, 1f);
+        var scale = sampleRate / 44_100f;
+        combs = new float[CombLengths.Length * 2][];
+        for (var i = 0; i < combs.Length; i++)
+            combs[i] = new float[Math.Max(1, (int)((CombLengths[i % CombLengths.Length] + (i >= CombLengths.Length ? StereoOffset : 0)) * scale))];
+        allPasses = new float[AllPassLengths.Length * 2][];
+        for (var i = 0; i < allPasses.Length; i++)
+            allPasses[i] = new float[Math.Max(1, (int)((AllPassLengths[i % AllPassLengths.Length] + (i >= AllPassLengths.Length ? StereoOffset : 0)) * scale))];
+    }
+
+    /// <summary>Adds the reverb of <paramref name="input"/> (mono) to <paramref name="stereoOut"/> at <paramref name="level"/>.</summary>
+    public void Process(float[] input, float[] stereoOut, float level)
+    {
+        // The two sides share no state: each renders into its own buffer on its own thread, then they interleave.
+        var sides = new float[2][];
+        Parallel.For(0, 2, side => sides[side] = ProcessSide(side, input));
+        for (var n = 0; n < input.Length; n++)
+        {
+            stereoOut[2 * n] += sides[0][n] * level;
+            stereoOut[2 * n + 1] += sides[1][n] * level;
+        }
+    }
+
+    private float[] ProcessSide(int side, float[] input)
+    {
+        var output = new float[input.Length];
+        var count = CombLengths.Length;
+        var buffers = combs.AsSpan(side * count, count).ToArray();
+        var index = new int[count];
+        var store = new float[count];
+        var passes = allPasses.AsSpan(side * AllPassLengths.Length, AllPassLengths.Length).ToArray();
+        var passIndex = new int[passes.Length];
+        var (fb, damp) = (feedback, damping);
+        for (var n = 0; n < input.Length; n++)
+        {
+            var x = input[n] * 0.2f;
+            var sum = 0f;
+            for (var c = 0; c < count; c++)
+            {
+                var buffer = buffers[c];
+                var i = index[c];
+                var y = buffer[i];
+                store[c] = y * (1f - damp) + store[c] * damp;
+                buffer[i] = x + store[c] * fb;
+                index[c] = i + 1 == buffer.Length ? 0 : i + 1;
+                sum += y;
+            }
+            output[n] = AllPass(passes[0], ref passIndex[0], AllPass(passes[1], ref passIndex[1], sum));
+        }
+        return output;
+    }
+
+    private static float AllPass(float[] buffer, ref int index, float x)
+    {
+        var stored = buffer[index];
+        buffer[index] = x + stored * 0.5f;
+        index = index + 1 == buffer.Length ? 0 : index + 1;
+        return stored - x;
+    }
+}
