@@ -6,8 +6,10 @@ using Curbside.Desktop.Platform;
 using Curbside.Desktop.Rendering;
 using Curbside.Desktop.Text;
 using Curbside.Desktop.Timing;
+using Curbside.Desktop.Ui;
 using Curbside.Engine;
 using Curbside.Engine.Storage;
+using Curbside.Engine.UI;
 using Curbside.Game.Scenes;
 using Raylib_cs;
 
@@ -78,7 +80,9 @@ internal sealed class DesktopHost(HostOptions options, Action<string> log)
         }
 
         using var audio = AudioOutput.Open(options.Mute, log);
-        using var font = GameFont.Load(FontLocator.Find(options.FontPath, FontLocator.SystemDirectories()), log);
+        var fontPath = FontLocator.Find(options.FontPath, FontLocator.SystemDirectories());
+        using var font = GameFont.Load(fontPath, log);
+        using var uiFonts = UiFonts.Load(fontPath, FontLocator.FindBold(fontPath, File.Exists), log);
         WorldRenderer renderer;
         try
         {
@@ -90,10 +94,36 @@ internal sealed class DesktopHost(HostOptions options, Action<string> log)
             return ExitCodes.Failure;
         }
         using var _ = renderer;
+        UiShader uiShader;
+        try
+        {
+            uiShader = UiShader.Load();
+        }
+        catch (InvalidOperationException ex)
+        {
+            log(ex.Message);
+            return ExitCodes.Failure;
+        }
+        using var __ = uiShader;
+        var painter = new UiPainter(uiShader, uiFonts, renderer.Texture);
+        var cursor = new CursorView(renderer.Texture);
+
+        // Layout measures with the font the UI is drawn with, so its line breaks are the ones on screen.
+        UiWorld.Of(world).TextMeasurer = uiFonts;
+        // The mouse hovers: buttons light up under it before they are pressed.
+        world.Ui.MouseHover = true;
 
         var input = new InputMapper();
         var frameRate = new FrameRatePolicy(options.VSync, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         var cap = -1;
+        var width = 0;
+        var height = 0;
+        // One delegate for the whole run: the 3-D cameras, then the UI over them, inside the world's drawing phase.
+        Action draw = () =>
+        {
+            renderer.Draw(world, width, height);
+            painter.Draw(world, width, height);
+        };
 
         UpdateMetrics(platform);
         // The world stays current for the whole run: steps then never touch the ambient pointer (which allocates).
@@ -115,12 +145,13 @@ internal sealed class DesktopHost(HostOptions options, Action<string> log)
                 cap = wanted;
             }
 
-            var width = platform.ScreenWidth;
-            var height = platform.ScreenHeight;
+            width = platform.ScreenWidth;
+            height = platform.ScreenHeight;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            world.Step(delta, () => renderer.Draw(world, width, height));
+            world.Step(delta, draw);
             DrawOverlay(platform, font, width, height);
+            cursor.Draw(world.Ui);
 
             if (options.ScreenshotPath is { } path && world.Time.GameTime >= options.ScreenshotAfter)
             {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Rendering;
+using Curbside.Engine.UI;
 using Raylib_cs;
 using EngineMaterial = Curbside.Engine.Rendering.Material;
 using EngineMesh = Curbside.Engine.Rendering.Mesh;
@@ -14,7 +15,8 @@ namespace Curbside.Desktop.Rendering;
 /// <summary>
 /// Draws what the engine says each camera sees: cameras in order, each in its viewport, opaque surfaces
 /// first and blended ones after them from back to front. Meshes and textures go to the GPU once and again
-/// only when they change; ones the game stops drawing are released after a while.
+/// only when they change; ones the game stops drawing are released after a while. A camera with an enabled
+/// <see cref="CameraBlur"/> blurs what it and the cameras before it drew.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -36,6 +38,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly EngineMaterial defaultMaterial = new() { Name = "Default" };
     private readonly List<Renderer> visible = [];
     private readonly DrawQueue queue = new();
+    private readonly BlurPass blur = new();
     private long frame;
 
     public WorldRenderer()
@@ -52,18 +55,50 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Meshes currently on the GPU (for diagnostics and tests of the host).</summary>
     public int UploadedMeshes => meshes.Count;
 
+    /// <summary>The GPU copy of an engine texture (for the UI and the cursor), uploaded on first use.</summary>
+    public RlTexture Texture(EngineTexture texture) => textures.Get(texture, frame).Texture;
+
     public void Draw(World world, int screenWidth, int screenHeight)
     {
         frame++;
-        foreach (var camera in world.Rendering.Cameras)
-            if (camera.IsActiveAndEnabled)
-                DrawCamera(world, camera, screenWidth, screenHeight);
+        var cameras = world.Rendering.Cameras;
+        var blurredUpTo = LastBlurredCamera(cameras, out var cameraBlur);
+        // A minimised window has no pixels to blur (nor to make render targets of).
+        if (screenWidth <= 0 || screenHeight <= 0)
+            (blurredUpTo, cameraBlur) = (-1, null);
+        if (cameraBlur is not null)
+            blur.BeginCapture(screenWidth, screenHeight, cameraBlur.Downsample);
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].IsActiveAndEnabled)
+                DrawCamera(world, cameras[i], screenWidth, screenHeight);
+            if (i == blurredUpTo)
+                blur.EndCaptureAndDraw(cameraBlur!, screenWidth, screenHeight);
+        }
         if (frame % SweepEveryFrames == 0)
         {
             KeepHeldUploads(world);
             meshes.Sweep(frame);
             textures.Sweep(frame);
         }
+    }
+
+    /// <summary>The last drawn camera with an enabled blur, or -1; cameras after it draw sharp over the blur.</summary>
+    private static int LastBlurredCamera(IReadOnlyList<Camera> cameras, out CameraBlur? found)
+    {
+        found = null;
+        for (var i = cameras.Count - 1; i >= 0; i--)
+        {
+            if (!cameras[i].IsActiveAndEnabled)
+                continue;
+            var b = cameras[i].GetComponent<CameraBlur>();
+            if (b is { IsActiveAndEnabled: true })
+            {
+                found = b;
+                return i;
+            }
+        }
+        return -1;
     }
 
     /// <summary>
@@ -272,6 +307,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        blur.Dispose();
         meshes.Dispose();
         textures.Dispose();
         quad.Release();

@@ -18,6 +18,43 @@ internal static class FontLocator
     /// <summary>Sans-serif fonts every copy of a platform ships, used when none of the preferred ones is there.</summary>
     public static readonly string[] PlatformFiles = ["segoeui.ttf", "arial.ttf", "Arial.ttf", "Helvetica.ttc", "Geneva.ttf"];
 
+    /// <summary>Bold companions of the regular files above, by the names their families give them.</summary>
+    private static readonly (string Regular, string Bold)[] BoldNames =
+    [
+        ("DejaVuSans.ttf", "DejaVuSans-Bold.ttf"),
+        ("segoeui.ttf", "segoeuib.ttf"),
+        ("arial.ttf", "arialbd.ttf"),
+        ("Arial.ttf", "Arial Bold.ttf"),
+    ];
+
+    /// <summary>
+    /// The bold file of the family of <paramref name="regularPath"/> in the same folder ("X-Regular" beside
+    /// "X-Bold", "DejaVuSans" beside "DejaVuSans-Bold"), or null when there is none.
+    /// </summary>
+    public static string? FindBold(string? regularPath, Func<string, bool> fileExists)
+    {
+        if (regularPath is null)
+            return null;
+        var folder = Path.GetDirectoryName(regularPath) ?? "";
+        var name = Path.GetFileName(regularPath);
+        var candidates = new List<string>();
+        foreach (var (regular, bold) in BoldNames)
+            if (name == regular)
+                candidates.Add(bold);
+        var stem = Path.GetFileNameWithoutExtension(name);
+        var extension = Path.GetExtension(name);
+        if (stem.EndsWith("-Regular", StringComparison.Ordinal))
+            candidates.Add(stem[..^"Regular".Length] + "Bold" + extension);
+        candidates.Add(stem + "-Bold" + extension);
+        foreach (var candidate in candidates)
+        {
+            var path = Path.Combine(folder, candidate);
+            if (path != regularPath && fileExists(path))
+                return path;
+        }
+        return null;
+    }
+
     public static string? Find(string? requested, IEnumerable<string> fontDirectories)
     {
         if (requested is not null)
