@@ -1,0 +1,37 @@
+using System.Numerics;
+using Curbside.Engine.Ads;
+using Curbside.Engine.Hosting;
+using Curbside.Engine.UI;
+
+namespace Curbside.Engine.Tests.Ads;
+
+/// <summary>A test world with its house network answering loads in the next frame unless told otherwise.</summary>
+internal static class AdRig
+{
+    public static AdNetwork Network(this TestWorld tw, float loadSeconds = 0f)
+    {
+        var network = AdNetwork.Of(tw.World);
+        network.LoadSeconds = loadSeconds;
+        return network;
+    }
+
+    /// <summary>Taps the middle of a UI object's rectangle with the finger.</summary>
+    public static void Tap(this TestWorld tw, SceneObject target)
+    {
+        var rect = RectTransform.Of(target).ScreenRect;
+        tw.World.Input.SetFinger(0, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f), true);
+        tw.Step();
+        tw.World.Input.SetFinger(0, default, false);
+        tw.Step();
+    }
+
+    /// <summary>Names of the ad canvases drawn this frame.</summary>
+    public static List<string> DrawnAdCanvases(this TestWorld tw)
+    {
+        var names = new List<string>();
+        foreach (var canvas in UiWorld.Of(tw.World).Canvases)
+            if (canvas.IsActiveAndEnabled && canvas.SortOrder >= AdNetwork.BannerSortOrder)
+                names.Add(canvas.Name);
+        return names;
+    }
+}
