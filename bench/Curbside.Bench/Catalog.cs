@@ -1,5 +1,6 @@
 using Curbside.Bench.Frames;
 using Curbside.Bench.Harness;
+using Curbside.Bench.Physics;
 
 namespace Curbside.Bench;
 
@@ -27,5 +28,7 @@ internal static class Catalog
             () => EngineFrameWorld.Build(FrameLoad.TweensOnly)))
         .Add(new FrameBenchmark("frame-empty",
             "an empty world's frame: the fixed cost of a step",
-            () => EngineFrameWorld.Build(FrameLoad.Empty)));
+            () => EngineFrameWorld.Build(FrameLoad.Empty)))
+        .Add(new PhysicsStepBenchmark())
+        .Add(new DrivingFiguresReport());
 }

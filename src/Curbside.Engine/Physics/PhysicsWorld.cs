@@ -172,13 +172,15 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         var body = rb.Body!;
         rb.WasActive = body.IsActive;
-        if (!body.IsActive)
+        if (!body.IsActive && !rb.VelocitySetAsleep)
         {
             // A body falls asleep with whatever its last impulses left; asleep, it does not move at all.
+            // A velocity game code gave it since wakes it (the library does so during the step) and is kept.
             ref var state = ref body.Data;
             state.Velocity = default;
             state.AngularVelocity = default;
         }
+        rb.VelocitySetAsleep = false;
         rb.PreStepVelocity = body.Velocity.ToNumerics();
         rb.PreStepAngularVelocity = body.AngularVelocity.ToNumerics();
         if (!rb.HasPendingForces)

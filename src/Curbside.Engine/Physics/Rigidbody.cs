@@ -44,6 +44,7 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 PendingAngularImpulse;
     internal Vector3 PendingAngularVelocityChange;
     internal bool HasPendingForces;
+    internal bool VelocitySetAsleep; // game code set a velocity while the body slept: it must not be dropped
 
     public float Mass
     {
@@ -118,7 +119,10 @@ public sealed class Rigidbody : Behaviour
                 return;
             storedVelocity = value;
             if (Body is { } b)
+            {
+                VelocitySetAsleep |= !b.IsActive;
                 b.Velocity = value.ToJ();
+            }
         }
     }
 
@@ -137,7 +141,10 @@ public sealed class Rigidbody : Behaviour
                 return;
             storedAngularVelocity = value;
             if (Body is { } b)
+            {
+                VelocitySetAsleep |= !b.IsActive;
                 b.AngularVelocity = value.ToJ();
+            }
         }
     }
 
