@@ -8,8 +8,10 @@ using Curbside.Desktop.Text;
 using Curbside.Desktop.Timing;
 using Curbside.Desktop.Ui;
 using Curbside.Engine;
+using Curbside.Engine.Audio;
 using Curbside.Engine.Storage;
 using Curbside.Engine.UI;
+using Curbside.Game.Content;
 using Curbside.Game.Scenes;
 using Raylib_cs;
 
@@ -26,6 +28,8 @@ internal sealed class DesktopHost(HostOptions options, Action<string> log)
 
     public int Run()
     {
+        // The music renders on the thread pool while the window opens, so no track starts late or silent.
+        SoundLibrary.Shared.PreloadMusic();
         var platform = new DesktopPlatform(AppVersion.Of(typeof(DesktopHost).Assembly), options.Width, options.Height, log);
         var world = new World(new WorldOptions
         {
@@ -79,7 +83,8 @@ internal sealed class DesktopHost(HostOptions options, Action<string> log)
             Raylib.ToggleFullscreen();
         }
 
-        using var audio = AudioOutput.Open(options.Mute, log);
+        // The world exists already, so the device has a mix to pull from its first buffer on.
+        using var audio = AudioOutput.Open(options.Mute, world.Audio, log);
         var fontPath = FontLocator.Find(options.FontPath, FontLocator.SystemDirectories());
         using var font = GameFont.Load(fontPath, log);
         using var uiFonts = UiFonts.Load(fontPath, FontLocator.FindBold(fontPath, File.Exists), log);

@@ -224,6 +224,7 @@ public static class UiGalleryScene
         effects.PlayOnAwake = false;
         var loops = new SceneObject(world, "GalleryLoops", row.Scene).AddComponent<AudioSource>();
         loops.PlayOnAwake = false;
+        new SceneObject(world, "GalleryMusic", row.Scene).AddComponent<GalleryMusic>().pausedBy = loops;
 
         var arrow = new Vector2(40f, 40f);
         var previous = Button(row, "PreviousSounds", new Vector2(0f, 0.5f), Vector2.Zero, arrow, GalleryStyle.Accent, "\u25c0", 16f);

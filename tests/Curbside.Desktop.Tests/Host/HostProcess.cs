@@ -26,8 +26,10 @@ internal static class HostProcess
 
     /// <param name="wrapper">A program and its arguments to run the game under (xvfb-run), or none.</param>
     /// <param name="removeVariables">Environment variables the game must not see.</param>
+    /// <param name="variables">Environment variables to set for the game (a sound server, say).</param>
     public static HostRun Run(string scratch, IEnumerable<string> gameArgs, TimeSpan timeout,
-        IReadOnlyList<string>? wrapper = null, IEnumerable<string>? removeVariables = null)
+        IReadOnlyList<string>? wrapper = null, IEnumerable<string>? removeVariables = null,
+        IReadOnlyDictionary<string, string>? variables = null)
     {
         var info = new ProcessStartInfo
         {
@@ -49,6 +51,8 @@ internal static class HostProcess
         info.Environment["XDG_DATA_HOME"] = Path.Combine(scratch, "data");
         foreach (var name in removeVariables ?? [])
             info.Environment.Remove(name);
+        foreach (var (name, value) in variables ?? new Dictionary<string, string>())
+            info.Environment[name] = value;
 
         using var process = new Process { StartInfo = info };
         var stdout = new StringBuilder();
