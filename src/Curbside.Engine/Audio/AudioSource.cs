@@ -87,6 +87,7 @@ public sealed class AudioSource : Behaviour
                 return;
             position = Math.Clamp(value, 0.0, clip.Length);
             seekVersion++;
+            VoiceStartPosition = position;
             holdForFirstPublish = true;
         }
     }
@@ -103,6 +104,9 @@ public sealed class AudioSource : Behaviour
     internal long VoiceId { get; private set; }
     internal int SeekVersion => seekVersion;
     internal double Position => position;
+
+    /// <summary>The position the current voice started from.</summary>
+    internal double VoiceStartPosition { get; private set; }
     internal IReadOnlyList<OneShotVoice> OneShots => oneShots;
 
     /// <summary>Anything left to play: the clip or a one-shot.</summary>
@@ -120,6 +124,7 @@ public sealed class AudioSource : Behaviour
         playing = true;
         paused = false;
         VoiceId = Audio.NextVoiceId();
+        VoiceStartPosition = position;
         holdForFirstPublish = true;
         Audio.Register(this);
     }
@@ -144,6 +149,8 @@ public sealed class AudioSource : Behaviour
         if (!paused)
             return;
         paused = false;
+        // Cursors of paused voices are dropped by the mixer: a resumed voice begins again where it stands.
+        VoiceStartPosition = position;
         holdForFirstPublish = true;
         if (HasVoices)
             Audio.Register(this);

@@ -116,12 +116,12 @@ public sealed class AudioWorld : ILateFrameSystem
 
         var (left, right) = AudioMath.PanGains(pan);
         if (source.IsPlaying && source.Clip is { } clip)
-            frameVoices.Add(new VoiceState(source.VoiceId, clip, source.SeekVersion, source.Position, source.Pitch,
+            frameVoices.Add(new VoiceState(source.VoiceId, clip, source.SeekVersion, source.Position, source.VoiceStartPosition, source.Pitch,
                 source.Loop, gain * left, gain * right));
         foreach (var shot in source.OneShots)
         {
             var shotGain = gain * shot.VolumeScale;
-            frameVoices.Add(new VoiceState(shot.Id, shot.Clip, 0, shot.Position, source.Pitch, false,
+            frameVoices.Add(new VoiceState(shot.Id, shot.Clip, 0, shot.Position, 0, source.Pitch, false,
                 shotGain * left, shotGain * right));
         }
     }

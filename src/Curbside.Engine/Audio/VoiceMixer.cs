@@ -11,6 +11,9 @@ internal sealed class VoiceMixer(VoicePublisher publisher)
     /// <summary>A voice first heard past this point (a resumed or late-loaded track) fades in over one buffer.</summary>
     private const double FadeInFromSeconds = 0.01;
 
+    /// <summary>How far behind the engine a new voice may start from its beginning (a few device periods).</summary>
+    private const double LateStartToleranceSeconds = 0.1;
+
     private readonly Lock gate = new();
     private readonly List<VoiceState> voices = [];
     private readonly Dictionary<long, Cursor> cursors = [];
@@ -57,10 +60,15 @@ internal sealed class VoiceMixer(VoicePublisher publisher)
         var startFrame = Math.Clamp(voice.Position * voice.Clip.SampleRate, 0.0, voice.Clip.Frames);
         if (!cursors.TryGetValue(voice.Id, out var cursor))
         {
-            var fadeIn = voice.Position > FadeInFromSeconds;
+            // The device may first see a voice a frame or two after it started (its clock and the frame rate
+            // differ): begin where the voice began, so a click keeps its attack. A voice first heard much later
+            // (a track still rendering when it started) joins where the engine has got to, fading in.
+            var late = voice.Position - voice.StartPosition > LateStartToleranceSeconds;
+            var from = late ? voice.Position : voice.StartPosition;
+            var fadeIn = from > FadeInFromSeconds;
             cursor = new Cursor
             {
-                Frame = startFrame,
+                Frame = Math.Clamp(from * voice.Clip.SampleRate, 0.0, voice.Clip.Frames),
                 SeekVersion = voice.SeekVersion,
                 GainLeft = fadeIn ? 0f : voice.GainLeft,
                 GainRight = fadeIn ? 0f : voice.GainRight,

@@ -96,6 +96,19 @@ public class MixTests
     }
 
     [Fact]
+    public void A_voice_the_device_first_sees_a_frame_or_two_late_still_starts_from_its_first_sample()
+    {
+        using var tw = new TestWorld(frameLength: 0.02f);
+        var s = TestClips.Source(tw.Create("click"), TestClips.Ramp(1000, Rate));
+        s.Play();
+        tw.Step(3); // the engine is 0.04 s into the voice before the device asks for samples
+        var buffer = new float[2 * 10];
+        tw.World.Audio.Mix(buffer, 10, Rate);
+        Assert.Equal(0f, buffer[0], 5);
+        Assert.Equal(9 / 1000f, buffer[18], 5);
+    }
+
+    [Fact]
     public void A_paused_or_stopped_source_falls_silent()
     {
         using var tw = new TestWorld(frameLength: 0.02f);
