@@ -29,9 +29,6 @@ public static class DrivingScene
 
     public static readonly Color PlayerPaint = new(0.86f, 0.12f, 0.1f);
 
-    private static readonly Color SkyTop = new(0.3f, 0.53f, 0.86f);
-    private static readonly Color SkyHorizon = new(0.8f, 0.87f, 0.94f);
-
     public static void Build(Scene scene) =>
         Build(scene,
             string.Equals(Environment.GetEnvironmentVariable(AutopilotVariable), AutopilotForward, StringComparison.OrdinalIgnoreCase),
@@ -45,21 +42,7 @@ public static class DrivingScene
     public static void Build(Scene scene, bool autopilot, int view = CarCamera.ChaseMode)
     {
         var world = scene.World;
-        var look = world.RenderSettings;
-        look.SkyTopColor = SkyTop;
-        look.SkyHorizonColor = SkyHorizon;
-        look.Fog = true;
-        look.FogColor = SkyHorizon;
-        look.FogStartDistance = 60f;
-        look.FogEndDistance = 260f;
-        look.AmbientLight = new Color(0.55f, 0.57f, 0.63f);
-
-        var sun = new SceneObject(world, "Sun", scene);
-        sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 0.55f;
+        Daylight.Apply(scene, fogStart: 60f, fogEnd: 260f);
 
         VehicleSettings.Of(world).ControllerType = VehicleControllerType.Keyboard;
         var surface = new Material { Name = "Yard" };

@@ -18,28 +18,10 @@ public static class SandboxScene
     /// <summary>The red box stands here, where the camera looks.</summary>
     public static readonly Vector3 RedBoxCenter = new(0f, 1.5f, 0f);
 
-    private static readonly Color SkyTop = new(0.30f, 0.53f, 0.86f);
-    private static readonly Color SkyHorizon = new(0.80f, 0.87f, 0.94f);
-
     public static void Build(Scene scene)
     {
         var world = scene.World;
-        var look = world.RenderSettings;
-        look.SkyTopColor = SkyTop;
-        look.SkyHorizonColor = SkyHorizon;
-        // Fog in the horizon's colour lets the far scenery melt into the sky instead of being cut off.
-        look.Fog = true;
-        look.FogColor = SkyHorizon;
-        look.FogStartDistance = 45f;
-        look.FogEndDistance = 240f;
-        look.AmbientLight = new Color(0.55f, 0.57f, 0.63f);
-
-        var sun = new SceneObject(world, "Sun", scene);
-        sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 0.55f;
+        Daylight.Apply(scene, fogStart: 45f, fogEnd: 240f);
 
         var surface = new Material { Name = "Sandbox" };
 
