@@ -4,6 +4,7 @@ using Curbside.Desktop.Input;
 using Curbside.Desktop.Overlay;
 using Curbside.Desktop.Platform;
 using Curbside.Desktop.Rendering;
+using Curbside.Desktop.Settings;
 using Curbside.Desktop.Text;
 using Curbside.Desktop.Timing;
 using Curbside.Desktop.Ui;
@@ -21,7 +22,7 @@ namespace Curbside.Desktop;
 /// Runs the game in a window: feeds the window's input into the world, steps it once a frame with the frame's
 /// real length, draws what it says is there, and ends when the window closes or the game quits.
 /// </summary>
-internal sealed class DesktopHost(HostOptions options, Action<string> log)
+internal sealed class DesktopHost(HostOptions options, GameSettings settings, Action<string> log)
 {
     public const string AppName = "Curbside";
     public const string WindowTitle = "Curbside";
@@ -41,6 +42,10 @@ internal sealed class DesktopHost(HostOptions options, Action<string> log)
             ErrorPolicy = ErrorPolicy.Log,
         });
         GameScenes.Register(world.Scenes);
+        // Started before the window so the probe of the first frame finds it; stopped after the window closes.
+        using var publisher = StartPublisher();
+        world.SetInstance(publisher.Settings);
+        world.SetInstance(settings.Ads);
 
         NativeLog.RouteToStandardError(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags(world));
@@ -60,6 +65,14 @@ internal sealed class DesktopHost(HostOptions options, Action<string> log)
             Raylib.CloseWindow();
         }
     }
+
+    private EmbeddedPublisher StartPublisher() => settings.Mode switch
+    {
+        PublisherMode.Embedded => EmbeddedPublisher.Start(
+            settings.Publisher, Path.Combine(PlatformFolders.DataDirectory(AppName), "publisher"), log),
+        PublisherMode.None => EmbeddedPublisher.None(settings.Publisher),
+        _ => EmbeddedPublisher.Remote(settings.Publisher),
+    };
 
     private ConfigFlags WindowFlags(World world)
     {

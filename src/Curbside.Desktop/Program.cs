@@ -1,5 +1,7 @@
 using Curbside.Desktop;
 using Curbside.Desktop.CommandLine;
+using Curbside.Desktop.Settings;
+using Curbside.Engine.Storage;
 using Curbside.Game.Scenes;
 
 var outcome = CommandLineParser.Parse(args, GameScenes.Names, GameScenes.FirstScene, File.Exists);
@@ -14,6 +16,13 @@ if (outcome.Error is not null || outcome.Options is null)
     return ExitCodes.Usage;
 }
 
+var environment = EnvironmentSettings.Read(Environment.GetEnvironmentVariable, out var environmentError);
+if (environmentError is not null)
+{
+    Console.Error.WriteLine($"Curbside: {environmentError}");
+    return ExitCodes.Usage;
+}
+
 // Without a display the window library crashes inside its window call; say why instead.
 var displayProblem = DisplayCheck.Problem();
 if (displayProblem is not null)
@@ -22,4 +31,15 @@ if (displayProblem is not null)
     return ExitCodes.Failure;
 }
 
-return new DesktopHost(outcome.Options, static line => Console.Error.WriteLine(line)).Run();
+Action<string> log = static line => Console.Error.WriteLine(line);
+var options = outcome.Options;
+var file = SettingsFile.Load(
+    SettingsFile.PathToRead(options.SettingsPath, PlatformFolders.ConfigDirectory(DesktopHost.AppName), File.Exists), log);
+var commandLine = new SettingsLayer
+{
+    PublisherUrl = options.PublisherUrl,
+    NoPublisher = options.NoPublisher ? true : null,
+    NoAds = options.NoAds ? true : null,
+};
+var settings = SettingsMerge.Merge(file.Publisher, file.Ads, file.Layer, environment, commandLine);
+return new DesktopHost(options, settings, log).Run();

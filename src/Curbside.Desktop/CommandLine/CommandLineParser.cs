@@ -1,4 +1,5 @@
 using System.Globalization;
+using Curbside.Desktop.Settings;
 
 namespace Curbside.Desktop.CommandLine;
 
@@ -152,6 +153,38 @@ internal static class CommandLineParser
                     }
                     break;
                 }
+                case "--no-publisher":
+                    Flag();
+                    options = options with { NoPublisher = true };
+                    break;
+                case "--no-ads":
+                    Flag();
+                    options = options with { NoAds = true };
+                    break;
+                case "--publisher-url":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (PublisherUrl.TryParse(v, out var url))
+                            options = options with { PublisherUrl = url };
+                        else
+                            error = $"--publisher-url wants an absolute http or https address, such as https://example.org/get.php, not '{v}'";
+                    }
+                    break;
+                }
+                case "--settings":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (fileExists(v))
+                            options = options with { SettingsPath = v };
+                        else
+                            error = $"--settings: no settings file at '{v}'";
+                    }
+                    break;
+                }
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'";
                     break;
@@ -161,6 +194,9 @@ internal static class CommandLineParser
                 return ParseOutcome.Fail(error);
         }
 
+        // Two answers to "which service": refuse rather than guess which one was meant.
+        if (options.NoPublisher && options.PublisherUrl is not null)
+            return ParseOutcome.Fail("--no-publisher and --publisher-url cannot be combined");
         if (afterGiven && options.ScreenshotPath is null)
             return ParseOutcome.Fail("--after only makes sense with --screenshot PATH");
         return ParseOutcome.Run(options);

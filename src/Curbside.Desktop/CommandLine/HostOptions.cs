@@ -25,4 +25,16 @@ internal sealed record HostOptions
 
     /// <summary>A TrueType font to use instead of the one found on the system.</summary>
     public string? FontPath { get; init; }
+
+    /// <summary>Another publisher service to use instead of the embedded one.</summary>
+    public Uri? PublisherUrl { get; init; }
+
+    /// <summary>No publisher service at all: the game runs without promotions.</summary>
+    public bool NoPublisher { get; init; }
+
+    /// <summary>Removes the ads.</summary>
+    public bool NoAds { get; init; }
+
+    /// <summary>A settings file to read instead of the one in the user's configuration folder.</summary>
+    public string? SettingsPath { get; init; }
 }

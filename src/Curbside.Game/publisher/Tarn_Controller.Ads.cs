@@ -1,3 +1,4 @@
+using Curbside.Engine;
 using Curbside.Game.Ads;
 
 namespace Curbside.Game.Publisher;
@@ -5,6 +6,6 @@ namespace Curbside.Game.Publisher;
 /// <summary>The controller owns the game's ads, so that every screen reaches them through the one controller.</summary>
 public sealed partial class Tarn_Controller
 {
-    /// <summary>Filled by the controller's scene builder from its ad settings.</summary>
-    public GoogleMobile_Ads googleAds = GoogleMobile_Ads.FromSettings(AdSettings.Defaults);
+    /// <summary>Filled from the ad settings the host registered in the world (the defaults when it registered none).</summary>
+    public GoogleMobile_Ads googleAds = GoogleMobile_Ads.FromSettings(World.CurrentOrNull?.GetInstance<AdSettings>() ?? AdSettings.Defaults);
 }

@@ -6,9 +6,10 @@ public class CommandLineParserTests
 {
     private static readonly string[] Scenes = ["sandbox", "Game"];
     private const string ExistingFont = "fonts/Sans.ttf";
+    private const string ExistingSettings = "conf/settings.json";
 
     private static ParseOutcome Parse(params string[] args) =>
-        CommandLineParser.Parse(args, Scenes, "sandbox", path => path == ExistingFont);
+        CommandLineParser.Parse(args, Scenes, "sandbox", path => path is ExistingFont or ExistingSettings);
 
     [Fact]
     public void An_empty_line_starts_the_first_scene_in_a_1280x720_window_with_vsync()
@@ -43,6 +44,11 @@ public class CommandLineParserTests
         { ["--after", "0.25", "--screenshot", "SHOT.PNG"], Defaults with { ScreenshotPath = "SHOT.PNG", ScreenshotAfter = 0.25f } },
         { ["--screenshot", "a.png"], Defaults with { ScreenshotPath = "a.png" } },
         { ["--font", ExistingFont], Defaults with { FontPath = ExistingFont } },
+        { ["--no-ads"], Defaults with { NoAds = true } },
+        { ["--no-publisher"], Defaults with { NoPublisher = true } },
+        { ["--publisher-url", "https://promo.example/get.php"], Defaults with { PublisherUrl = new Uri("https://promo.example/get.php") } },
+        { ["--publisher-url=http://127.0.0.1:8080"], Defaults with { PublisherUrl = new Uri("http://127.0.0.1:8080") } },
+        { ["--settings", ExistingSettings], Defaults with { SettingsPath = ExistingSettings } },
     };
 
     [Theory]
@@ -96,6 +102,15 @@ public class CommandLineParserTests
     [InlineData("ending in .png", "--screenshot", "shot.jpg")]
     [InlineData("no font file at 'missing.ttf'", "--font", "missing.ttf")]
     [InlineData("--mute takes no value", "--mute=yes")]
+    [InlineData("--no-ads takes no value", "--no-ads=1")]
+    [InlineData("--publisher-url needs a value", "--publisher-url")]
+    [InlineData("--publisher-url wants an absolute http or https address", "--publisher-url", "promo.example/get.php")]
+    [InlineData("--publisher-url wants an absolute http or https address", "--publisher-url", "ftp://promo.example/")]
+    [InlineData("--publisher-url wants an absolute http or https address", "--publisher-url", "file:///tmp/get.php")]
+    [InlineData("--publisher-url wants an absolute http or https address", "--publisher-url", "/get.php")]
+    [InlineData("--publisher-url wants an absolute http or https address", "--publisher-url", "https://promo.example/get.php?x=1")]
+    [InlineData("cannot be combined", "--no-publisher", "--publisher-url", "https://promo.example/")]
+    [InlineData("no settings file at 'nowhere.json'", "--settings", "nowhere.json")]
     public void Bad_lines_are_refused_with_a_reason(string reason, params string[] args)
     {
         var outcome = Parse(args);
@@ -113,7 +128,7 @@ public class CommandLineParserTests
         var usage = Usage.Text(Scenes, "sandbox");
 
         foreach (var option in new[] { "--help", "--windowed", "--fullscreen", "--size", "--mute", "--no-vsync", "--seed",
-                     "--scene", "--screenshot", "--after", "--font" })
+                     "--scene", "--screenshot", "--after", "--font", "--publisher-url", "--no-publisher", "--no-ads", "--settings" })
         {
             Assert.Contains(option, usage);
             Assert.DoesNotContain("unknown option", Parse(option).Error ?? "");
