@@ -29,8 +29,6 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
 
     public int Run()
     {
-        // The music renders on the thread pool while the window opens, so no track starts late or silent.
-        SoundLibrary.Shared.PreloadMusic();
         var platform = new DesktopPlatform(AppVersion.Of(typeof(DesktopHost).Assembly), options.Width, options.Height, log);
         var world = new World(new WorldOptions
         {
@@ -41,6 +39,8 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
             Log = log,
             ErrorPolicy = ErrorPolicy.Log,
         });
+        // The music renders on the thread pool while the window opens, so no track starts late or silent.
+        SoundLibrary.Shared.PreloadMusic(world.Data);
         GameScenes.Register(world.Scenes);
         // Started before the window so the probe of the first frame finds it; stopped after the window closes.
         using var publisher = StartPublisher();

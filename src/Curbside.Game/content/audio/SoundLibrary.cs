@@ -1,22 +1,36 @@
 using Curbside.Engine.Audio;
+using Curbside.Engine.Storage;
 
 namespace Curbside.Game.Content;
 
 /// <summary>
 /// Every sound and piece of music of the game, as named clips. The effects are rendered when the library is made
 /// (in parallel, a few tens of milliseconds); each music track renders on first use or when
-/// <see cref="PreloadMusic"/> asks, in the background, while its length is known at once. Clips are immutable, so
-/// one library serves every world: <see cref="Shared"/> is made once per process, on first use.
+/// <see cref="PreloadMusic()"/> asks, in the background, while its length is known at once. Clips are immutable, so
+/// one library serves every world: <see cref="Shared"/> is made once per process, on first use. Given a data folder,
+/// the music is read from a <see cref="MusicCache"/> there instead, and rendered only when it is not yet cached.
 /// </summary>
 public sealed class SoundLibrary
 {
     private static readonly Lazy<SoundLibrary> shared = new(() => new SoundLibrary(), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private readonly Dictionary<string, AudioClip> byName;
+    private readonly Func<Song, int, float[]> renderSong;
+
+    // Set once, by the first preload given a folder: each track loads only once, so a later folder could change
+    // nothing anyway.
+    private MusicCache? musicCache;
 
     public SoundLibrary(int sampleRate = AudioClip.DefaultSampleRate)
+        : this(sampleRate, (song, rate) => SongRenderer.Render(song, rate))
+    {
+    }
+
+    /// <summary>A library whose music <paramref name="renderSong"/> makes, so tests can count renders.</summary>
+    internal SoundLibrary(int sampleRate, Func<Song, int, float[]> renderSong)
     {
         SampleRate = sampleRate;
+        this.renderSong = renderSong;
         var effects = new (string Name, Func<int, float[]> Render, int Channels)[]
         {
             ("click", InterfaceSounds.Click, 1),
@@ -102,12 +116,23 @@ public sealed class SoundLibrary
     public AudioClip? Find(string name) => byName.GetValueOrDefault(name);
 
     /// <summary>Starts rendering every music track in the background, so none waits when it is first played.</summary>
-    public void PreloadMusic()
+    public void PreloadMusic() => PreloadMusic(null);
+
+    /// <summary>
+    /// Starts loading every music track in the background: from the cache in <paramref name="cache"/> when it
+    /// holds the track, otherwise rendered and stored there for the next start. Null renders without a cache.
+    /// </summary>
+    public void PreloadMusic(DataFolder? cache)
     {
+        if (cache is not null)
+            Interlocked.CompareExchange(ref musicCache, new MusicCache(cache, renderSong), null);
         foreach (var clip in Music)
             clip.LoadInBackground();
     }
 
     private AudioClip Deferred(Song song) =>
-        AudioClip.Deferred(song.Name, song.Frames(SampleRate), 2, SampleRate, () => SongRenderer.Render(song, SampleRate));
+        AudioClip.Deferred(song.Name, song.Frames(SampleRate), MusicCache.Channels, SampleRate, () => LoadSong(song));
+
+    private float[] LoadSong(Song song) =>
+        Volatile.Read(ref musicCache) is { } cache ? cache.Load(song, SampleRate) : renderSong(song, SampleRate);
 }

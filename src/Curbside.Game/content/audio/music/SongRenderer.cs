@@ -10,6 +10,12 @@ namespace Curbside.Game.Content;
 /// </summary>
 public static class SongRenderer
 {
+    /// <summary>
+    /// Bump whenever a change to the renderer or the synthesiser changes the samples it makes: every track cached
+    /// on players' machines by an earlier version is then rendered anew.
+    /// </summary>
+    public const int Version = 1;
+
     private const float VelocityJitter = 0.06f;
 
     private readonly record struct Job(int Channel, int Start, int Frames, float Gate, int Pitch, float Velocity, int Seed);

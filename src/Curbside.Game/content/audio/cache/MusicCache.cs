@@ -1,0 +1,122 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.RegularExpressions;
+using Curbside.Engine.Storage;
+
+namespace Curbside.Game.Content;
+
+/// <summary>
+/// Rendered music kept in a data folder, so a track is synthesised once per machine rather than at every start.
+/// Each track's file is named from the track and a key: a hash of the song's data, the sample rate, the channel
+/// count and <see cref="SongRenderer.Version"/>, so any change to what would be rendered names a new file and an
+/// old file is never mistaken for it. A file that is missing or fails its checks is rendered anew and rewritten;
+/// the cache never fails a load, it only saves time. Safe to use from several threads at once.
+/// </summary>
+public sealed partial class MusicCache
+{
+    /// <summary>Songs render in stereo.</summary>
+    public const int Channels = 2;
+
+    private const string Prefix = "music-";
+    private const string Extension = ".pcm";
+
+    private readonly DataFolder folder;
+    private readonly Func<Song, int, float[]> render;
+    private readonly int rendererVersion;
+
+    // An in-memory folder is a plain dictionary, and the tracks load on several threads at once.
+    private readonly Lock folderLock = new();
+
+    /// <param name="render">Makes a song's samples when the cache has none; the song renderer unless a test swaps it.</param>
+    /// <param name="rendererVersion">Part of every key; only tests pass another than the renderer's own.</param>
+    public MusicCache(DataFolder folder, Func<Song, int, float[]>? render = null, int rendererVersion = SongRenderer.Version)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        this.folder = folder;
+        this.render = render ?? ((song, sampleRate) => SongRenderer.Render(song, sampleRate));
+        this.rendererVersion = rendererVersion;
+    }
+
+    /// <summary>The song's samples at this rate: from the folder when it holds them, otherwise rendered and stored.</summary>
+    public float[] Load(Song song, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        var key = Key(song, sampleRate);
+        var name = FileName(song.Name, key);
+        var frames = song.Frames(sampleRate);
+        byte[]? file;
+        lock (folderLock)
+            file = folder.ReadAllBytes(name);
+        if (file is not null && MusicCacheFile.Decode(file, key, sampleRate, Channels, frames) is { } cached)
+            return cached;
+        var samples = render(song, sampleRate);
+        // A render of the wrong length is the renderer's fault, reported by the clip; it is not worth keeping.
+        if (samples.Length == (long)frames * Channels)
+            Store(song.Name, name, MusicCacheFile.Encode(key, sampleRate, Channels, samples));
+        return samples;
+    }
+
+    /// <summary>The name of the song's file at this rate.</summary>
+    public string FileName(Song song, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        return FileName(song.Name, Key(song, sampleRate));
+    }
+
+    private byte[] Key(Song song, int sampleRate)
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(SongFingerprint.Of(song));
+            writer.Write(sampleRate);
+            writer.Write(Channels);
+            writer.Write(rendererVersion);
+            writer.Write(MusicCacheFile.FormatVersion);
+        }
+        return SHA256.HashData(stream.ToArray())[..MusicCacheFile.KeyLength];
+    }
+
+    private static string FileName(string track, byte[] key) => $"{Prefix}{Slug(track)}-{Convert.ToHexStringLower(key)}{Extension}";
+
+    /// <summary>Where the name of a track's current file is kept, so the file of an earlier key can be removed.</summary>
+    private static string PointerName(string track) => $"{Prefix}{Slug(track)}.current";
+
+    /// <summary>"Curbside Lights" gives "curbside-lights": only letters, digits and dashes, a plain name everywhere.</summary>
+    private static string Slug(string track)
+    {
+        var slug = NotSlug().Replace(track.ToLowerInvariant(), "-").Trim('-');
+        return slug.Length == 0 ? "track" : slug;
+    }
+
+    /// <summary>Writes the file, then points the track at it, then removes the file it pointed at before.</summary>
+    private void Store(string track, string name, byte[] file)
+    {
+        var pointer = PointerName(track);
+        lock (folderLock)
+        {
+            try
+            {
+                var previous = folder.ReadAllBytes(pointer) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
+                folder.WriteAllBytes(name, file);
+                folder.WriteAllBytes(pointer, Encoding.UTF8.GetBytes(name));
+                // Only a name of this track's own shape: the pointer is a file anyone could have edited.
+                if (previous is not null && previous != name && IsFileOf(track, previous))
+                    folder.Delete(previous);
+            }
+            catch (IOException)
+            {
+                // A full disk or a read-only folder costs the next start a render, nothing more.
+            }
+        }
+    }
+
+    private static bool IsFileOf(string track, string name) =>
+        name.StartsWith($"{Prefix}{Slug(track)}-", StringComparison.Ordinal) && CacheName().IsMatch(name);
+
+    [GeneratedRegex("[^a-z0-9]+")]
+    private static partial Regex NotSlug();
+
+    [GeneratedRegex(@"^music-[a-z0-9-]+-[0-9a-f]{32}\.pcm$")]
+    private static partial Regex CacheName();
+}
