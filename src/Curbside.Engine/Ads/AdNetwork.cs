@@ -35,7 +35,7 @@ public sealed class AdNetwork : IPreUpdateSystem
     public IReadOnlyList<AdLoadAttempt> Attempts => attempts;
 
     /// <summary>The world's network, made on first use.</summary>
-    public static AdNetwork Of(World world) => world.GetSystem<AdNetwork>() ?? world.AddSystem(new AdNetwork(world));
+    public static AdNetwork Of(World world) => world.GetOrAddSystem(static w => new AdNetwork(w));
 
     /// <summary>A smart banner (full width, height from <see cref="SmartBanner"/>) on the given edge; it loads on request.</summary>
     public BannerView CreateBanner(string adUnitId, AdPosition position = AdPosition.Bottom) => new(this, adUnitId, position);

@@ -27,7 +27,7 @@ public sealed class AudioWorld : ILateFrameSystem
     public static AudioWorld Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.GetSystem<AudioWorld>() ?? world.AddSystem(new AudioWorld(world));
+        return world.GetOrAddSystem(static w => new AudioWorld(w));
     }
 
     public AudioMixer Mixer { get; }

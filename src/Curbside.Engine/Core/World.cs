@@ -112,6 +112,12 @@ public sealed class World
         return system;
     }
 
+    /// <summary>
+    /// The world's system of this type, made with <paramref name="create"/> and added on first use. Pass a static
+    /// lambda: systems are looked up on per-frame paths, where a capturing one would allocate each call.
+    /// </summary>
+    public T GetOrAddSystem<T>(Func<World, T> create) where T : class => GetSystem<T>() ?? AddSystem(create(this));
+
     public T? GetSystem<T>() where T : class
     {
         foreach (var s in systems)

@@ -40,7 +40,7 @@ public sealed class MinimapWorld
     /// <summary>Raised with the area's name when the current map's target enters another named area.</summary>
     public UiEvent<string> AreaChanged { get; } = new();
 
-    public static MinimapWorld Of(World world) => world.GetSystem<MinimapWorld>() ?? world.AddSystem(new MinimapWorld(world));
+    public static MinimapWorld Of(World world) => world.GetOrAddSystem(static w => new MinimapWorld(w));
 
     /// <summary>
     /// Whether a map's notifications go out to the world's listeners: only the current map's do (or any map's

@@ -41,7 +41,7 @@ public sealed class NavigationWorld : IPreUpdateSystem
     public static NavigationWorld Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.GetSystem<NavigationWorld>() ?? world.AddSystem(new NavigationWorld(world));
+        return world.GetOrAddSystem(static w => new NavigationWorld(w));
     }
 
     /// <summary>The layout the city feeds in; any change rebuilds the graph when next needed.</summary>

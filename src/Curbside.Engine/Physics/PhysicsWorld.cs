@@ -58,7 +58,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     ~PhysicsWorld() => DisposeLibrary();
 
     /// <summary>The physics of <paramref name="world"/>, made and added to it on first use.</summary>
-    public static PhysicsWorld Of(World world) => world.GetSystem<PhysicsWorld>() ?? world.AddSystem(new PhysicsWorld(world));
+    public static PhysicsWorld Of(World world) => world.GetOrAddSystem(static w => new PhysicsWorld(w));
 
     public World World => world;
     public Layers Layers { get; }

@@ -25,7 +25,7 @@ public sealed class Tweens
         Add(new Tween(owner, duration, () => t => setter(from + (to - from) * t)));
 
     public Tween Value(SceneObject? owner, Color from, Color to, float duration, Action<Color> setter) =>
-        Add(new Tween(owner, duration, () => t => setter(LerpColor(from, to, t))));
+        Add(new Tween(owner, duration, () => t => setter(Color.LerpUnclamped(from, to, t))));
 
     /// <summary>Moves the object's local position from where it is when the tween starts.</summary>
     public Tween Move(SceneObject obj, Vector3 to, float duration) =>
@@ -154,7 +154,4 @@ public sealed class Tweens
                 };
             };
         }));
-
-    private static Color LerpColor(Color a, Color b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 }

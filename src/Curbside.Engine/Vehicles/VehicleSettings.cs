@@ -14,7 +14,7 @@ public sealed class VehicleSettings
     public static VehicleSettings Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.GetSystem<VehicleSettings>() ?? world.AddSystem(new VehicleSettings());
+        return world.GetOrAddSystem(static _ => new VehicleSettings());
     }
 
     public VehicleControllerType ControllerType { get; set; } = VehicleControllerType.Keyboard;
