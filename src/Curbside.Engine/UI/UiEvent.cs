@@ -30,7 +30,7 @@ public sealed class UiEvent
 }
 
 /// <summary>A UI event that hands its listeners one value (a toggle's new state, the button pressed).</summary>
-public sealed class UiEvent<T>
+public class UiEvent<T>
 {
     private Action<T>[] listeners = [];
 

@@ -1,0 +1,8 @@
+using Curbside.Engine;
+
+namespace Curbside.Game.Screens;
+
+/// <summary>Marks the static instruction panel.</summary>
+public sealed class InstructionsScreen : Behaviour
+{
+}
