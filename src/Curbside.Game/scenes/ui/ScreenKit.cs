@@ -1,0 +1,132 @@
+using System.Numerics;
+using Curbside.Engine;
+using Curbside.Engine.UI;
+using Curbside.Game.UiHelpers;
+
+namespace Curbside.Game.Scenes.Ui;
+
+/// <summary>
+/// Builds the UI objects of the game's screens in one style: rectangles placed by an anchor-and-pivot point,
+/// cards, labels, and buttons whose object name is what the game controller dispatches on.
+/// </summary>
+public static class ScreenKit
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopCenter = new(0.5f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 MiddleLeft = new(0f, 0.5f);
+    public static readonly Vector2 MiddleRight = new(1f, 0.5f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 BottomCenter = new(0.5f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+
+    /// <summary>Every control's tints: a little lighter under the pointer, darker pressed, greyed when disabled.</summary>
+    public static readonly ColorBlock Tints = ColorBlock.Default with
+    {
+        NormalColor = Color.White,
+        HighlightedColor = new Color(1.08f, 1.08f, 1.08f),
+        PressedColor = new Color(0.78f, 0.78f, 0.78f),
+        SelectedColor = new Color(1.04f, 1.04f, 1.04f),
+        DisabledColor = new Color(0.55f, 0.55f, 0.6f, 0.5f),
+        FadeDuration = 0.08f,
+    };
+
+    /// <summary>A rectangle placed by one point: <paramref name="anchor"/> is both anchor and pivot.</summary>
+    public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = new SceneObject(name, parent);
+        RectTransform.Of(obj).Place(anchor, position, size);
+        return obj;
+    }
+
+    /// <summary>A child covering its parent, inset by <paramref name="inset"/> on every side.</summary>
+    public static SceneObject Fill(SceneObject parent, string name, float inset = 0f)
+    {
+        var obj = new SceneObject(name, parent);
+        RectTransform.Of(obj).FillParent(new Vector2(inset, inset), new Vector2(-inset, -inset));
+        return obj;
+    }
+
+    /// <summary>A screen panel covering the canvas, inactive until the controller shows it.</summary>
+    public static SceneObject Screen(SceneObject canvas, string name)
+    {
+        var screen = Fill(canvas, name);
+        screen.AddComponent<CanvasGroup>();
+        screen.SetActive(false);
+        return screen;
+    }
+
+    public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color,
+        float radius = ScreenStyle.CardRadius, bool shadow = true)
+    {
+        var image = Rect(parent, name, anchor, position, size).AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        if (shadow)
+        {
+            image.Shadow = true;
+            image.ShadowColor = ScreenStyle.Shadow;
+            image.ShadowOffset = new Vector2(0f, -8f);
+            image.ShadowSoftness = 20f;
+        }
+        return image;
+    }
+
+    /// <summary>The game's card: the dark rounded panel every menu puts its content on.</summary>
+    public static Image Card(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Panel(parent, name, anchor, position, size, ScreenStyle.Card);
+
+    public static Text Label(SceneObject obj, string content, float fontSize, Color color, TextAnchor alignment, bool bold = false)
+    {
+        var text = obj.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.Bold = bold;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    public static Text Label(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string content,
+        float fontSize, Color color, TextAnchor alignment, bool bold = false) =>
+        Label(Rect(parent, name, anchor, position, size), content, fontSize, color, alignment, bold);
+
+    /// <summary>A bold heading with a soft dark outline, readable over any backdrop.</summary>
+    public static Text Heading(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string content,
+        float fontSize = ScreenStyle.HeadingSize)
+    {
+        var text = Label(parent, name, anchor, position, size, content, fontSize, ScreenStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        var outline = text.SceneObject.AddComponent<Outline>();
+        outline.EffectColor = ScreenStyle.Shadow;
+        outline.EffectDistance = new Vector2(2f, -2f);
+        return text;
+    }
+
+    /// <summary>
+    /// A rounded button with a centred label (the child "Label"). Its object name is the name the controller
+    /// dispatches on; with <paramref name="toController"/> its click goes to the controller through
+    /// <see cref="ClickButton"/>.
+    /// </summary>
+    public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color,
+        string label, float fontSize = ScreenStyle.ButtonTextSize, bool toController = true)
+    {
+        var image = Panel(parent, name, anchor, position, size, color, ScreenStyle.ButtonRadius);
+        image.ShadowOffset = new Vector2(0f, -4f);
+        image.ShadowSoftness = 10f;
+        var button = image.SceneObject.AddComponent<Button>();
+        button.Colors = Tints;
+        button.TargetGraphic = image;
+        var ink = color.R + color.G + color.B > 2.1f ? ScreenStyle.DarkInk : ScreenStyle.Ink;
+        Label(Fill(image.SceneObject, "Label"), label, fontSize, ink, TextAnchor.MiddleCenter, bold: true);
+        if (toController)
+        {
+            var click = image.SceneObject.AddComponent<ClickButton>();
+            button.OnClick.AddListener(click.OnClickBtn);
+        }
+        return button;
+    }
+
+    public static Text LabelOf(Button button) => button.SceneObject.FindChild("Label")!.GetComponent<Text>()!;
+}
