@@ -1,10 +1,11 @@
-using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Audio;
 using Curbside.Engine.UI;
+using Curbside.Engine.Vehicles;
 using Curbside.Game.Ghost;
 using Curbside.Game.Missions;
 using Curbside.Game.Screens;
+using Curbside.Game.Sound;
 using Curbside.Game.Vehicles;
 
 namespace Curbside.Game.Flow;
@@ -48,16 +49,16 @@ public sealed partial class GameController : Behaviour
     public bool gameRunning;
     public int currentLevel = 1;
     public int selectableLevels = 1;
-    public int totalLevels = 11;
+    public int totalLevels = TotalLevels;
     public bool done;
     public int stars;
-    public int[] levelStars = new int[11];
+    public int[] levelStars = new int[TotalLevels];
     public string message = "";
-    public int totalCars = 3;
+    public int totalCars = TotalCars;
     public int selectableCars = 1;
     public int currentCar = 1;
-    public int[] levelUnlockCar = [1, 4, 7];
-    public float[] levelDuration = [400f, 400f, 400f, 400f, 400f, 400f, 400f, 400f, 400f, 400f, 400f, 400f];
+    public int[] levelUnlockCar = [.. LevelUnlockCar];
+    public float[] levelDuration = Enumerable.Repeat(LevelDuration, LevelDurationEntries).ToArray();
     public gameModes gameMode = gameModes.Race;
     public int score;
     public int bestScore;
@@ -67,10 +68,10 @@ public sealed partial class GameController : Behaviour
     public GhostMovementList[] listMovementTime = [];
     public GhostMovementList[] listMovementScore = [];
     public CameraBlur? blur;
-    public int maxHits = 5;
+    public int maxHits = MaxHits;
     public bool showOwn;
     public bool isInit;
-    public int quality = 2;
+    public int quality = HighQuality;
     public bool abandoned;
     public bool levelPass;
     public bool gameOver;
@@ -82,6 +83,9 @@ public sealed partial class GameController : Behaviour
 
     /// <summary>Raised with the button's name for every click that reaches the controller.</summary>
     public event Action<string>? ButtonClicked;
+
+    /// <summary>A second controller from a later scene removes itself and must not act in between.</summary>
+    private bool duplicate;
 
     /// <summary>A button reports its click: what it does follows from the button's object, by its name.</summary>
     public void OnClickBtn(SceneObject obj) => OnClickBtnName(obj.Name);
@@ -95,26 +99,108 @@ public sealed partial class GameController : Behaviour
     /// <summary>What a button of the given name does: the click sound, then the button table.</summary>
     partial void HandleButton(string name);
 
-    public void Init() { }
-    public void InitiateOnce(bool firstTime) { }
-    public void InitiateEveryTime() { }
-    public void InitiateGame(int val) { }
-    public void ResetLevel() { }
-    public void LevelPass(float delay) { }
-    public void GameOver(float delay) { }
-    public void PauseGame() { }
-    public void UnpauseGame() { }
-    public void ShowScreen(string val, bool hide) { }
-    public void HideScreen(string val) { }
-    public void HideScreens() { }
-    public SceneObject? GetScreen(string val) => null;
+    // Through the controller's own world: a scene may be built while no world is current.
+    protected override void Awake()
+    {
+        if (World.GetInstance<GameController>() is { IsAlive: true } live && live != this)
+        {
+            duplicate = true;
+            SceneObject.Destroy();
+            return;
+        }
+        World.SetInstance(this);
+        SceneObject.DontDestroyOnLoad();
+    }
+
+    protected override void OnEnable()
+    {
+        if (!duplicate)
+            World.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!duplicate)
+            World.Scenes.SceneLoaded -= OnSceneLoaded;
+    }
+
+    protected override void Start()
+    {
+        if (duplicate)
+            return;
+        InitiateOnce(true);
+        background?.SceneObject.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (!duplicate)
+            CheckBackKey();
+    }
+
+    /// <summary>The end of the boot: menu music and the title screen.</summary>
+    public void Init()
+    {
+        SoundManagerTarn.instance?.PlayMusic(MenuMusic, MenuTrack);
+        ShowScreen(TitleScreen, true);
+    }
+
+    public void InitiateOnce(bool firstTime)
+    {
+        gameMode = gameModes.Race;
+        cameraType = cameraTypes.Back;
+        quality = HighQuality;
+        totalLevels = TotalLevels;
+        selectableLevels = 1;
+        currentLevel = 1;
+        totalCars = TotalCars;
+        selectableCars = 1;
+        currentCar = 1;
+        maxHits = MaxHits;
+
+        levelStars = new int[TotalLevels];
+        levelUnlockCar = [.. LevelUnlockCar];
+        levelDuration = Enumerable.Repeat(LevelDuration, LevelDurationEntries).ToArray();
+
+        if (firstTime)
+            LoadProgress();
+
+        gameScreen = GetScreen(GameScreenName)?.GetComponent<GameScreen>();
+        InitiateEveryTime();
+        QualityToggle(quality);
+        isInit = true;
+    }
+
+    public void InitiateEveryTime()
+    {
+        pauseOn = false;
+        showOwn = false;
+        score = 0;
+        bestScore = 0;
+        runTime = 0f;
+        bestRunTime = 0f;
+        abandoned = false;
+        levelPass = false;
+        gameOver = false;
+    }
+
     public void setGameRunning(bool val) => gameRunning = val;
     public bool isGamePaused() => pauseOn;
     public bool isGameRunning() => !gameOver && !levelPass && gameRunning && !pauseOn;
     public bool isGameEnded() => gameOver || levelPass || abandoned;
-    public void SaveProgress() { }
-    public void LoadProgress() { }
-    public void QualityToggle(int q) { }
-    public void SetQualityFog() { }
-    public void ApplicationFocus(string hasFocus) { }
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        SetQualityFog();
+        if (scene.Name == GameSceneName)
+            gameCamera = FindCarCamera(scene)?.SceneObject;
+    }
+
+    private static CarCamera? FindCarCamera(Scene scene)
+    {
+        foreach (var root in scene.GetRootObjects())
+            if (root.GetComponentInChildren<CarCamera>() is { } camera)
+                return camera;
+        return null;
+    }
 }
