@@ -1,8 +1,441 @@
+using System.Numerics;
 using Curbside.Engine;
+using Curbside.Engine.Navigation;
+using Curbside.Engine.Physics;
+using Curbside.Engine.Vehicles;
+using Curbside.Game.Flow;
+using Curbside.Game.Vehicles;
 
 namespace Curbside.Game.Roads;
 
-/// <summary>Drives a computer-controlled car through the road graph.</summary>
+/// <summary>
+/// Drives a computer-controlled car through the road graph: steers towards its waypoint with a navigation
+/// agent, looks ahead with one ray per physics step to swerve or slow down, keeps to brake zones' limits,
+/// backs up when stuck and turns at random at intersections. Allocates nothing per step once under way.
+/// </summary>
 public sealed class TrafficCarDriver : Behaviour
 {
+    public const string NavigatorName = "Navigator";
+
+    public const float AgentRadius = 1f;
+    public const float AgentSpeed = 1f;
+    public const float AgentAngularSpeed = 1000f;
+    public const float AgentHeight = 1f;
+    public const int AgentAvoidancePriority = 50;
+
+    /// <summary>Sideways share of the agent's wanted velocity that makes full lock.</summary>
+    public const float NavSteerGain = 1.5f;
+
+    /// <summary>The rays leave from this far above the car's origin.</summary>
+    public const float RayHeight = 0.3f;
+
+    /// <summary>A front ray turns this far off the nose (degrees); the side rays <see cref="SideRayAngle"/>.</summary>
+    public const float FrontRayAngle = 5f;
+    public const float SideRayAngle = 25f;
+
+    /// <summary>An obstacle nearer than this may have the car stuck.</summary>
+    public const float StuckObstacleDistance = 1.5f;
+
+    /// <summary>A ray that asks for no swerve keeps at least this much gas...</summary>
+    public const float LeastFreeGas = 0.2f;
+
+    /// <summary>...or else gets this much.</summary>
+    public const float FreeGas = 0.5f;
+
+    /// <summary>A combined ray swerve stronger than this overrides the route steering.</summary>
+    public const float SwerveOverride = 0.5f;
+
+    /// <summary>Per second, the share of the way to the wanted steering that smoothed steering covers.</summary>
+    public const float SteerEaseRate = 20f;
+
+    /// <summary>At or below this speed, and with less than <see cref="StuckForwardVelocity"/> forward, the car may be stuck.</summary>
+    public const float StuckSpeed = 5f;
+    public const float StuckForwardVelocity = 1f;
+
+    /// <summary>A stuck car backs up after this long, and drives forward again when the timer reaches <see cref="ForwardAfter"/>.</summary>
+    public const float ReverseAfter = 3f;
+    public const float ForwardAfter = 5f;
+
+    /// <summary>At this speed a car is surely not stuck.</summary>
+    public const float FreeSpeed = 25f;
+
+    private const int FrontRayCount = 3;
+    private const int FrontRays = 0;
+    private const int RightRay = 1;
+    private const int LeftRay = 2;
+
+    // Past one of the car's own colliders a ray goes on; a few such steps cover any car.
+    private const int MaxOwnHits = 4;
+    private const float RayNudge = 1e-3f;
+
+    private static readonly Vector3[] frontDirections =
+    [
+        Vector3.UnitZ,
+        Turned(FrontRayAngle),
+        Turned(-FrontRayAngle),
+    ];
+
+    private static readonly Vector3 rightDirection = Turned(SideRayAngle);
+    private static readonly Vector3 leftDirection = Turned(-SideRayAngle);
+
+    public VehicleController? carController;
+    public Rigidbody? rigid;
+    public WaypointsContainer? waypointsContainer;
+    public int currentWaypoint;
+    public AIType _AIType = AIType.FollowWaypoints;
+    public int obstacleLayers = Layers.AllLayers;
+    public int wideRayLength = 20;
+    public int tightRayLength = 20;
+    public int sideRayLength = 3;
+    public float rayInput;
+    public bool raycasting;
+    public float resetTime;
+    public float steerInput;
+    public float gasInput;
+    public float brakeInput;
+    public bool limitSpeed;
+    public float maximumSpeed = 100f;
+    public bool smoothedSteer = true;
+    public float maximumSpeedInBrakeZone;
+    public bool inBrakeZone;
+    public int lap;
+    public int totalWaypointPassed;
+    public int nextWaypointPassRadius = 40;
+    public bool ignoreWaypointNow;
+    public NavAgent? navigator;
+    public SceneObject? navigatorObject;
+    public bool canResete;
+    public bool reseting;
+    public Transform? transf;
+    public Waypoint? currentWp;
+    public int lastWpIndex;
+    public Vector3 nextWaypointPosition;
+    public Vector3 pivotPos;
+    public Vector3 dirRay;
+    public bool tightTurn;
+    public bool wideTurn;
+    public bool wideTurn1;
+    public float newinputSteer1;
+    public float newinputSteer3;
+    public float newinputSteer4;
+    public CarController? cc;
+    public float angle;
+    public int currentRay;
+    public int currentRayFront;
+
+    protected override void Awake()
+    {
+        TakeOverVehicle();
+        transf = Transform;
+
+        navigatorObject = new SceneObject(NavigatorName, SceneObject);
+        navigator = navigatorObject.AddComponent(new NavAgent
+        {
+            Radius = AgentRadius,
+            Speed = AgentSpeed,
+            AngularSpeed = AgentAngularSpeed,
+            Height = AgentHeight,
+            AvoidancePriority = AgentAvoidancePriority,
+        });
+    }
+
+    protected override void Update()
+    {
+        // A car put together after its driver was added gets picked up here, at no cost once it is found.
+        if (carController is null)
+            TakeOverVehicle();
+        if (carController is not { IsAlive: true } vehicle)
+            return;
+        var searched = false;
+        if (currentWp is null)
+        {
+            FindStartWaypoint();
+            searched = true;
+        }
+        if (searched || vehicle.CanControl)
+            PlaceNavigator(vehicle);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (carController is not { IsAlive: true } vehicle || !vehicle.CanControl || currentWp is null)
+            return;
+        var dt = World.Time.FixedDeltaTime;
+        var speed = vehicle.Speed;
+        FollowRoute(vehicle, speed);
+        LookAhead(speed);
+        Apply(vehicle, speed, dt);
+        HandleStuck(vehicle, speed, dt);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GetComponent<BrakeZone>() is not { } zone)
+            return;
+        inBrakeZone = true;
+        maximumSpeedInBrakeZone = zone.targetSpeed;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.GetComponent<BrakeZone>() is null)
+            return;
+        inBrakeZone = false;
+        maximumSpeedInBrakeZone = 0f;
+    }
+
+    private void TakeOverVehicle()
+    {
+        carController = GetComponent<VehicleController>();
+        rigid ??= GetComponent<Rigidbody>();
+        if (carController is not null)
+            carController.AiControlled = true;
+    }
+
+    // ---- Start waypoint and navigator -----------------------------------------------------------------------
+
+    private void FindStartWaypoint()
+    {
+        if (waypointsContainer is not { IsAlive: true })
+            waypointsContainer = World.FindObjectOfType<WaypointsContainer>();
+        if (waypointsContainer is not { } container || container.Transform.ChildCount == 0)
+            return;
+        var slot = RouteChoice.EntrySlotForYaw(RouteChoice.YawOf(Transform));
+        if (WaypointsContainer.IntersectionOf(container.Transform.GetChild(0)) is null)
+            return;
+        if (RouteChoice.NearestEntry(container, Transform.Position, slot) is { } nearest)
+            currentWp = nearest;
+    }
+
+    /// <summary>The agent rides on the car's centre line at the front axle, where the steering acts.</summary>
+    private void PlaceNavigator(VehicleController vehicle)
+    {
+        if (navigatorObject is not { IsAlive: true } nav || vehicle.FrontLeftWheel is not { IsAlive: true } wheel)
+            return;
+        var axle = Transform.InverseTransformPoint(wheel.Transform.Position);
+        nav.Transform.LocalPosition = new Vector3(0f, axle.Y, axle.Z);
+    }
+
+    // ---- Route ---------------------------------------------------------------------------------------------
+
+    private void FollowRoute(VehicleController vehicle, float speed)
+    {
+        var wp = currentWp!;
+        var car = Transform;
+        nextWaypointPosition = car.InverseTransformPoint(new Vector3(wp.position.X, car.Position.Y, wp.position.Z));
+
+        var navSteer = 0f;
+        if (navigator is { IsAlive: true } agent)
+        {
+            var wanted = car.InverseTransformDirection(agent.DesiredVelocity);
+            navSteer = Mathf.Clamp(NavSteerGain * wanted.X, -1f, 1f);
+            if (agent.IsOnNavMesh && TryGetDestination(wp, out var destination))
+                agent.SetDestination(destination);
+        }
+
+        var steer = vehicle.Direction > 0
+            ? ignoreWaypointNow ? rayInput : navSteer + rayInput
+            : -navSteer - rayInput;
+        steerInput = Mathf.Clamp(steer, -1f, 1f);
+        brakeInput = TrafficPedals.Brake(speed, inBrakeZone, maximumSpeedInBrakeZone, steerInput);
+        gasInput = TrafficPedals.Gas(speed, vehicle.ChangingGear, inBrakeZone, maximumSpeedInBrakeZone, navSteer, rayInput);
+
+        if (_AIType == AIType.FollowWaypoints && nextWaypointPosition.Length() < nextWaypointPassRadius)
+        {
+            currentWaypoint++;
+            totalWaypointPassed++;
+            if (wp.nextPoint.Count > 0)
+            {
+                var k = RouteChoice.ChooseNext(wp, lastWpIndex, World.Random);
+                lastWpIndex = wp.index;
+                currentWp = wp.nextPoint[k];
+            }
+        }
+    }
+
+    private bool TryGetDestination(Waypoint wp, out Vector3 destination)
+    {
+        if (_AIType == AIType.ChasePlayer)
+        {
+            var found = waypointsContainer is { IsAlive: true, target: { IsAlive: true } target };
+            destination = found ? waypointsContainer!.target!.Transform.Position : default;
+            return found;
+        }
+        destination = wp.position;
+        return true;
+    }
+
+    // ---- Look-ahead ----------------------------------------------------------------------------------------
+
+    private void LookAhead(float speed)
+    {
+        // From the car's own place in the world, so a car parented under a moved object still looks ahead of itself.
+        pivotPos = Transform.Position + new Vector3(0f, RayHeight, 0f);
+        tightTurn = wideTurn = wideTurn1 = false;
+        newinputSteer1 = newinputSteer3 = newinputSteer4 = 0f;
+        canResete = false;
+        cc = null;
+
+        var group = currentRay;
+        Vector3 local;
+        float length;
+        if (group == RightRay)
+        {
+            local = rightDirection;
+            length = wideRayLength;
+            currentRay = LeftRay;
+        }
+        else if (group == LeftRay)
+        {
+            local = leftDirection;
+            length = wideRayLength;
+            currentRay = FrontRays;
+        }
+        else
+        {
+            group = FrontRays;
+            local = frontDirections[Math.Clamp(currentRayFront, 0, FrontRayCount - 1)];
+            length = tightRayLength;
+            currentRayFront++;
+            if (currentRayFront >= FrontRayCount || currentRayFront < 0)
+            {
+                currentRay = RightRay;
+                currentRayFront = 0;
+            }
+        }
+        var direction = Transform.TransformDirection(local);
+        if (group == FrontRays)
+            dirRay = direction;
+
+        if (Cast(pivotPos, direction, length, out var hit, out var distance))
+            React(group, hit, distance, length, speed);
+
+        if (tightTurn || wideTurn || wideTurn1)
+        {
+            raycasting = true;
+            rayInput = newinputSteer1 + newinputSteer3 + newinputSteer4;
+            ignoreWaypointNow = MathF.Abs(rayInput) > SwerveOverride;
+        }
+        else
+        {
+            raycasting = false;
+            rayInput = 0f;
+            ignoreWaypointNow = false;
+        }
+        if (!raycasting && gasInput < LeastFreeGas)
+            gasInput = FreeGas;
+    }
+
+    private void React(int group, RaycastHit hit, float distance, float length, float speed)
+    {
+        if (distance < StuckObstacleDistance)
+            canResete = true;
+        var kind = ObstacleKind.Other;
+        var faster = false;
+        cc = hit.Collider.GetComponentInParent<CarController>();
+        if (cc is { } other)
+        {
+            angle = Mathf.DeltaAngle(other.Transform.EulerAngles.Y, Transform.EulerAngles.Y);
+            kind = other.isCurrentPlayer ? ObstacleKind.PlayerCar : other.isAi ? ObstacleKind.AiCar : ObstacleKind.Other;
+            faster = SpeedOf(other) > speed;
+        }
+        var heading = MathF.Abs(angle);
+        var reaction = group == FrontRays
+            ? ObstacleReaction.Front(kind, heading, distance, faster)
+            : ObstacleReaction.Side(kind, heading, distance, faster);
+        gasInput = reaction.Gas;
+        brakeInput = reaction.Brake;
+        if (!reaction.Swerve)
+            return;
+        switch (group)
+        {
+            case FrontRays:
+                newinputSteer3 = ObstacleReaction.FrontSwerve(distance, length);
+                tightTurn = true;
+                break;
+            case RightRay:
+                newinputSteer1 = ObstacleReaction.RightSwerve(distance, length);
+                wideTurn = true;
+                break;
+            default:
+                newinputSteer4 = ObstacleReaction.LeftSwerve(distance, length);
+                wideTurn1 = true;
+                break;
+        }
+    }
+
+    /// <summary>The nearest solid collider on the ray that is not part of this car, and how far along the ray it is.</summary>
+    private bool Cast(Vector3 origin, Vector3 direction, float length, out RaycastHit hit, out float distance)
+    {
+        var physics = World.Physics();
+        var travelled = 0f;
+        for (var i = 0; i <= MaxOwnHits; i++)
+        {
+            if (!physics.Raycast(origin, direction, length - travelled, obstacleLayers, out hit, includeTriggers: false))
+                break;
+            distance = travelled + hit.Distance;
+            if (!hit.Collider.IsTrigger && !hit.Transform.IsChildOf(Transform))
+                return true;
+            travelled = distance + RayNudge;
+            origin = pivotPos + direction * travelled;
+            if (travelled >= length)
+                break;
+        }
+        hit = default;
+        distance = 0f;
+        return false;
+    }
+
+    private static float SpeedOf(CarController car) =>
+        (car.cc ?? car.GetComponent<VehicleController>()) is { IsAlive: true } vehicle ? vehicle.Speed : 0f;
+
+    // ---- Pedals and stuck handling -------------------------------------------------------------------------
+
+    private void Apply(VehicleController vehicle, float speed, float dt)
+    {
+        if (!IsGameRunning())
+        {
+            gasInput = 0f;
+            brakeInput = 1f;
+        }
+        var forward = vehicle.Direction > 0;
+        var gas = limitSpeed ? gasInput * TrafficPedals.CapShare(speed, maximumSpeed) : gasInput;
+        vehicle.GasInput = forward ? gas : 0f;
+        vehicle.SteerInput = smoothedSteer
+            ? vehicle.SteerInput + (steerInput - vehicle.SteerInput) * Mathf.Clamp01(SteerEaseRate * dt)
+            : steerInput;
+        vehicle.BrakeInput = forward ? brakeInput : gasInput;
+    }
+
+    private void HandleStuck(VehicleController vehicle, float speed, float dt)
+    {
+        var forwardVelocity = rigid is { IsAlive: true } body ? Transform.InverseTransformDirection(body.Velocity).Z : 0f;
+        if (speed <= StuckSpeed && forwardVelocity < StuckForwardVelocity)
+        {
+            if (canResete)
+            {
+                reseting = true;
+                resetTime += dt;
+            }
+            else if (reseting)
+            {
+                resetTime += dt;
+            }
+        }
+        if (resetTime >= ForwardAfter || speed >= FreeSpeed)
+        {
+            vehicle.Direction = 1;
+            resetTime = 0f;
+            reseting = false;
+        }
+        else if (resetTime >= ReverseAfter)
+        {
+            vehicle.Direction = -1;
+            resetTime += dt;
+        }
+    }
+
+    private static bool IsGameRunning() => GameController.instance is { } game && game.isGameRunning();
+
+    private static Vector3 Turned(float yawDegrees) => Vector3.Transform(Vector3.UnitZ, Mathf.Euler(0f, yawDegrees, 0f));
 }

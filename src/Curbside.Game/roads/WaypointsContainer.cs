@@ -7,5 +7,21 @@ public sealed class WaypointsContainer : Behaviour
 {
     public SceneObject? target;
 
-    public void UpdateWaypoints() { }
+    /// <summary>Generates every intersection's waypoints, then joins neighbours once all of them exist.</summary>
+    public void UpdateWaypoints()
+    {
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (IntersectionOf(children[i]) is { } intersection)
+                intersection.CalculatePoints();
+        for (var i = 0; i < children.Count; i++)
+            if (IntersectionOf(children[i]) is { } intersection)
+                intersection.MakeConnections();
+    }
+
+    protected override void Start() => UpdateWaypoints();
+
+    /// <summary>The live intersection on a child of the container, if it has one.</summary>
+    internal static WaypointIntersection? IntersectionOf(Transform child) =>
+        child.SceneObject.GetComponent<WaypointIntersection>() is { IsAlive: true } intersection ? intersection : null;
 }
