@@ -1,4 +1,8 @@
+using System.Numerics;
 using Curbside.Engine;
+using Curbside.Engine.Minimap;
+using Curbside.Engine.UI;
+using Curbside.Game.Scenes.Ui;
 using Curbside.Game.Screens;
 
 namespace Curbside.Game.Scenes.Menu;
@@ -6,5 +10,103 @@ namespace Curbside.Game.Scenes.Menu;
 /// <summary>Builds the "GameScreen" panel: the HUD of a level with its touch controls.</summary>
 public static class HudScreenBuilder
 {
-    public static GameScreen Build(SceneObject canvas) => new SceneObject("GameScreen", canvas).AddComponent<GameScreen>();
+    public const string ScreenName = "GameScreen";
+    public const string PauseButtonName = "toPauseScreenButton";
+    public const string CameraButtonName = "changeCameraViewButton";
+
+    private const float Margin = 20f;
+    private static readonly Vector2 TitleSize = new(270f, 52f);
+    private static readonly Vector2 HitsPosition = new(Margin, -84f);
+    private static readonly Vector2 HitsSize = new(200f, 52f);
+    private static readonly Vector2 TimerSize = new(240f, 64f);
+    private static readonly Vector2 MessageSize = new(900f, 60f);
+    private const float MapSide = 214f;
+    private const float MapInset = 5f;
+    private const float HudButtonSide = 68f;
+    private const float HudButtonGap = 12f;
+    private const float ClockSize = 36f;
+    private const float MessageTextSize = 40f;
+
+    public static GameScreen Build(SceneObject canvas)
+    {
+        var screen = ScreenKit.Screen(canvas, ScreenName);
+        var hud = screen.AddComponent<GameScreen>();
+
+        hud.levelTxt = Chip(screen, "LevelTitle", ScreenKit.TopLeft, new Vector2(Margin, -Margin), TitleSize, "Level  1",
+            ScreenStyle.HeadingSize * 0.75f, ScreenStyle.Ink);
+        hud.objectsTxt = Chip(screen, "HitCounter", ScreenKit.TopLeft, HitsPosition, HitsSize, "Hit  0/5",
+            ScreenStyle.BodySize, ScreenStyle.Ink);
+        hud.timeTxt = Chip(screen, "Timer", ScreenKit.TopCenter, new Vector2(0f, -Margin), TimerSize, "Time  06:40",
+            ClockSize, ScreenStyle.Accent);
+        hud.trickTxt = MessageLine(screen);
+        hud.map = Map(screen);
+        HudButton(screen, PauseButtonName, 0, HudIcons.Pause());
+        HudButton(screen, CameraButtonName, 1, HudIcons.Camera());
+
+        hud.mobileControls = HudControlsBuilder.Build(screen, hud);
+        hud.busted = HudBannersBuilder.Busted(screen);
+        hud.own = HudBannersBuilder.NewCar(screen);
+        return hud;
+    }
+
+    /// <summary>A text on a dark rounded chip of its own, so it moves and hides with its backing.</summary>
+    private static Text Chip(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string content,
+        float fontSize, Color color)
+    {
+        var obj = ScreenKit.Rect(parent, name, anchor, position, size);
+        var chip = obj.AddComponent<Image>();
+        chip.Color = ScreenStyle.Card;
+        chip.CornerRadius = size.Y * 0.5f;
+        chip.Shadow = true;
+        chip.ShadowColor = ScreenStyle.Shadow;
+        chip.ShadowOffset = new Vector2(0f, -4f);
+        chip.ShadowSoftness = 10f;
+        chip.RaycastTarget = false;
+        var text = ScreenKit.Label(obj, content, fontSize, color, TextAnchor.MiddleCenter, bold: true);
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        return text;
+    }
+
+    /// <summary>The message line hangs above the top edge (pivot at its foot) and drops into view when a message comes.</summary>
+    private static Text MessageLine(SceneObject screen)
+    {
+        var obj = ScreenKit.Rect(screen, "MessageLine", ScreenKit.TopCenter, GameScreen.TrickRestPosition, MessageSize);
+        RectTransform.Of(obj).Pivot = ScreenKit.BottomCenter;
+        var text = ScreenKit.Label(obj, "", MessageTextSize, ScreenStyle.Accent, TextAnchor.MiddleCenter, bold: true);
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        var outline = obj.AddComponent<Outline>();
+        outline.EffectColor = ScreenStyle.Shadow with { A = 0.8f };
+        outline.EffectDistance = new Vector2(2f, -2f);
+        return text;
+    }
+
+    private static Minimap Map(SceneObject screen)
+    {
+        var frame = ScreenKit.Panel(screen, "MapFrame", ScreenKit.TopRight, new Vector2(-Margin, -Margin), new Vector2(MapSide),
+            ScreenStyle.Card);
+        frame.RaycastTarget = false;
+        var map = ScreenKit.Fill(frame.SceneObject, "Minimap", MapInset).AddComponent<Minimap>();
+        map.Style = new MinimapStyle
+        {
+            BezelColor = ScreenStyle.CardInset,
+            BezelWidth = 3f,
+            CornerRadius = ScreenStyle.CardRadius - MapInset,
+            ShadowColor = Color.Clear,
+        };
+        return map;
+    }
+
+    /// <summary>A small square button left of the map; <paramref name="row"/> 0 is the top one.</summary>
+    private static void HudButton(SceneObject screen, string name, int row, Engine.Rendering.Sprite icon)
+    {
+        var position = new Vector2(-(Margin + MapSide + HudButtonGap), -(Margin + row * (HudButtonSide + HudButtonGap)));
+        var button = ScreenKit.Button(screen, name, ScreenKit.TopRight, position, new Vector2(HudButtonSide), ScreenStyle.Card, "");
+        // Arrow keys drive the car: they must never wander over the HUD's buttons.
+        button.Navigation = NavigationSettings.Default with { Mode = NavigationMode.None };
+        var image = ScreenKit.Fill(button.SceneObject, "Icon", HudButtonSide * 0.24f).AddComponent<Image>();
+        image.Sprite = icon;
+        image.PreserveAspect = true;
+        image.Color = ScreenStyle.Ink;
+        image.RaycastTarget = false;
+    }
 }

@@ -1,9 +1,81 @@
+using System.Numerics;
 using Curbside.Engine;
+using Curbside.Engine.Rendering;
+using Curbside.Engine.UI;
+using Curbside.Game.Scenes.Ui;
+using Curbside.Game.Screens;
+using Curbside.Game.Sound;
 
 namespace Curbside.Game.Scenes.Menu;
 
 /// <summary>Builds the "PauseScreen" panel.</summary>
 public static class PauseScreenBuilder
 {
-    public static SceneObject Build(SceneObject canvas) => new("PauseScreen", canvas);
+    public const string ScreenName = "PauseScreen";
+    public const string ResumeButtonName = "unpauseButton";
+    public const string RestartButtonName = "resetLevelButton";
+    public const string MenuButtonName = "toTitleScreenLoadingButton";
+    public const string QualityButtonName = "QualityButton";
+
+    private static readonly Vector2 CardSize = new(500f, 500f);
+    private const float ButtonStep = 84f;
+    private const float SettingsBottom = 48f;
+    private const float SettingsStep = 96f;
+    private const float IconInset = 16f;
+    private const float QualityLetterSize = 34f;
+
+    public static SceneObject Build(SceneObject canvas)
+    {
+        var card = ResultCardKit.Modal(canvas, ScreenName, CardSize, "Paused", ScreenStyle.Accent, out var screen);
+        var top = ResultCardKit.ContentTop;
+        var resume = Stacked(card, ResumeButtonName, top, ScreenStyle.Accent, "Resume");
+        Stacked(card, RestartButtonName, top + ButtonStep, ScreenStyle.Secondary, "Restart");
+        Stacked(card, MenuButtonName, top + 2f * ButtonStep, ScreenStyle.Secondary, "Menu");
+
+        SoundButton(card, SoundToggle.SoundButtonName, -SettingsStep, "Sound", HudIcons.SpeakerOn(), HudIcons.SpeakerOff());
+        SoundButton(card, SoundToggle.MusicButtonName, 0f, "Music", HudIcons.NoteOn(), HudIcons.NoteOff());
+        QualityButton(card, SettingsStep);
+
+        ResultCardKit.Focus(screen, resume);
+        return screen;
+    }
+
+    private static Button Stacked(SceneObject card, string name, float top, Color color, string label) =>
+        ScreenKit.Button(card, name, ScreenKit.TopCenter, new Vector2(0f, -top), ScreenStyle.ButtonSize, color, label);
+
+    /// <summary>A square setting button with a caption under it; <paramref name="x"/> from the card's middle.</summary>
+    private static Button Setting(SceneObject card, string name, float x, string caption, string label = "")
+    {
+        var button = ScreenKit.Button(card, name, ScreenKit.BottomCenter, new Vector2(x, SettingsBottom), ScreenStyle.SmallButtonSize,
+            ScreenStyle.Secondary, label, QualityLetterSize);
+        ScreenKit.Label(card, name + "Caption", ScreenKit.BottomCenter, new Vector2(x, SettingsBottom - 30f), new Vector2(SettingsStep, 24f),
+            caption, ScreenStyle.SmallSize, ScreenStyle.SoftInk, TextAnchor.MiddleCenter);
+        return button;
+    }
+
+    /// <summary>A sound switch: its picture shows whether the switch is on.</summary>
+    private static void SoundButton(SceneObject card, string name, float x, string caption, Sprite on, Sprite off)
+    {
+        var button = Setting(card, name, x, caption);
+        var icon = ScreenKit.Fill(button.SceneObject, "Icon", IconInset).AddComponent<Image>();
+        icon.Sprite = on;
+        icon.PreserveAspect = true;
+        icon.Color = ScreenStyle.Ink;
+        icon.RaycastTarget = false;
+        var toggle = button.SceneObject.AddComponent<SoundToggle>();
+        toggle.onButton = on;
+        toggle.offButton = off;
+        toggle.img = icon;
+        button.OnClick.AddListener(toggle.OnClickBtn);
+    }
+
+    /// <summary>The graphics quality button: its label is the quality letter.</summary>
+    private static void QualityButton(SceneObject card, float x)
+    {
+        var button = Setting(card, QualityButtonName, x, "Quality", "H");
+        var quality = button.SceneObject.AddComponent<QualityToggle>();
+        quality.qualityTxt = ScreenKit.LabelOf(button);
+        quality.qualityTxt.Color = ScreenStyle.Accent;
+        button.OnClick.AddListener(quality.OnClickBtn);
+    }
 }

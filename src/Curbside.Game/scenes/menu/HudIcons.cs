@@ -1,0 +1,163 @@
+using System.Numerics;
+using Curbside.Engine;
+using Curbside.Engine.Rendering;
+
+namespace Curbside.Game.Scenes.Menu;
+
+/// <summary>
+/// The in-game panels' pictograms (pedals, arrows, pause, camera, speaker, note, car), white on transparent so an
+/// image colour tints them. Each is a distance field sampled once, so its edges stay smooth at any size it is shown.
+/// Shapes are described in icon units: -1..1 across, y up.
+/// </summary>
+internal static class HudIcons
+{
+    /// <summary>Texture size: about twice the largest size an icon is shown at on a 1080p screen.</summary>
+    private const int Size = 96;
+
+    public static Sprite ArrowLeft() => Paint("Arrow left", p => ArrowRightShape(p with { X = -p.X }));
+
+    public static Sprite ArrowRight() => Paint("Arrow right", ArrowRightShape);
+
+    /// <summary>The accelerator: a tall pedal with ridges across it.</summary>
+    public static Sprite GasPedal() => Paint("Gas pedal", p =>
+        Ridged(RoundedBox(p, new Vector2(0.5f, 0.94f), 0.24f), p, 0.3f, [-0.5f, -0.17f, 0.17f, 0.5f]));
+
+    /// <summary>The brake: a wide, squat pedal with ridges across it.</summary>
+    public static Sprite BrakePedal() => Paint("Brake pedal", p =>
+        Ridged(RoundedBox(p, new Vector2(0.94f, 0.6f), 0.24f), p, 0.66f, [-0.25f, 0f, 0.25f]));
+
+    public static Sprite Pause() => Paint("Pause", p => MathF.Min(
+        RoundedBox(p - new Vector2(-0.32f, 0f), new Vector2(0.16f, 0.62f), 0.08f),
+        RoundedBox(p - new Vector2(0.32f, 0f), new Vector2(0.16f, 0.62f), 0.08f)));
+
+    /// <summary>A camera body with its lens cut out, for the change-view button.</summary>
+    public static Sprite Camera() => Paint("Camera", p =>
+    {
+        var body = RoundedBox(p - new Vector2(0f, -0.1f), new Vector2(0.82f, 0.52f), 0.14f);
+        var top = RoundedBox(p - new Vector2(-0.2f, 0.46f), new Vector2(0.28f, 0.14f), 0.06f);
+        var lens = Circle(p - new Vector2(0f, -0.1f), 0.3f);
+        var ring = MathF.Abs(Circle(p - new Vector2(0f, -0.1f), 0.2f)) - 0.06f;
+        return MathF.Min(Subtract(MathF.Min(body, top), lens), ring);
+    });
+
+    public static Sprite SpeakerOn() => Paint("Sound on", p => MathF.Min(Speaker(p), MathF.Min(
+        Arc(p - new Vector2(0.05f, 0f), 0.45f, 0.08f), Arc(p - new Vector2(0.05f, 0f), 0.78f, 0.08f))));
+
+    public static Sprite SpeakerOff() => Paint("Sound off", p => MathF.Min(Speaker(p), Cross(p - new Vector2(0.58f, 0f), 0.26f, 0.09f)));
+
+    public static Sprite NoteOn() => Paint("Music on", Note);
+
+    public static Sprite NoteOff() => Paint("Music off", p => MathF.Min(
+        Subtract(Note(p), Segment(p, new Vector2(-0.8f, -0.8f), new Vector2(0.8f, 0.8f)) - 0.2f),
+        Segment(p, new Vector2(-0.8f, -0.8f), new Vector2(0.8f, 0.8f)) - 0.09f));
+
+    /// <summary>A small car seen from the side, wheels cut out of the body.</summary>
+    public static Sprite Car() => Paint("Car", p =>
+    {
+        var body = RoundedBox(p - new Vector2(0f, -0.12f), new Vector2(0.9f, 0.26f), 0.14f);
+        var cabin = RoundedBox(p - new Vector2(-0.05f, 0.26f), new Vector2(0.48f, 0.24f), 0.16f);
+        var shape = MathF.Min(body, cabin);
+        var window = RoundedBox(p - new Vector2(-0.05f, 0.28f), new Vector2(0.36f, 0.12f), 0.06f);
+        shape = Subtract(shape, window);
+        foreach (var x in (ReadOnlySpan<float>)[-0.52f, 0.52f])
+        {
+            shape = Subtract(shape, Circle(p - new Vector2(x, -0.4f), 0.3f));
+            shape = MathF.Min(shape, Circle(p - new Vector2(x, -0.4f), 0.21f));
+        }
+        return shape;
+    });
+
+    private static float ArrowRightShape(Vector2 p) =>
+        Triangle(p, new Vector2(-0.5f, 0.72f), new Vector2(-0.5f, -0.72f), new Vector2(0.72f, 0f)) - 0.1f;
+
+    /// <summary>Cuts grooves of the given half width across a shape, one at each height.</summary>
+    private static float Ridged(float shape, Vector2 p, float halfWidth, ReadOnlySpan<float> heights)
+    {
+        foreach (var y in heights)
+            shape = Subtract(shape, RoundedBox(p - new Vector2(0f, y), new Vector2(halfWidth, 0.045f), 0.045f));
+        return shape;
+    }
+
+    /// <summary>A box with a flared bell in front of it, facing +x.</summary>
+    private static float Speaker(Vector2 p)
+    {
+        var box = RoundedBox(p - new Vector2(-0.55f, 0f), new Vector2(0.17f, 0.22f), 0.05f);
+        var bellTop = Triangle(p, new Vector2(-0.45f, 0.22f), new Vector2(0f, 0.6f), new Vector2(0f, -0.6f));
+        var bellBottom = Triangle(p, new Vector2(-0.45f, 0.22f), new Vector2(0f, -0.6f), new Vector2(-0.45f, -0.22f));
+        return MathF.Min(box, MathF.Min(bellTop, bellBottom)) - 0.03f;
+    }
+
+    private static float Note(Vector2 p)
+    {
+        var head = Ellipse(p - new Vector2(-0.26f, -0.5f), new Vector2(0.26f, 0.19f));
+        var stem = RoundedBox(p - new Vector2(-0.04f, 0.1f), new Vector2(0.06f, 0.6f), 0.03f);
+        var flag = Segment(p, new Vector2(-0.02f, 0.68f), new Vector2(0.42f, 0.3f)) - 0.08f;
+        return MathF.Min(head, MathF.Min(stem, flag));
+    }
+
+    /// <summary>The right half of a ring of the given radius and thickness.</summary>
+    private static float Arc(Vector2 p, float radius, float thickness)
+    {
+        var ring = MathF.Abs(p.Length() - radius) - thickness;
+        // Keep the part within 45 degrees of +x, with round ends.
+        var angle = MathF.Atan2(p.Y, p.X);
+        if (MathF.Abs(angle) <= MathF.PI / 4f)
+            return ring;
+        var end = new Vector2(MathF.Cos(MathF.PI / 4f), MathF.Sin(MathF.PI / 4f) * (p.Y < 0f ? -1f : 1f)) * radius;
+        return (p - end).Length() - thickness;
+    }
+
+    private static float Cross(Vector2 p, float half, float thickness) => MathF.Min(
+        Segment(p, new Vector2(-half, -half), new Vector2(half, half)),
+        Segment(p, new Vector2(-half, half), new Vector2(half, -half))) - thickness;
+
+    private static Sprite Paint(string name, Func<Vector2, float> shape)
+    {
+        var texture = new Texture2D(Size, Size) { Name = name, Repeat = false };
+        var pixelsPerUnit = Size * 0.5f;
+        for (var y = 0; y < Size; y++)
+            for (var x = 0; x < Size; x++)
+            {
+                // Texture rows run from the top; icon units run up.
+                var p = new Vector2((x + 0.5f) / pixelsPerUnit - 1f, 1f - (y + 0.5f) / pixelsPerUnit);
+                var cover = Math.Clamp(0.5f - shape(p) * pixelsPerUnit, 0f, 1f);
+                texture.SetPixel(x, y, Color.White.WithAlpha(cover));
+            }
+        return new Sprite(texture, 0, 0, Size, Size, new Vector2(0.5f, 0.5f)) { Name = name };
+    }
+
+    private static float Circle(Vector2 p, float radius) => p.Length() - radius;
+
+    private static float Ellipse(Vector2 p, Vector2 radii)
+    {
+        // Scaling to a unit circle is exact enough for a small glyph.
+        var k = MathF.Min(radii.X, radii.Y);
+        return (p / radii).Length() * k - k;
+    }
+
+    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
+    {
+        var q = Vector2.Abs(p) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var pa = p - a;
+        var ba = b - a;
+        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
+        return (pa - ba * h).Length();
+    }
+
+    private static float Subtract(float shape, float cut) => MathF.Max(shape, -cut);
+
+    /// <summary>Signed distance to a triangle: negative inside.</summary>
+    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        var distance = MathF.Min(Segment(p, a, b), MathF.Min(Segment(p, b, c), Segment(p, c, a)));
+        var inside = Side(p, a, b) >= 0f == Side(p, b, c) >= 0f && Side(p, b, c) >= 0f == Side(p, c, a) >= 0f;
+        return inside ? -distance : distance;
+    }
+
+    private static float Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+}
