@@ -52,7 +52,9 @@ internal static class HudIcons
         Segment(p, new Vector2(-0.8f, -0.8f), new Vector2(0.8f, 0.8f)) - 0.09f));
 
     /// <summary>A small car seen from the side, wheels cut out of the body.</summary>
-    public static Sprite Car() => Paint("Car", p =>
+    public static Sprite Car() => Paint("Car", CarShape);
+
+    private static float CarShape(Vector2 p)
     {
         var body = RoundedBox(p - new Vector2(0f, -0.12f), new Vector2(0.9f, 0.26f), 0.14f);
         var cabin = RoundedBox(p - new Vector2(-0.05f, 0.26f), new Vector2(0.48f, 0.24f), 0.16f);
@@ -65,6 +67,13 @@ internal static class HudIcons
             shape = MathF.Min(shape, Circle(p - new Vector2(x, -0.4f), 0.21f));
         }
         return shape;
+    }
+
+    /// <summary>The car struck through: the ghost car switched off.</summary>
+    public static Sprite CarOff() => Paint("Car off", p =>
+    {
+        var slash = Segment(p, new Vector2(-0.8f, -0.8f), new Vector2(0.8f, 0.8f));
+        return MathF.Min(Subtract(CarShape(p), slash - 0.2f), slash - 0.09f);
     });
 
     private static float ArrowRightShape(Vector2 p) =>

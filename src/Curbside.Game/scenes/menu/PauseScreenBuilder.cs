@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
+using Curbside.Game.Ghost;
 using Curbside.Game.Scenes.Ui;
 using Curbside.Game.Screens;
 using Curbside.Game.Sound;
@@ -16,6 +17,7 @@ public static class PauseScreenBuilder
     public const string RestartButtonName = "resetLevelButton";
     public const string MenuButtonName = "toTitleScreenLoadingButton";
     public const string QualityButtonName = "QualityButton";
+    public const string GhostButtonName = "GhostButton";
 
     private static readonly Vector2 CardSize = new(500f, 500f);
     private const float ButtonStep = 84f;
@@ -32,9 +34,10 @@ public static class PauseScreenBuilder
         Stacked(card, RestartButtonName, top + ButtonStep, ScreenStyle.Secondary, "Restart");
         Stacked(card, MenuButtonName, top + 2f * ButtonStep, ScreenStyle.Secondary, "Menu");
 
-        SoundButton(card, SoundToggle.SoundButtonName, -SettingsStep, "Sound", HudIcons.SpeakerOn(), HudIcons.SpeakerOff());
-        SoundButton(card, SoundToggle.MusicButtonName, 0f, "Music", HudIcons.NoteOn(), HudIcons.NoteOff());
-        QualityButton(card, SettingsStep);
+        SoundButton(card, SoundToggle.SoundButtonName, -1.5f * SettingsStep, "Sound", HudIcons.SpeakerOn(), HudIcons.SpeakerOff());
+        SoundButton(card, SoundToggle.MusicButtonName, -0.5f * SettingsStep, "Music", HudIcons.NoteOn(), HudIcons.NoteOff());
+        QualityButton(card, 0.5f * SettingsStep);
+        GhostButton(card, 1.5f * SettingsStep);
 
         ResultCardKit.Focus(screen, resume);
         return screen;
@@ -65,6 +68,22 @@ public static class PauseScreenBuilder
         var toggle = button.SceneObject.AddComponent<SoundToggle>();
         toggle.onButton = on;
         toggle.offButton = off;
+        toggle.img = icon;
+        button.OnClick.AddListener(toggle.OnClickBtn);
+    }
+
+    /// <summary>Shows or hides the ghost car of the level's best run.</summary>
+    private static void GhostButton(SceneObject card, float x)
+    {
+        var button = Setting(card, GhostButtonName, x, "Ghost");
+        var icon = ScreenKit.Fill(button.SceneObject, "Icon", IconInset).AddComponent<Image>();
+        icon.PreserveAspect = true;
+        icon.Color = ScreenStyle.Ink;
+        icon.RaycastTarget = false;
+        var toggle = button.SceneObject.AddComponent<GhostToggle>();
+        toggle.onButton = HudIcons.Car();
+        toggle.offButton = HudIcons.CarOff();
+        icon.Sprite = toggle.onButton;
         toggle.img = icon;
         button.OnClick.AddListener(toggle.OnClickBtn);
     }
