@@ -1,5 +1,6 @@
 using Curbside.Engine;
 using Curbside.Engine.UI;
+using Curbside.Game.Flow;
 
 namespace Curbside.Game.Screens;
 
@@ -7,4 +8,10 @@ namespace Curbside.Game.Screens;
 public sealed class LostScreen : Behaviour
 {
     public Text? info;
+
+    protected override void OnEnable()
+    {
+        if (info is not null)
+            info.Content = GameController.instance?.message ?? "";
+    }
 }

@@ -1,5 +1,6 @@
 using Curbside.Engine;
 using Curbside.Engine.UI;
+using Curbside.Game.Flow;
 
 namespace Curbside.Game.Screens;
 
@@ -7,4 +8,11 @@ namespace Curbside.Game.Screens;
 public sealed class WinScreen : Behaviour
 {
     public Text? info;
+
+    // The controller has set the stars of the level just won before it shows this screen.
+    protected override void OnEnable()
+    {
+        if (info is not null)
+            info.Content = LevelScreenButton.StarRow(GameController.instance?.stars ?? 0);
+    }
 }

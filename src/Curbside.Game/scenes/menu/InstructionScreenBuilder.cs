@@ -1,9 +1,131 @@
+using System.Numerics;
 using Curbside.Engine;
+using Curbside.Engine.UI;
+using Curbside.Game.Scenes.Gallery;
+using Curbside.Game.Scenes.MainMenu;
+using Curbside.Game.Scenes.Ui;
+using Curbside.Game.Screens;
+using static Curbside.Game.Scenes.Ui.ScreenKit;
 
 namespace Curbside.Game.Scenes.Menu;
 
-/// <summary>Builds the "InstructionScreen" panel: how to play.</summary>
+/// <summary>
+/// Builds the "InstructionScreen" panel: how to play in six short rows, each led by its keys or a sign, on one
+/// card, and the back button.
+/// <para>Positions are canvas units from the canvas centre unless a corner is named; tests find the controls by them.</para>
+/// </summary>
 public static class InstructionScreenBuilder
 {
-    public static SceneObject Build(SceneObject canvas) => new("InstructionScreen", canvas);
+    public const string Name = "InstructionScreen";
+    public const string Heading = "How to play";
+    public const string BackButton = "toGameModeScreenButton";
+
+    public const string DriveLine = "Drive with W A S D or the arrow keys, or with the pedals and steering buttons on screen.";
+    public const string ParkLine = "Park with all four wheels on the marks and hold still until the countdown ends.";
+    public const string SwitchTemplate =
+        "Beside an empty car, press {0} or the steal button to switch. A car that is not yours is stolen: the police will bust you.";
+    public const string HitsLine = "Too many hits and the level is lost, so mind the traffic.";
+    public const string CameraTemplate = "{0} changes the camera view: chase, first person or top down.";
+    public const string PauseLine = "Esc or the pause button pauses the game; in the menus Esc steps back.";
+
+    public static readonly Vector2 CardCenter = new(0f, 8f);
+    public static readonly Vector2 CardSize = new(900f, 380f);
+
+    /// <summary>The canvas size the panel needs; a narrower window shrinks the whole panel to fit.</summary>
+    public static readonly Vector2 DesignSize = new(CardSize.X + 2f * 24f, 600f);
+
+    private const float RowTop = 14f;
+    private const float RowHeight = 58f;
+    private const float IconColumn = 196f;
+    private const float CapSize = 40f;
+    private const float CapGap = 6f;
+    private static readonly Color CapFace = new(0.92f, 0.94f, 0.98f);
+
+    public static SceneObject Build(SceneObject canvas)
+    {
+        var screen = ScreenKit.Screen(canvas, Name);
+        screen.AddComponent<InstructionsScreen>();
+        screen.AddComponent(new FitToCanvas { canvas = canvas.GetComponent<Canvas>(), designSize = DesignSize });
+        ScreenKit.Heading(screen, "Heading", TopCenter, new Vector2(0f, -26f), new Vector2(700f, 60f), Heading);
+        AccentBar(screen, "HeadingBar", TopCenter, new Vector2(0f, -90f), 96f);
+        var back = Button(screen, BackButton, BottomCenter, new Vector2(0f, 34f), ScreenStyle.ButtonSize, ScreenStyle.Secondary, "Back");
+
+        var card = Card(screen, "Card", Center, CardCenter, CardSize).SceneObject;
+        var drive = Row(card, 0, "Drive", DriveLine);
+        KeyCaps(drive, "W", "A", "S", "D");
+        var park = Row(card, 1, "Park", ParkLine);
+        Sign(park, "P", ScreenStyle.SignBlue);
+        var steal = Row(card, 2, "Switch", SwitchTemplate);
+        var switchKey = KeyCaps(steal, "F")[0];
+        var hits = Row(card, 3, "Hits", HitsLine);
+        Sign(hits, "!", ScreenStyle.Danger);
+        var camera = Row(card, 4, "Camera", CameraTemplate);
+        var cameraKey = KeyCaps(camera, "C")[0];
+        var pause = Row(card, 5, "Pause", PauseLine);
+        KeyCaps(pause, "Esc");
+
+        screen.AddComponent(new InstructionKeyHints
+        {
+            switchKey = switchKey,
+            switchLine = LineOf(steal),
+            switchTemplate = SwitchTemplate,
+            cameraKey = cameraKey,
+            cameraLine = LineOf(camera),
+            cameraTemplate = CameraTemplate,
+        });
+        screen.AddComponent(new MenuNavigation
+        {
+            firstSelected = back,
+            backButtons = [BackButton],
+        });
+        return screen;
+    }
+
+    /// <summary>A row of the card: an icon column on the left, its line of text beside it.</summary>
+    private static SceneObject Row(SceneObject card, int index, string name, string line)
+    {
+        var row = Rect(card, name, TopCenter, new Vector2(0f, -RowTop - index * RowHeight), new Vector2(CardSize.X - 40f, RowHeight));
+        if (index > 0)
+            Panel(row, "Rule", TopCenter, Vector2.Zero, new Vector2(CardSize.X - 80f, 1f), new Color(1f, 1f, 1f, 0.08f), 0f, shadow: false)
+                .RaycastTarget = false;
+        Rect(row, "Icon", MiddleLeft, Vector2.Zero, new Vector2(IconColumn, RowHeight));
+        Label(row, "Line", MiddleLeft, new Vector2(IconColumn + 12f, 0f), new Vector2(CardSize.X - 40f - IconColumn - 12f, RowHeight),
+            line, 20f, ScreenStyle.Ink, TextAnchor.MiddleLeft);
+        return row;
+    }
+
+    private static Text LineOf(SceneObject row) => row.FindChild("Line")!.GetComponent<Text>()!;
+
+    /// <summary>Key caps, right-aligned in the icon column; a name longer than a letter gets a wider cap.</summary>
+    private static List<Text> KeyCaps(SceneObject row, params string[] keys)
+    {
+        var icon = row.FindChild("Icon")!;
+        var labels = new List<Text>();
+        var x = 0f;
+        for (var i = keys.Length - 1; i >= 0; i--)
+        {
+            var width = keys[i].Length > 1 ? CapSize * 1.6f : CapSize;
+            var cap = Panel(icon, "Key" + keys[i], MiddleRight, new Vector2(-x, 0f), new Vector2(width, CapSize), CapFace, 9f);
+            cap.ShadowOffset = new Vector2(0f, -3f);
+            cap.ShadowSoftness = 6f;
+            cap.RaycastTarget = false;
+            labels.Insert(0, Label(Fill(cap.SceneObject, "Label"), keys[i], 20f, ScreenStyle.DarkInk, TextAnchor.MiddleCenter, bold: true));
+            x += width + CapGap;
+        }
+        return labels;
+    }
+
+    /// <summary>A small road sign at the right of the icon column.</summary>
+    private static void Sign(SceneObject row, string letter, Color color)
+    {
+        var icon = row.FindChild("Icon")!;
+        var sign = Panel(icon, "Sign", MiddleRight, Vector2.Zero, new Vector2(CapSize + 4f, CapSize + 4f), color, 10f);
+        sign.RaycastTarget = false;
+        var face = Panel(sign.SceneObject, "Face", Center, Vector2.Zero, new Vector2(CapSize - 4f, CapSize - 4f), color, 7f, shadow: false);
+        face.RaycastTarget = false;
+        var border = face.SceneObject.AddComponent<Outline>();
+        border.EffectColor = Color.White;
+        border.EffectDistance = new Vector2(2f, 2f);
+        Label(Fill(face.SceneObject, "Letter"), letter, 26f, Color.White, TextAnchor.MiddleCenter, bold: true);
+    }
 }
