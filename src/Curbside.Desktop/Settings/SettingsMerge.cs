@@ -31,7 +31,8 @@ internal static class SettingsMerge
         publisher = mode switch
         {
             PublisherMode.Remote => PointAt(publisher, chooser!.PublisherUrl!),
-            PublisherMode.None => PointAt(publisher, "127.0.0.1", NoServicePort, NoServicePort, publisher.ServicePath),
+            PublisherMode.None => SettingsCopy.With(PointAt(publisher, "127.0.0.1", NoServicePort, NoServicePort, publisher.ServicePath),
+                s => s[nameof(PublisherSettings.ServiceEnabled)] = false),
             _ => publisher,
         };
         var ads = fileAds.NoAds == noAds ? fileAds : SettingsCopy.With(fileAds, s => s[nameof(AdSettings.NoAds)] = noAds);

@@ -13,6 +13,9 @@ public sealed class PublisherSettings
     /// <summary>32 printable ASCII characters, identical on the service; one byte per character is the key.</summary>
     public string CipherKey { get; init; } = "Curbside-local-service-key-2026!";
 
+    /// <summary>False when the player chose to run without a publisher service: no request is ever sent.</summary>
+    public bool ServiceEnabled { get; init; } = true;
+
     public string ServiceHost { get; init; } = "127.0.0.1";
     public int ServiceHttpsPort { get; init; } = 47443;
     public int ServiceHttpPort { get; init; } = 47080;

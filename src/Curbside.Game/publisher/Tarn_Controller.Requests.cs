@@ -22,6 +22,13 @@ public sealed partial class Tarn_Controller
     {
         var settings = Settings;
         callUrlPhp = settings.HttpsAddress;
+        if (!settings.ServiceEnabled)
+        {
+            // Without a service the built-in pictures and the house ads carry on; nothing goes on the network.
+            ForceLandscape();
+            googleAds.Init();
+            yield break;
+        }
         var probe = WebRequest.Post(Client, callUrlPhp, [new("t", "2"), new("tim", "")], ReplyOptions);
         yield return Transfer(probe);
         if (probe.Error is not null)

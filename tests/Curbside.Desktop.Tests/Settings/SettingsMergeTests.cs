@@ -45,6 +45,7 @@ public class SettingsMergeTests
         Assert.Equal(mode, settings.Mode);
         if (host is not null)
             Assert.Equal(host, settings.Publisher.ServiceHost);
+        Assert.Equal(mode != PublisherMode.None, settings.Publisher.ServiceEnabled);
         if (mode == PublisherMode.None)
             Assert.Equal((SettingsMerge.NoServicePort, SettingsMerge.NoServicePort),
                 (settings.Publisher.ServiceHttpsPort, settings.Publisher.ServiceHttpPort));

@@ -41,6 +41,23 @@ public class FaultyReplyTests
     }
 
     [Fact]
+    public void With_the_service_switched_off_nothing_is_sent_and_the_ads_still_start()
+    {
+        using var server = new CannedHttpServer(_ => CannedResponse.Text("{}"));
+        using var rig = new PublisherRig(server.Port, server.Port, adjust: s => new PublisherSettings
+        {
+            CipherKey = s.CipherKey, ServiceHost = s.ServiceHost, ServiceHttpsPort = s.ServiceHttpsPort,
+            ServiceHttpPort = s.ServiceHttpPort, ServiceEnabled = false,
+        });
+
+        rig.Advance(65f);
+
+        Assert.Empty(server.Requests);
+        Assert.Equal(0, rig.Controller.pendingTransfers);
+        Assert.NotNull(rig.Controller.googleAds.bannerView);
+    }
+
+    [Fact]
     public void A_query_is_a_sealed_envelope_of_three_fields()
     {
         using var server = new CannedHttpServer(_ => CannedResponse.Text("{}"));
