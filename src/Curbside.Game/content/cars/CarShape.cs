@@ -24,6 +24,9 @@ public sealed record CarShape
     /// <summary>Bottom of the body.</summary>
     public float SillHeight { get; init; } = 0.3f;
 
+    /// <summary>The body's collision box never starts higher than this above the road.</summary>
+    public const float CollisionBottom = 0.24f;
+
     /// <summary>Top of the lower body, where the windows begin.</summary>
     public float BeltHeight { get; init; } = 0.95f;
 
@@ -81,6 +84,9 @@ public sealed record CarShape
     {
         var stiffness = Mass / ReferenceMass;
         var bodyHeight = BeltHeight - SillHeight;
+        // The body box reaches below a tall car's sill: traffic looks ahead with rays just above the road,
+        // which would otherwise pass under it.
+        var boxBottom = MathF.Min(SillHeight, CollisionBottom);
         var cabinBottom = CabinAt(0f);
         var cabinTop = CabinAt(1f);
         var cabinFront = MathF.Min(cabinBottom.Front, cabinTop.Front);
@@ -89,8 +95,8 @@ public sealed record CarShape
         return new VehicleLayout
         {
             Mass = Mass,
-            BodySize = new Vector3(Width, bodyHeight, Length),
-            BodyCenter = new Vector3(0f, SillHeight + bodyHeight * 0.5f, 0f),
+            BodySize = new Vector3(Width, BeltHeight - boxBottom, Length),
+            BodyCenter = new Vector3(0f, (boxBottom + BeltHeight) * 0.5f, 0f),
             CabinSize = new Vector3(cabinTop.Width, RoofHeight - BeltHeight, MathF.Max(0.4f, cabinFront - cabinRear)),
             CabinCenter = new Vector3(0f, (BeltHeight + RoofHeight) * 0.5f, (cabinFront + cabinRear) * 0.5f),
             CenterOfMass = new Vector3(0f, SillHeight + bodyHeight * 0.2f, 0.1f),
