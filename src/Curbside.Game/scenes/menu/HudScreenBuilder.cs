@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Minimap;
+using Curbside.Game.Missions;
 using Curbside.Engine.UI;
 using Curbside.Game.Scenes.Ui;
 using Curbside.Game.Screens;
@@ -26,6 +27,11 @@ public static class HudScreenBuilder
     private const float HudButtonGap = 12f;
     private const float ClockSize = 36f;
     private const float MessageTextSize = 40f;
+    private const float CoordsGap = 6f;
+    private const float CoordsHeight = 26f;
+    private const float AreaGap = 10f;
+    private const float AreaTextSize = 30f;
+    private static readonly Vector2 AreaSize = new(600f, 44f);
 
     public static GameScreen Build(SceneObject canvas)
     {
@@ -40,6 +46,7 @@ public static class HudScreenBuilder
             ClockSize, ScreenStyle.Accent);
         hud.trickTxt = MessageLine(screen);
         hud.map = Map(screen);
+        MapLabels(screen);
         HudButton(screen, PauseButtonName, 0, HudIcons.Pause());
         HudButton(screen, CameraButtonName, 1, HudIcons.Camera());
 
@@ -94,6 +101,24 @@ public static class HudScreenBuilder
             ShadowColor = Color.Clear,
         };
         return map;
+    }
+
+    /// <summary>The followed car's map coordinates under the map, and the name of the area the player enters under the clock.</summary>
+    private static void MapLabels(SceneObject screen)
+    {
+        var coords = ScreenKit.Label(screen, "MapCoords", ScreenKit.TopRight, new Vector2(-Margin, -Margin - MapSide - CoordsGap),
+            new Vector2(MapSide, CoordsHeight), "", ScreenStyle.SmallSize, ScreenStyle.SoftInk, TextAnchor.MiddleCenter, bold: true);
+        coords.SceneObject.AddComponent<MapCoords>();
+
+        var area = ScreenKit.Label(screen, "AreaName", ScreenKit.TopCenter, new Vector2(0f, -Margin - TimerSize.Y - AreaGap),
+            AreaSize, "", AreaTextSize, ScreenStyle.Ink, TextAnchor.MiddleCenter, bold: true);
+        area.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        area.Color = area.Color.WithAlpha(0f);
+        var outline = area.SceneObject.AddComponent<Outline>();
+        outline.EffectColor = ScreenStyle.Shadow with { A = 0.8f };
+        outline.EffectDistance = new Vector2(2f, -2f);
+        // The name appears when the car first enters an area; nothing to show before that.
+        area.SceneObject.AddComponent(new DynamicWorldName { showOnStart = false });
     }
 
     /// <summary>A small square button left of the map; <paramref name="row"/> 0 is the top one.</summary>
