@@ -1,3 +1,4 @@
+using Curbside.Bench.City;
 using Curbside.Bench.Frames;
 using Curbside.Bench.Harness;
 using Curbside.Bench.Physics;
@@ -30,5 +31,7 @@ internal static class Catalog
             "an empty world's frame: the fixed cost of a step",
             () => EngineFrameWorld.Build(FrameLoad.Empty)))
         .Add(new PhysicsStepBenchmark())
-        .Add(new DrivingFiguresReport());
+        .Add(new DrivingFiguresReport())
+        .Add(new CitySimBenchmark())
+        .Add(new CityTrafficReport());
 }

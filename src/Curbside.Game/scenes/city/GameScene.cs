@@ -1,4 +1,6 @@
 using Curbside.Engine;
+using Curbside.Engine.Vehicles;
+using Curbside.Game.Content.City;
 
 namespace Curbside.Game.Scenes.City;
 
@@ -7,5 +9,19 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    public static void Build(Scene scene) { }
+    public static void Build(Scene scene) => Build(scene, CityLoader.Shipped);
+
+    /// <summary>Builds <paramref name="city"/> and returns the game camera.</summary>
+    public static CarCamera Build(Scene scene, CityLayout city)
+    {
+        var world = scene.World;
+        CityLighting.Build(scene);
+        CityStatics.Build(scene, city);
+        RoadNetworkBuilder.Build(scene, city);
+        CityNavigation.Build(world, city);
+        CityMap.Build(world, city);
+        CityCars.Build(scene, city);
+        var first = city.Cars.FirstOrDefault(c => c.Name == CarNames.Player(1))?.Position ?? System.Numerics.Vector3.Zero;
+        return CityCameraRig.Build(scene, first);
+    }
 }

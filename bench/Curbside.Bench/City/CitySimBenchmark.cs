@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Globalization;
+using Curbside.Bench.Harness;
+
+namespace Curbside.Bench.City;
+
+/// <summary>
+/// How fast the whole city simulates headless: every traffic car and patrol driving, parked cars asleep, for
+/// 120 s of game time after a warm-up, on the one thread the game steps on. Prints simulated seconds per wall
+/// second and the bytes allocated per frame in steady play.
+/// </summary>
+internal sealed class CitySimBenchmark : IBenchmark
+{
+    private const float WarmUpSeconds = 10f;
+    private const float MeasuredSeconds = 120f;
+    private const float QuickSeconds = 10f;
+
+    public string Name => "city-sim";
+
+    public string Description =>
+        "the city headless with all traffic and police for 120 s of game time: simulated seconds per wall second, bytes allocated per frame after warm-up";
+
+    public void Run(RunSettings settings, TextWriter output)
+    {
+        OneCore.Pin(output, Name);
+        var build = Stopwatch.StartNew();
+        using var run = new CityRun();
+        output.WriteLine($"{Name}: scene built in {Figures.Seconds(build.Elapsed)}, {run.Drivers.Count} computer-driven cars");
+
+        for (var i = CityRun.Frames(settings.Quick ? 1f : WarmUpSeconds); i > 0; i--)
+            run.Step();
+
+        var frames = CityRun.Frames(settings.Quick ? QuickSeconds : MeasuredSeconds);
+        var collections = GC.CollectionCount(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        var slowest = 0.0;
+        for (var i = 0; i < frames; i++)
+        {
+            var start = clock.Elapsed.TotalMilliseconds;
+            run.Step();
+            slowest = Math.Max(slowest, clock.Elapsed.TotalMilliseconds - start);
+        }
+        clock.Stop();
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        var simulated = frames * CityRun.FrameLength;
+        var ratio = simulated / clock.Elapsed.TotalSeconds;
+        output.WriteLine($"{Name}: {frames} frames, mean {Figures.Ms(clock.Elapsed.TotalMilliseconds / frames)}, slowest {Figures.Ms(slowest)}, " +
+            $"{GC.CollectionCount(0) - collections} gen-0 collections");
+        output.WriteLine($"{Name}: {ratio.ToString("0.0", CultureInfo.InvariantCulture)} simulated s per wall s " +
+            $"({simulated:0} s in {Figures.Seconds(clock.Elapsed)}), {Figures.Bytes(Math.Round(bytes, 1))} allocated/frame");
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace Curbside.Game.Content.City;
+
+/// <summary>
+/// Splits a block's building ground into buildings by its district's rules: cut along the longer side until
+/// each piece fits the district's footprint, set each back from its neighbours, and give it a height in whole
+/// storeys and a colour of the palette. Seeded, so the same plan always gives the same city.
+/// </summary>
+internal static class BuildingPlotter
+{
+    public const float StoreyHeight = 3f;
+    private const float MinCutShare = 0.35f;
+    private const float CutShareRange = 0.3f;
+    private const float Gap = 0.6f;
+
+    public static void Plot(GroundRect ground, District district, int districtIndex, Random random, List<Building> into)
+    {
+        var style = district.Style;
+        var pieces = new List<GroundRect>();
+        Split(ground, style.MaxFootprint, random, pieces);
+        foreach (var piece in pieces)
+        {
+            var footprint = piece.Inset(Gap * 0.5f + style.Setback);
+            if (footprint.Size.X < 3f || footprint.Size.Y < 3f)
+                continue;
+            var height = style.MinHeight + (float)random.NextDouble() * (style.MaxHeight - style.MinHeight);
+            height = MathF.Max(StoreyHeight, MathF.Round(height / StoreyHeight) * StoreyHeight) + 0.4f;
+            var facade = style.Facades[random.Next(style.Facades.Count)];
+            into.Add(new Building(footprint, height, facade, style.Roof, districtIndex));
+        }
+    }
+
+    private static void Split(GroundRect r, float maxSide, Random random, List<GroundRect> into)
+    {
+        var size = r.Size;
+        if (size.X <= maxSide && size.Y <= maxSide)
+        {
+            into.Add(r);
+            return;
+        }
+        var share = MinCutShare + (float)random.NextDouble() * CutShareRange;
+        if (size.X >= size.Y)
+        {
+            var x = r.Min.X + size.X * share;
+            Split(new GroundRect(r.Min, new Vector2(x, r.Max.Y)), maxSide, random, into);
+            Split(new GroundRect(new Vector2(x, r.Min.Y), r.Max), maxSide, random, into);
+        }
+        else
+        {
+            var z = r.Min.Y + size.Y * share;
+            Split(new GroundRect(r.Min, new Vector2(r.Max.X, z)), maxSide, random, into);
+            Split(new GroundRect(new Vector2(r.Min.X, z), r.Max), maxSide, random, into);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Curbside.Game.Content.City;
+
+public enum StreetPropKind
+{
+    Tree,
+    Lamp,
+    Bollard,
+    Bench,
+    Fountain,
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Curbside.Engine;
+using Curbside.Engine.Rendering;
+
+namespace Curbside.Game.Scenes.City;
+
+/// <summary>
+/// Gathers the flat-shaded faces of one city chunk into a single mesh: vertex colours carry the paint, uvs
+/// either tile the facade texture or point at its plain corner.
+/// </summary>
+internal sealed class ChunkWriter
+{
+    private readonly List<Vector3> vertices = [];
+    private readonly List<Vector3> normals = [];
+    private readonly List<Vector2> uvs = [];
+    private readonly List<Color> colors = [];
+    private readonly List<int> indices = [];
+
+    public int VertexCount => vertices.Count;
+
+    /// <summary>A flat quad facing <paramref name="normal"/>; the corners go round its edge in either direction.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color,
+        Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD)
+    {
+        var start = vertices.Count;
+        var reverse = Vector3.Dot(MeshBuilder.FrontNormal(a, b, c), normal) < 0f;
+        Add(a, normal, uvA, color);
+        Add(b, normal, uvB, color);
+        Add(c, normal, uvC, color);
+        Add(d, normal, uvD, color);
+        if (reverse)
+            indices.AddRange([start, start + 2, start + 1, start, start + 3, start + 2]);
+        else
+            indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+    }
+
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color)
+    {
+        var p = FacadeTexture.PlainUv;
+        Quad(a, b, c, d, normal, color, p, p, p, p);
+    }
+
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color color)
+    {
+        var start = vertices.Count;
+        var reverse = Vector3.Dot(MeshBuilder.FrontNormal(a, b, c), normal) < 0f;
+        var p = FacadeTexture.PlainUv;
+        Add(a, normal, p, color);
+        Add(b, normal, p, color);
+        Add(c, normal, p, color);
+        if (reverse)
+            indices.AddRange([start, start + 2, start + 1]);
+        else
+            indices.AddRange([start, start + 1, start + 2]);
+    }
+
+    /// <summary>An up-facing rectangle at height <paramref name="y"/>; points hold (x, z).</summary>
+    public void Flat(Vector2 min, Vector2 max, float y, Color color) =>
+        Quad(new(min.X, y, min.Y), new(max.X, y, min.Y), new(max.X, y, max.Y), new(min.X, y, max.Y), Vector3.UnitY, color);
+
+    /// <summary>A box standing on the ground plan rectangle from <paramref name="bottom"/> to <paramref name="top"/>, without its underside.</summary>
+    public void Box(Vector2 min, Vector2 max, float bottom, float top, Color topColor, Color sideColor)
+    {
+        Flat(min, max, top, topColor);
+        Walls(min, max, bottom, top, sideColor, windows: false);
+    }
+
+    /// <summary>The four walls of a box; with <paramref name="windows"/> the facade tiles a window per bay and storey.</summary>
+    public void Walls(Vector2 min, Vector2 max, float bottom, float top, Color color, bool windows)
+    {
+        Wall(new(min.X, min.Y), new(max.X, min.Y), -Vector3.UnitZ, bottom, top, color, windows);
+        Wall(new(max.X, min.Y), new(max.X, max.Y), Vector3.UnitX, bottom, top, color, windows);
+        Wall(new(max.X, max.Y), new(min.X, max.Y), Vector3.UnitZ, bottom, top, color, windows);
+        Wall(new(min.X, max.Y), new(min.X, min.Y), -Vector3.UnitX, bottom, top, color, windows);
+    }
+
+    private void Wall(Vector2 from, Vector2 to, Vector3 normal, float bottom, float top, Color color, bool windows)
+    {
+        var a = new Vector3(from.X, bottom, from.Y);
+        var b = new Vector3(to.X, bottom, to.Y);
+        var c = new Vector3(to.X, top, to.Y);
+        var d = new Vector3(from.X, top, from.Y);
+        if (!windows)
+        {
+            Quad(a, b, c, d, normal, color);
+            return;
+        }
+        // Whole bays across the wall, so no window is cut at a corner.
+        var across = MathF.Max(1f, MathF.Round(Vector2.Distance(from, to) / FacadeTexture.BayWidth));
+        var up = (top - bottom) / FacadeTexture.StoreyHeight;
+        Quad(a, b, c, d, normal, color, new(0f, 0f), new(across, 0f), new(across, up), new(0f, up));
+    }
+
+    /// <summary>Copies a prop's mesh in, moved by <paramref name="transform"/>, on the plain corner of the texture.</summary>
+    public void Mesh(Mesh mesh, Matrix4x4 transform)
+    {
+        var start = vertices.Count;
+        var src = mesh.Vertices;
+        var srcNormals = mesh.Normals;
+        for (var i = 0; i < src.Length; i++)
+        {
+            var n = i < srcNormals.Length ? Vector3.TransformNormal(srcNormals[i], transform) : Vector3.UnitY;
+            Add(Vector3.Transform(src[i], transform), n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY,
+                FacadeTexture.PlainUv, i < mesh.Colors.Length ? mesh.Colors[i] : Color.White);
+        }
+        foreach (var index in mesh.Indices)
+            indices.Add(start + index);
+    }
+
+    public Mesh Build(string name) => new()
+    {
+        Name = name,
+        Vertices = vertices.ToArray(),
+        Normals = normals.ToArray(),
+        Uvs = uvs.ToArray(),
+        Colors = colors.ToArray(),
+        Indices = indices.ToArray(),
+    };
+
+    private void Add(Vector3 position, Vector3 normal, Vector2 uv, Color color)
+    {
+        vertices.Add(position);
+        normals.Add(normal);
+        uvs.Add(uv);
+        colors.Add(color);
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Curbside.Engine.Rendering;
+using Curbside.Game.Content.City;
+
+namespace Curbside.Game.Scenes.City;
+
+/// <summary>
+/// The static city merged into one mesh per chunk of 40 × 40 units (8 × 8 cells of 5 m): few enough draws to be
+/// cheap, small enough that the visibility pass drops the ones behind the camera or beyond the fog. The meshes
+/// depend on the layout alone, so they are built once per layout and shared by every world that shows it.
+/// </summary>
+public sealed class CityChunks
+{
+    public const float ChunkSize = 40f;
+
+    private static readonly ConditionalWeakTable<CityLayout, CityChunks> cache = [];
+    private static readonly Lock cacheLock = new();
+
+    private CityChunks(IReadOnlyList<CityChunk> chunks) => Chunks = chunks;
+
+    public IReadOnlyList<CityChunk> Chunks { get; }
+
+    public static CityChunks For(CityLayout city)
+    {
+        lock (cacheLock)
+        {
+            if (!cache.TryGetValue(city, out var chunks))
+            {
+                chunks = Build(city);
+                cache.Add(city, chunks);
+            }
+            return chunks;
+        }
+    }
+
+    private static CityChunks Build(CityLayout city)
+    {
+        var writers = new Dictionary<(int, int), ChunkWriter>();
+        var origin = city.Bounds.Min;
+        ChunkWriter At(Vector2 p)
+        {
+            var key = ((int)MathF.Floor((p.X - origin.X) / ChunkSize), (int)MathF.Floor((p.Y - origin.Y) / ChunkSize));
+            if (!writers.TryGetValue(key, out var w))
+                writers[key] = w = new ChunkWriter();
+            return w;
+        }
+        new CityPainter(city, At).PaintAll();
+        var list = writers.OrderBy(p => p.Key.Item2).ThenBy(p => p.Key.Item1)
+            .Where(p => p.Value.VertexCount > 0)
+            .Select(p => new CityChunk(p.Key.Item1, p.Key.Item2, p.Value.Build($"City chunk {p.Key.Item1},{p.Key.Item2}")))
+            .ToList();
+        return new CityChunks(list);
+    }
+}

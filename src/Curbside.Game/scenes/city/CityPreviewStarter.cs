@@ -1,0 +1,50 @@
+using System.Numerics;
+using Curbside.Engine;
+using Curbside.Engine.Vehicles;
+using Curbside.Game.Content.City;
+using Curbside.Game.Flow;
+using Curbside.Game.Vehicles;
+
+namespace Curbside.Game.Scenes.City;
+
+/// <summary>
+/// Starts the preview once every object has started (the controller resets its camera view when it starts):
+/// sets the chosen view, puts the player in car 1, and for the intersection view parks the camera over a
+/// busy junction instead of following the car.
+/// </summary>
+public sealed class CityPreviewStarter : Behaviour
+{
+    /// <summary>The junction the intersection view looks at, and where from.</summary>
+    public static readonly GridPoint DefaultWatchedIntersection = new(3, 1);
+    public static readonly Vector3 WatchOffset = new(0f, 15f, -26f);
+
+    public CityPreviewView view = CityPreviewView.Chase;
+    public GameController? controller;
+    public CarCamera? gameCamera;
+    public CityLayout? city;
+    public GridPoint watched = DefaultWatchedIntersection;
+
+    private bool started;
+
+    protected override void Update()
+    {
+        if (started || controller is null)
+            return;
+        started = true;
+        controller.gameRunning = true;
+        controller.cameraType = view switch
+        {
+            CityPreviewView.Interior => GameController.cameraTypes.Interior,
+            CityPreviewView.Top => GameController.cameraTypes.Top,
+            _ => GameController.cameraTypes.Back,
+        };
+        World.Find(CarNames.Player(1))?.GetComponent<CarController>()?.SetAsPlayerCar();
+        if (view != CityPreviewView.Intersection || gameCamera is null || city is null)
+            return;
+        gameCamera.Enabled = false;
+        var index = city.IndexOf(watched);
+        var at = city.Intersections[index < 0 ? city.IndexOf(DefaultWatchedIntersection) : index].Position;
+        gameCamera.Transform.Position = at + WatchOffset;
+        gameCamera.Transform.LookAt(at);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Curbside.Engine;
+using Curbside.Engine.Physics;
+using Curbside.Engine.Rendering;
+using Curbside.Game.Content.City;
+using static Curbside.Game.Content.City.CityDimensions;
+
+namespace Curbside.Game.Scenes.City;
+
+/// <summary>
+/// The city that never moves: the chunk renderers and the static colliders (ground, raised blocks, buildings).
+/// </summary>
+public static class CityStatics
+{
+    public const string RootName = "City";
+    public const string CollidersName = "City colliders";
+
+    /// <summary>
+    /// A chunk is dropped once its centre is this far from the camera: past the longest fog (128) by more than a
+    /// chunk's half diagonal, so the cut always falls inside the fog.
+    /// </summary>
+    public const float ChunkDrawDistance = 175f;
+
+    public static SceneObject Build(Scene scene, CityLayout city)
+    {
+        var world = scene.World;
+        var root = new SceneObject(world, RootName, scene);
+        var material = new Material { Name = "City", MainTexture = FacadeTexture.Texture };
+        foreach (var chunk in CityChunks.For(city).Chunks)
+        {
+            var o = new SceneObject($"Chunk {chunk.Column},{chunk.Row}", root);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = chunk.Mesh;
+            r.Material = material;
+            r.LodMaxDistance = ChunkDrawDistance;
+        }
+        Colliders(scene, city);
+        return root;
+    }
+
+    private static void Colliders(Scene scene, CityLayout city)
+    {
+        var world = scene.World;
+        var root = new SceneObject(world, CollidersName, scene);
+        var ground = new SceneObject("Ground", root);
+        var b = city.Bounds;
+        const float depth = 1f;
+        ground.Transform.Position = new Vector3(b.Center.X, -depth / 2f, b.Center.Y);
+        // Wider than the map, so a car pushed off the edge does not fall.
+        ground.AddComponent(new BoxCollider { Size = new Vector3(b.Size.X + 200f, depth, b.Size.Y + 200f) });
+
+        var cuts = city.StreetBays.Select(s => BayFootprint.Of(s.Center, s.Yaw, s.Size))
+            .Concat(city.Lots.Select(l => l.Driveway)).Concat(city.Lots.Select(l => l.Surface)).ToList();
+        foreach (var block in city.Blocks)
+        {
+            var o = new SceneObject(block.Name, root);
+            IEnumerable<GroundRect> raised = [block.Kerb];
+            foreach (var cut in cuts.Where(c => c.Overlaps(block.Kerb)))
+                raised = raised.SelectMany(r => RectMath.Minus(r, cut)).ToList();
+            foreach (var r in raised)
+                o.AddComponent(new BoxCollider { Center = new Vector3(r.Center.X, KerbHeight / 2f, r.Center.Y), Size = new Vector3(r.Size.X, KerbHeight, r.Size.Y) });
+        }
+        var buildings = new SceneObject("Buildings", root);
+        foreach (var building in city.Buildings)
+        {
+            var f = building.Footprint;
+            buildings.AddComponent(new BoxCollider
+            {
+                Center = new Vector3(f.Center.X, building.Height / 2f, f.Center.Y),
+                Size = new Vector3(f.Size.X, building.Height, f.Size.Y),
+            });
+        }
+    }
+}

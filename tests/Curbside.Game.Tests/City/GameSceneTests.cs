@@ -1,0 +1,126 @@
+using System.Numerics;
+using Curbside.Engine;
+using Curbside.Engine.Audio;
+using Curbside.Engine.Hosting;
+using Curbside.Engine.Minimap;
+using Curbside.Engine.Navigation;
+using Curbside.Engine.Rendering;
+using Curbside.Engine.Vehicles;
+using Curbside.Game.Content.City;
+using Curbside.Game.Roads;
+using Curbside.Game.Scenes.City;
+using Curbside.Game.Vehicles;
+
+namespace Curbside.Game.Tests.City;
+
+/// <summary>The "Game" scene built from the shipped city, headless: the names the game relies on, the chunks and the surfaces.</summary>
+public class GameSceneTests
+{
+    private static TestWorld Load()
+    {
+        var tw = new TestWorld(frameLength: 0.02f, registerScenes: s => s.Register(GameScene.Name, GameScene.Build));
+        tw.World.Scenes.LoadScene(GameScene.Name);
+        tw.Step();
+        return tw;
+    }
+
+    private static List<SceneObject> Roots(TestWorld tw) => [.. tw.World.Scenes.GetSceneByName(GameScene.Name)!.GetRootObjects()];
+
+    [Fact]
+    public void The_scene_has_the_objects_the_game_finds_by_name()
+    {
+        using var tw = Load();
+        var roots = Roots(tw);
+        var city = CityLoader.Shipped;
+
+        var container = Assert.Single(roots, o => o.Name == RoadNetworkBuilder.ContainerName);
+        Assert.NotNull(container.GetComponent<WaypointsContainer>());
+        Assert.Equal(city.Intersections.Count, container.Transform.ChildCount);
+        Assert.All(container.Transform.Children, c => Assert.NotNull(c.SceneObject.GetComponent<WaypointIntersection>()));
+        var zones = Assert.Single(roots, o => o.Name == RoadNetworkBuilder.BrakeZonesName);
+        Assert.Equal(city.BrakeZones.Count, zones.GetComponent<BrakeZonesContainer>()!.brakeZones.Count);
+
+        foreach (var name in (string[])["PlayerCar1", "PlayerCar2", "PlayerCar3"])
+            Assert.True(Assert.Single(roots, o => o.Name == name).ActiveSelf, name);
+        Assert.False(Assert.Single(roots, o => o.Name == "PlayerCar").ActiveSelf);
+
+        var cars = roots.Where(o => city.Cars.Any(c => c.Name == o.Name)).ToList();
+        Assert.Equal(city.Cars.Count, cars.Count);
+        var driven = cars.Where(o => o.GetComponent<TrafficCarDriver>() is not null).ToList();
+        Assert.Equal(city.Cars.Count(c => c.IsAi), driven.Count);
+        Assert.True(driven.Count(o => o.Name.StartsWith("PoliceCar", StringComparison.Ordinal)) >= 4);
+        Assert.True(driven.Count(o => !o.Name.StartsWith("PoliceCar", StringComparison.Ordinal)) >= 20);
+        Assert.True(cars.Count(o => o.Name.StartsWith("PoliceCar", StringComparison.Ordinal) && o.GetComponent<TrafficCarDriver>() is null) >= 3);
+        // Parked cars can be taken; traffic, patrols and the police waiting in bays have someone inside.
+        foreach (var place in city.Cars)
+        {
+            var controller = cars.Single(o => o.Name == place.Name).GetComponent<CarController>();
+            Assert.True(controller is not null, place.Name);
+            Assert.True(controller.isEmpty == place.IsEmpty, $"{place.Name} ({place.Role}) isEmpty {controller.isEmpty}");
+        }
+        Assert.True(city.Cars.Count(c => c.Role == CarRole.Parked) >= 20);
+
+        var camera = Assert.Single(tw.World.FindObjectsOfType<CarCamera>(includeInactive: true));
+        Assert.NotNull(camera.GetComponent<Camera>());
+        Assert.NotNull(camera.GetComponent<AudioListener>());
+        Assert.NotEmpty(tw.World.Rendering.Lights);
+        Assert.True(tw.World.RenderSettings.Fog);
+    }
+
+    [Fact]
+    public void The_road_graph_links_each_exit_straight_to_the_next_entry()
+    {
+        using var tw = Load();
+        tw.Step();
+        var city = CityLoader.Shipped;
+        var below = tw.World.Find($"Intersection {new GridPoint(3, 3)}")!.GetComponent<WaypointIntersection>()!;
+        var above = below.topConnection!;
+        var exit = below.waypoints[6]!;
+        var entry = above.waypoints[1]!;
+        Assert.Contains(entry, exit.nextPoint);
+        Assert.Equal(exit.position.X, entry.position.X, 3);
+        Assert.Equal(CityDimensions.WaypointHeight, exit.position.Y, 3);
+        Assert.Equal(city.Intersections[city.IndexOf(new GridPoint(3, 4))].Position.Z, above.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void Chunks_are_merged_and_the_far_or_behind_ones_are_not_drawn()
+    {
+        using var tw = Load();
+        var chunks = Assert.Single(Roots(tw), o => o.Name == CityStatics.RootName).GetComponentsInChildren<MeshRenderer>();
+        Assert.InRange(chunks.Count, 50, 150);
+        Assert.All(chunks, c => Assert.True(c.Mesh!.TriangleCount > 0));
+
+        var camera = tw.World.FindObjectOfType<Camera>()!;
+        camera.Transform.Position = new Vector3(0f, 2f, 0f);
+        camera.Transform.EulerAngles = Vector3.Zero; // looking along +z
+        tw.Step();
+        var eye = camera.Transform.Position;
+        Assert.Contains(chunks, c => c.IsVisibleTo(camera));
+        var far = chunks.Where(c => Vector3.Distance(c.WorldBounds.Center, eye) > CityStatics.ChunkDrawDistance).ToList();
+        Assert.NotEmpty(far);
+        Assert.All(far, c => Assert.False(c.IsVisibleTo(camera), c.Name));
+        var behind = chunks.Where(c => c.WorldBounds.Max.Z < eye.Z - 10f).ToList();
+        Assert.NotEmpty(behind);
+        Assert.All(behind, c => Assert.False(c.IsVisibleTo(camera), c.Name));
+    }
+
+    [Fact]
+    public void Navigation_and_the_minimap_get_the_drivable_city_and_its_districts()
+    {
+        using var tw = Load();
+        var city = CityLoader.Shipped;
+        var nav = NavigationWorld.Of(tw.World);
+        Assert.True(nav.HasSurface);
+        var road = city.Roads[0].Middle;
+        Assert.True(nav.IsOnSurface(road));
+        var building = city.Buildings.First(b => b.Footprint.Size.X > 6f).Footprint.Center;
+        Assert.False(nav.IsOnSurface(new Vector3(building.X, 0f, building.Y)));
+        Assert.All(city.Lots, l => Assert.True(nav.IsOnSurface(new Vector3(l.Surface.Center.X, 0f, l.Surface.Center.Y))));
+
+        var map = MinimapWorld.Of(tw.World).Layout!;
+        Assert.Equal(city.Districts.Select(d => d.Name), map.Areas.Select(a => a.Name));
+        Assert.Equal(city.Roads.Count, map.Roads.Count);
+        Assert.NotEmpty(map.Blocks);
+    }
+}
