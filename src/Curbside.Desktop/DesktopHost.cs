@@ -1,5 +1,6 @@
 using Curbside.Desktop.Audio;
 using Curbside.Desktop.CommandLine;
+using Curbside.Desktop.Diagnostics;
 using Curbside.Desktop.Input;
 using Curbside.Desktop.Overlay;
 using Curbside.Desktop.Platform;
@@ -13,7 +14,9 @@ using Curbside.Engine.Audio;
 using Curbside.Engine.Storage;
 using Curbside.Engine.UI;
 using Curbside.Game.Content;
+using Curbside.Game.Flow;
 using Curbside.Game.Scenes;
+using Curbside.Game.Scenes.MainMenu;
 using Raylib_cs;
 
 namespace Curbside.Desktop;
@@ -143,6 +146,12 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
             painter.Draw(world, width, height);
         };
 
+        var stateLine = StateLine.FromEnvironment(Environment.GetEnvironmentVariable, static line =>
+        {
+            Console.Out.WriteLine(line);
+            Console.Out.Flush();
+        });
+
         UpdateMetrics(platform);
         // The world stays current for the whole run: steps then never touch the ambient pointer (which allocates).
         using var current = world.Enter();
@@ -152,7 +161,7 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
         {
             UpdateMetrics(platform);
             input.Apply(world.Input);
-            world.SetFocus(Raylib.IsWindowFocused());
+            SetFocus(world, Raylib.IsWindowFocused());
 
             var delta = Raylib.GetFrameTime();
             frameRate.AddFrame(delta);
@@ -168,6 +177,7 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             world.Step(delta, draw);
+            stateLine?.Report(world);
             DrawOverlay(platform, font, width, height);
             cursor.Draw(world.Ui);
 
@@ -183,6 +193,20 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
             Raylib.EndDrawing();
         }
         return ExitCodes.Ok;
+    }
+
+    /// <summary>
+    /// A change of the window's focus reaches every behaviour, and the controller also hears it as the platform's
+    /// "ApplicationFocus" message ("1" gained, "0" lost), as a phone sends it.
+    /// </summary>
+    private const string FocusLost = "0";
+
+    private static void SetFocus(World world, bool focused)
+    {
+        if (world.HasFocus == focused)
+            return;
+        world.SetFocus(focused);
+        world.SendMessage(MainMenuBoot.ControllerObjectName, GameController.ApplicationFocusMessage, focused ? GameController.FocusGained : FocusLost);
     }
 
     private static void UpdateMetrics(DesktopPlatform platform) =>

@@ -9,7 +9,7 @@ namespace Curbside.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>The scene a run starts in when none is asked for.</summary>
-    public const string FirstScene = SandboxScene.Name;
+    public const string FirstScene = PreloaderScene.Name;
 
     /// <summary>Every scene name <see cref="Register"/> adds, known before any world exists.</summary>
     public static IReadOnlyList<string> Names { get; } =

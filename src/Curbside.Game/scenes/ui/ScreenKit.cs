@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Engine;
+using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 using Curbside.Game.UiHelpers;
 
@@ -129,4 +130,29 @@ public static class ScreenKit
     }
 
     public static Text LabelOf(Button button) => button.SceneObject.FindChild("Label")!.GetComponent<Text>()!;
+
+    /// <summary>
+    /// A square button showing a picture (the child "Icon") instead of a label; the picture can be swapped by
+    /// giving the icon image an override sprite, as the sound switches do.
+    /// </summary>
+    public static Button IconButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color,
+        Sprite? icon, bool toController = true)
+    {
+        var button = Button(parent, name, anchor, position, size, color, "", toController: toController);
+        var picture = Fill(button.SceneObject, "Icon", size.X * IconInset).AddComponent<Image>();
+        picture.Sprite = icon;
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        return button;
+    }
+
+    /// <summary>The share of a square button's side left free round its icon.</summary>
+    public const float IconInset = 0.18f;
+
+    public static Image IconOf(Button button) => button.SceneObject.FindChild("Icon")!.GetComponent<Image>()!;
+
+    /// <summary>A thin accent bar, the mark under a heading.</summary>
+    public static Image AccentBar(SceneObject parent, string name, Vector2 anchor, Vector2 position, float width) =>
+        Panel(parent, name, anchor, position, new Vector2(width, ScreenStyle.AccentBarHeight), ScreenStyle.Accent,
+            ScreenStyle.AccentBarHeight * 0.5f, shadow: false);
 }

@@ -45,4 +45,19 @@ public static class ScreenStyle
     /// <summary>A primary button of a menu; large enough for a thumb at 1280 x 720.</summary>
     public static readonly System.Numerics.Vector2 ButtonSize = new(300f, 72f);
     public static readonly System.Numerics.Vector2 SmallButtonSize = new(72f, 72f);
+
+    /// <summary>The game's name on the title screen.</summary>
+    public const float WordmarkSize = 112f;
+
+    /// <summary>The big call to action of a screen (the title's Play).</summary>
+    public const float HeroButtonTextSize = 40f;
+    public static readonly System.Numerics.Vector2 HeroButtonSize = new(340f, 92f);
+
+    public const float AccentBarHeight = 6f;
+
+    /// <summary>The parking-sign blue of the game's mark.</summary>
+    public static readonly Color SignBlue = new(0.16f, 0.40f, 0.86f);
+
+    /// <summary>The keyboard focus ring round the selected control.</summary>
+    public static readonly Color Focus = new(1f, 0.86f, 0.45f, 0.95f);
 }

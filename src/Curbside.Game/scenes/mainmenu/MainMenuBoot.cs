@@ -1,0 +1,141 @@
+using Curbside.Engine;
+using Curbside.Engine.Audio;
+using Curbside.Engine.UI;
+using Curbside.Game.Content;
+using Curbside.Game.Flow;
+using Curbside.Game.Publisher;
+using Curbside.Game.Scenes.Boot;
+using Curbside.Game.Scenes.Gallery;
+using Curbside.Game.Scenes.Menu;
+using Curbside.Game.Scenes.Ui;
+using Curbside.Game.Sound;
+
+namespace Curbside.Game.Scenes.MainMenu;
+
+/// <summary>
+/// "MainMenu": the three objects that live for the whole run. The game controller's object carries the screens'
+/// canvas (the fading backdrop, the ten screens, the loading screen on top), so they survive every scene load
+/// with it; beside it stand the publisher controller and the sound manager. Loaded again, each of the three
+/// finds its live twin and removes its own copy, children and all.
+/// </summary>
+public static class MainMenuBoot
+{
+    public const string Name = "MainMenu";
+
+    public const string ControllerObjectName = "GameController";
+    public const string PublisherObjectName = "Tarn_Controller";
+    public const string SoundObjectName = "SoundManagerTarn";
+    public const string CanvasName = "ScreensCanvas";
+    public const string BackgroundName = "Background";
+    public const string FocusRingName = "FocusRing";
+
+    /// <summary>The publisher knows the game by these.</summary>
+    public const string GameName = "Curbside";
+    public const string GameId = "curbside";
+
+    /// <summary>Music sits under the effects, which play at full volume.</summary>
+    public const float MenuMusicVolume = 0.7f;
+    public const float GameMusicVolume = 0.6f;
+
+    /// <summary>The screens the keys leave through, in order of preference: resume, up one level, the title.</summary>
+    public static readonly string[] BackButtons = ["unpauseButton", "toGameModeScreenButton", "toTitleScreenButton"];
+
+    /// <summary>On the HUD the back key pauses the level.</summary>
+    public static readonly string[] HudBackButtons = ["toPauseScreenButton"];
+
+    public static void Build(Scene scene)
+    {
+        var world = scene.World;
+        // Built inactive and woken in one go, so every component's creation finds its authored fields set.
+        var root = new SceneObject(world, ControllerObjectName, scene);
+        root.SetActive(false);
+        var canvas = new SceneObject(CanvasName, root);
+        canvas.AddComponent<Canvas>();
+
+        var background = ScreenKit.Fill(canvas, BackgroundName).AddComponent<Image>();
+        background.Sprite = MenuSprites.Gradient();
+        background.RaycastTarget = false;
+        // The controller shows it once it has started.
+        background.SceneObject.SetActive(false);
+
+        var screens = BuildScreens(canvas);
+        var loading = LoadingScreenBuilder.Build(canvas);
+
+        var library = SoundLibrary.Shared;
+        root.AddComponent(new GameController
+        {
+            screens = screens,
+            background = background,
+            loadingScreen = loading,
+            sounds = [library.Click, library.PoliceSiren],
+        });
+        root.SetActive(true);
+
+        var publisher = new SceneObject(world, PublisherObjectName, scene);
+        publisher.SetActive(false);
+        publisher.AddComponent(new Tarn_Controller
+        {
+            WebSite = WebSiteEnum.ZorbelGames,
+            GameName = GameName,
+            NameLink = GameId,
+            GameID = GameId,
+            cursorHand = GallerySprites.HandCursor(ScreenStyle.DarkInk),
+        });
+        publisher.SetActive(true);
+
+        var sound = new SceneObject(world, SoundObjectName, scene);
+        sound.SetActive(false);
+        sound.AddComponent(new SoundManagerTarn
+        {
+            audioMixer = world.Audio.Mixer,
+            menuSound = new SoundItem { clip = library.MenuMusic, volume = MenuMusicVolume },
+            gameSound = library.GameMusic.Select(clip => new SoundItem { clip = clip, volume = GameMusicVolume }).ToArray(),
+        });
+        sound.SetActive(true);
+    }
+
+    /// <summary>The ten screens in the controller's order, each with its keyboard navigation and focus ring.</summary>
+    private static SceneObject[] BuildScreens(SceneObject canvas)
+    {
+        SceneObject[] screens =
+        [
+            TitleScreenBuilder.Build(canvas),
+            InstructionScreenBuilder.Build(canvas),
+            GarageScreenBuilder.Build(canvas),
+            GameModeScreenBuilder.Build(canvas),
+            LevelScreenBuilder.Build(canvas),
+            HudScreenBuilder.Build(canvas).SceneObject,
+            PauseScreenBuilder.Build(canvas),
+            ResultScreensBuilder.BuildWin(canvas),
+            ResultScreensBuilder.BuildLost(canvas),
+            ResultScreensBuilder.BuildCongratulations(canvas),
+        ];
+        var ring = MenuSprites.FocusRing(ScreenStyle.Focus);
+        foreach (var screen in screens)
+        {
+            screen.SetActive(false);
+            var hud = screen.Name == HudScreenName;
+            var navigation = screen.GetComponent<MenuNavigation>() ?? screen.AddComponent(new MenuNavigation
+            {
+                selectOnShow = !hud,
+                backButtons = hud ? HudBackButtons : BackButtons,
+            });
+            if (!hud)
+                navigation.focusRing = FocusRing(screen, ring);
+        }
+        return screens;
+    }
+
+    private const string HudScreenName = "GameScreen";
+
+    /// <summary>The ring, the screen's last child so it draws over its controls; hidden until something is selected.</summary>
+    private static Image FocusRing(SceneObject screen, Engine.Rendering.Sprite sprite)
+    {
+        var image = new SceneObject(FocusRingName, screen).AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        image.RaycastTarget = false;
+        image.SceneObject.SetActive(false);
+        return image;
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Curbside.Engine;
+using Curbside.Engine.UI;
+using Curbside.Game.Flow;
+
+namespace Curbside.Game.Scenes.MainMenu;
+
+/// <summary>
+/// Keyboard and gamepad play of one screen: when the screen shows it selects its first control (or, on the HUD,
+/// clears the selection so the arrow keys drive the car), Tab and Shift+Tab step through its controls, any
+/// navigation key selects the first control when nothing is selected, Escape or the gamepad's east button
+/// presses the screen's back button, and a ring marks the selected control. Only the screen shown last acts.
+/// </summary>
+public sealed class MenuNavigation : Behaviour
+{
+    /// <summary>The control selected when the screen shows; the first control of the screen when not set.</summary>
+    public Selectable? firstSelected;
+
+    /// <summary>Select a control when the screen shows; off for the HUD, where the arrow keys steer.</summary>
+    public bool selectOnShow = true;
+
+    /// <summary>The names of the buttons the back key presses, the first one found wins.</summary>
+    public string[] backButtons = [];
+
+    /// <summary>The ring drawn round the selected control; a child of the screen, drawn over its controls.</summary>
+    public Image? focusRing;
+
+    /// <summary>How far the ring stands out from the control, in canvas units.</summary>
+    public float ringMargin = 6f;
+
+    private int shownFrame;
+    private bool selectPending;
+
+    private MenuLayers Layers => World.GetInstance<MenuLayers>() ?? SetLayers(World);
+
+    private static MenuLayers SetLayers(World world)
+    {
+        var layers = new MenuLayers();
+        world.SetInstance(layers);
+        return layers;
+    }
+
+    /// <summary>Whether this screen is the one that takes the keys now.</summary>
+    public bool IsTop => Layers.Top == this;
+
+    protected override void OnEnable()
+    {
+        Layers.Push(this);
+        shownFrame = World.Time.FrameCount;
+        selectPending = true;
+    }
+
+    protected override void OnDisable()
+    {
+        HideRing();
+        if (Layers.Remove(this) && Layers.Top is { } below)
+            below.selectPending = true;
+    }
+
+    // The controls of a screen may change their state while it is shown: choose once they have, a frame later.
+    protected override void Update()
+    {
+        if (!IsTop)
+            return;
+        if (Covered())
+        {
+            // Nothing selected, so the event system has nothing to move or press; chosen again once uncovered.
+            World.Ui.ClearSelection();
+            selectPending = true;
+            return;
+        }
+        var input = World.Input;
+        if (selectPending)
+        {
+            selectPending = false;
+            // A screen that chose its own first control keeps it.
+            if (selectOnShow && SelectionHere() is null)
+                Select(firstSelected is { IsAlive: true } first && Usable(first) ? first : Controls().FirstOrDefault());
+            else if (!selectOnShow)
+                World.Ui.ClearSelection();
+        }
+        if (!selectOnShow)
+            return;
+        if (input.GetKeyDown(Key.Tab))
+            StepSelection(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
+        else if (SelectionHere() is null && AnyNavigationKey(input))
+            Select(Controls().FirstOrDefault());
+    }
+
+    // After the controller's own reading of the back key, so a step back is never taken for half of a quit.
+    protected override void LateUpdate()
+    {
+        if (!IsTop || Covered())
+        {
+            HideRing();
+            return;
+        }
+        var input = World.Input;
+        if (World.Time.FrameCount > shownFrame && (input.GetKeyDown(Engine.Input.BackKey) || input.GetKeyDown(Key.PadEast)) &&
+            BackButton() is { } back)
+        {
+            if (GameController.instance is { } controller)
+                controller.exitButtonTime = 0f;
+            back.OnClick.Invoke();
+        }
+        PlaceRing();
+    }
+
+    /// <summary>While the loading screen covers the screens, the keys act on none of them.</summary>
+    private static bool Covered() =>
+        GameController.instance?.loadingScreen is { IsAlive: true } loading && loading.SceneObject.ActiveInHierarchy;
+
+    /// <summary>The screen's active, usable controls in the order they are built (top to bottom, as laid out).</summary>
+    public List<Selectable> Controls() =>
+        SceneObject.GetComponentsInChildren<Selectable>().Where(Usable).ToList();
+
+    private static bool Usable(Selectable s) =>
+        s.IsActiveAndEnabled && s.SceneObject.ActiveInHierarchy && s.IsInteractable() && s.Navigation.Mode != NavigationMode.None;
+
+    private Button? BackButton()
+    {
+        foreach (var name in backButtons)
+            foreach (var button in SceneObject.GetComponentsInChildren<Button>())
+                if (button.Name == name && Usable(button))
+                    return button;
+        return null;
+    }
+
+    private void Select(Selectable? control)
+    {
+        if (control is not null)
+            World.Ui.SetSelected(control.SceneObject);
+    }
+
+    /// <summary>The selected control when it belongs to this screen and can be used, else null.</summary>
+    private Selectable? SelectionHere()
+    {
+        var selected = World.Ui.CurrentSelected;
+        if (selected is null || !selected.ActiveInHierarchy || !IsInside(selected))
+            return null;
+        return selected.GetComponent<Selectable>() is { } s && Usable(s) ? s : null;
+    }
+
+    private bool IsInside(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            if (t == Transform)
+                return true;
+        return false;
+    }
+
+    private void StepSelection(int step)
+    {
+        var controls = Controls();
+        if (controls.Count == 0)
+            return;
+        var at = SelectionHere() is { } current ? controls.IndexOf(current) : -1;
+        var next = at < 0 ? (step > 0 ? 0 : controls.Count - 1) : ((at + step) % controls.Count + controls.Count) % controls.Count;
+        Select(controls[next]);
+    }
+
+    private static bool AnyNavigationKey(Input input) =>
+        input.GetKeyDown(Key.UpArrow) || input.GetKeyDown(Key.DownArrow) || input.GetKeyDown(Key.LeftArrow) ||
+        input.GetKeyDown(Key.RightArrow) || input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.PadUp) ||
+        input.GetKeyDown(Key.PadDown) || input.GetKeyDown(Key.PadLeft) || input.GetKeyDown(Key.PadRight) ||
+        input.GetKeyDown(Key.PadSouth);
+
+    private void PlaceRing()
+    {
+        if (focusRing is not { IsAlive: true } ring)
+            return;
+        var selected = SelectionHere();
+        if (selected is null)
+        {
+            HideRing();
+            return;
+        }
+        var own = RectTransform.Of(SceneObject).CanvasRect;
+        var target = RectTransform.Of(selected.SceneObject).CanvasRect;
+        var size = target.Size + new Vector2(2f * ringMargin);
+        RectTransform.Of(ring.SceneObject).Place(Vector2.Zero, target.Min - own.Min - new Vector2(ringMargin), size);
+        if (!ring.SceneObject.ActiveSelf)
+            ring.SceneObject.SetActive(true);
+    }
+
+    private void HideRing()
+    {
+        if (focusRing is { IsAlive: true } ring && ring.SceneObject.ActiveSelf)
+            ring.SceneObject.SetActive(false);
+    }
+}
