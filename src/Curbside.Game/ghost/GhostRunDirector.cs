@@ -66,8 +66,22 @@ public sealed class GhostRunDirector : Behaviour
             return;
         }
         ghost.path = best;
+        ShowLookOf(c.currentCarController?.SceneObject.Name);
         ghost.SceneObject.SetActive(true);
         ghost.Play();
+    }
+
+    /// <summary>The ghost takes the body of the car the level is driven in, when it has one by that name.</summary>
+    private void ShowLookOf(string? carName)
+    {
+        var looks = ghost!.Transform.Children;
+        var any = false;
+        foreach (var look in looks)
+            any |= look.SceneObject.Name == carName;
+        if (!any)
+            return;
+        foreach (var look in looks)
+            look.SceneObject.SetActive(look.SceneObject.Name == carName);
     }
 
     private void FinishRun()

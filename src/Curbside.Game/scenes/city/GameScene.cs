@@ -21,6 +21,8 @@ public static class GameScene
         CityNavigation.Build(world, city);
         CityMap.Build(world, city);
         CityCars.Build(scene, city);
+        CityMissions.Build(scene, city);
+        CityGhost.Build(scene);
         var first = city.Cars.FirstOrDefault(c => c.Name == CarNames.Player(1))?.Position ?? System.Numerics.Vector3.Zero;
         return CityCameraRig.Build(scene, first);
     }

@@ -2,9 +2,11 @@ using Curbside.Engine;
 using Curbside.Engine.Audio;
 using Curbside.Engine.UI;
 using Curbside.Game.Content;
+using Curbside.Game.Content.City;
 using Curbside.Game.Flow;
 using Curbside.Game.Publisher;
 using Curbside.Game.Scenes.Boot;
+using Curbside.Game.Scenes.City;
 using Curbside.Game.Scenes.Gallery;
 using Curbside.Game.Scenes.Menu;
 using Curbside.Game.Scenes.Ui;
@@ -104,7 +106,7 @@ public static class MainMenuBoot
             GarageScreenBuilder.Build(canvas),
             GameModeScreenBuilder.Build(canvas),
             LevelScreenBuilder.Build(canvas),
-            HudScreenBuilder.Build(canvas).SceneObject,
+            Hud(canvas),
             PauseScreenBuilder.Build(canvas),
             ResultScreensBuilder.BuildWin(canvas),
             ResultScreensBuilder.BuildLost(canvas),
@@ -127,6 +129,18 @@ public static class MainMenuBoot
     }
 
     private const string HudScreenName = "GameScreen";
+
+    /// <summary>
+    /// The HUD, with the city's map on its minimap from the start: a level's load waits for the minimap to be
+    /// ready before the city scene comes.
+    /// </summary>
+    private static SceneObject Hud(SceneObject canvas)
+    {
+        var hud = HudScreenBuilder.Build(canvas);
+        if (hud.map is { } map)
+            map.Layout = CityMap.LayoutOf(CityLoader.Shipped);
+        return hud.SceneObject;
+    }
 
     /// <summary>The ring, the screen's last child so it draws over its controls; hidden until something is selected.</summary>
     private static Image FocusRing(SceneObject screen, Engine.Rendering.Sprite sprite)
