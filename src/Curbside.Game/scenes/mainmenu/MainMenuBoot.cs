@@ -4,6 +4,7 @@ using Curbside.Engine.UI;
 using Curbside.Game.Content;
 using Curbside.Game.Content.City;
 using Curbside.Game.Flow;
+using Curbside.Game.Ghost;
 using Curbside.Game.Publisher;
 using Curbside.Game.Scenes.Boot;
 using Curbside.Game.Scenes.City;
@@ -70,6 +71,9 @@ public static class MainMenuBoot
             background = background,
             loadingScreen = loading,
             sounds = [library.Click, library.PoliceSiren],
+            // One best run per level, stored ghost runs read into them when the city starts.
+            listMovementTime = new GhostMovementList[GhostCacheLevels],
+            listMovementScore = new GhostMovementList[GhostCacheLevels],
         });
         root.SetActive(true);
 
@@ -129,6 +133,9 @@ public static class MainMenuBoot
     }
 
     private const string HudScreenName = "GameScreen";
+
+    /// <summary>Every level, free roam included, has a place for its best run.</summary>
+    private const int GhostCacheLevels = 11;
 
     /// <summary>
     /// The HUD, with the city's map on its minimap from the start: a level's load waits for the minimap to be
