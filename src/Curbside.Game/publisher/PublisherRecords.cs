@@ -6,7 +6,7 @@ namespace Curbside.Game.Publisher;
 /// </summary>
 internal sealed class PublisherRecords
 {
-    public bool isZorbel = true;
+    public bool isZorbel = Tarn_Controller.DefaultWebSite == WebSiteEnum.ZorbelGames;
     public ObjectsWWW? mediaButtons;
     public ObjectsWWW? adsTextWeb;
     public Objects2DWWW? adsImageWeb;

@@ -8,7 +8,10 @@ public sealed partial class Tarn_Controller
 {
     // ---- Set in the scene (read, never written, by the controller) ----
 
-    public WebSiteEnum WebSite = WebSiteEnum.ZorbelGames;
+    /// <summary>The brand of this build; the boot screen shows its logo before any publisher controller exists.</summary>
+    public const WebSiteEnum DefaultWebSite = WebSiteEnum.ZorbelGames;
+
+    public WebSiteEnum WebSite = DefaultWebSite;
 
     /// <summary>Campaign name in every utm_campaign tag.</summary>
     public string GameName = "";

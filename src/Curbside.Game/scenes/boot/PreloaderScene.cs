@@ -4,7 +4,6 @@ using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 using Curbside.Game.Content.Branding;
 using Curbside.Game.Flow;
-using Curbside.Game.Publisher;
 using Curbside.Game.Scenes.Ui;
 
 namespace Curbside.Game.Scenes.Boot;
@@ -31,8 +30,6 @@ public static class PreloaderScene
 
     public static void Build(Scene scene)
     {
-        // The publisher controller comes with the menu scenes; its brand decides the logo already now.
-        Tarn_Controller.isZorbel = MainMenu.MainMenuBoot.Brand == WebSiteEnum.ZorbelGames;
         // The boot screen's pictures paint side by side; the loading screen's start behind them for the menu.
         LoadingPictures.Warm();
         Parallel.Invoke(() => _ = BrandLogos.Zorbel, () => _ = BrandLogos.Vantor, () => _ = ScreenArt.Backdrop,

@@ -81,7 +81,7 @@ public static class MainMenuBoot
         publisher.SetActive(false);
         publisher.AddComponent(new Tarn_Controller
         {
-            WebSite = Brand,
+            WebSite = Tarn_Controller.DefaultWebSite,
             GameName = GameName,
             NameLink = GameId,
             GameID = GameId,
@@ -133,9 +133,6 @@ public static class MainMenuBoot
     }
 
     private const string HudScreenName = "GameScreen";
-
-    /// <summary>The publisher brand of this build; the boot screen shows its logo before the publisher exists.</summary>
-    public const WebSiteEnum Brand = WebSiteEnum.ZorbelGames;
 
     /// <summary>Every level, free roam included, has a place for its best run.</summary>
     private const int GhostCacheLevels = 11;
