@@ -29,6 +29,10 @@ internal sealed class StateLine(Action<string> write)
         write(line);
     }
 
+    private const float PositionStep = 5f;
+
+    private static int Snap(float v) => (int)(MathF.Round(v / PositionStep) * PositionStep);
+
     public static string Describe(World world)
     {
         var controller = GameController.instance;
@@ -37,6 +41,18 @@ internal sealed class StateLine(Action<string> write)
             : string.Join(",", controller.screens.Where(s => s is { IsAlive: true, ActiveSelf: true }).Select(s => s.Name));
         var loading = controller?.loadingScreen is { IsAlive: true } l && l.SceneObject.ActiveInHierarchy;
         return $"{Prefix} scene={world.Scenes.ActiveScene?.Name ?? "-"} screens={(screens.Length == 0 ? "-" : screens)}" +
-            $" loading={(loading ? 1 : 0)} selected={world.Ui.CurrentSelected?.Name ?? "-"}";
+            $" loading={(loading ? 1 : 0)} selected={world.Ui.CurrentSelected?.Name ?? "-"}" + Level(controller);
+    }
+
+    /// <summary>While a level runs: its number, the clock, the view, the driven car and where it is (to 5 units).</summary>
+    private static string Level(GameController? controller)
+    {
+        if (controller is null || controller.currentCarController is not { IsAlive: true } car)
+            return "";
+        var p = car.Transform.Position;
+        var clock = controller.gameScreen?.timeTxt?.Content.Replace(' ', '_') ?? "-";
+        return $" level={controller.currentLevel} running={(controller.isGameRunning() ? 1 : 0)} view={controller.cameraType}" +
+            $" car={car.SceneObject.Name} at={Snap(p.X)},{Snap(p.Z)} clock={clock} hits={car.hits}" +
+            $" target={controller.currentParkingPoint?.SceneObject.Name.Replace(' ', '_') ?? "-"}";
     }
 }

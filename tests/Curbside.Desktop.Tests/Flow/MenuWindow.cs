@@ -30,10 +30,19 @@ internal static class MenuWindow
         return null;
     }
 
-    /// <summary>An action of the script: "click X Y" (window pixels) or "key NAME" (an X key name).</summary>
+    /// <summary>
+    /// An action of the script: "click X Y" (window pixels), "key NAME" (an X key name), "hold NAME SECONDS" or
+    /// "waitfor TEXT" (a state line containing the text, no spaces).
+    /// </summary>
     public static string Click((int X, int Y) at) => $"click {at.X} {at.Y}";
 
     public static string Key(string name) => $"key {name}";
+
+    /// <summary>Holds a key down for a while, as a player holding the pedal.</summary>
+    public static string Hold(string name, float seconds) => $"hold {name} {seconds.ToString(CultureInfo.InvariantCulture)}";
+
+    /// <summary>Waits (up to a minute) until a state line containing <paramref name="text"/> has been printed.</summary>
+    public static string WaitFor(string text) => $"waitfor {text}";
 
     /// <summary>
     /// Runs the game until <paramref name="screenshotAfter"/> seconds of game time, performing the actions one by
@@ -67,6 +76,10 @@ internal static class MenuWindow
               if [ "$kind" = click ]; then
                 xdotool mousemove --window "$wid" "$a" "$b"; sleep 0.3
                 xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
+              elif [ "$kind" = hold ]; then
+                xdotool keydown --window "$wid" "$a"; sleep "$b"; xdotool keyup --window "$wid" "$a"
+              elif [ "$kind" = waitfor ]; then
+                for i in $(seq 1 240); do grep -q -- "$a" "$STATES" 2>/dev/null && break; sleep 0.25; done
               else
                 xdotool keydown --window "$wid" "$a"; sleep 0.15; xdotool keyup --window "$wid" "$a"
               fi
