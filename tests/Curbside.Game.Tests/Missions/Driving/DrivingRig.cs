@@ -1,0 +1,156 @@
+using System.Numerics;
+using Curbside.Engine;
+using Curbside.Engine.Hosting;
+using Curbside.Engine.Minimap;
+using Curbside.Engine.Physics;
+using Curbside.Engine.Rendering;
+using Curbside.Engine.Vehicles;
+using Curbside.Game.Flow;
+using Curbside.Game.Missions;
+using Curbside.Game.Scenes.Spots;
+using Curbside.Game.Screens;
+using Curbside.Game.Tests.Tools;
+using Curbside.Game.Vehicles;
+using Curbside.Game.Vehicles.Assembly;
+
+namespace Curbside.Game.Tests.Missions.Driving;
+
+/// <summary>
+/// A flat proving ground for the parking missions: the game controller with its HUD (hit counter, minimap,
+/// new-car notice) and result panels, the game camera, cars built by the car factory and spots built by the
+/// spot builder under one parent with a <see cref="FreeRoamController"/>. The parent starts switched off, so a
+/// test chooses the level before the chains are built (<see cref="StartLevel"/>), or leaves it off and makes a
+/// spot the target itself.
+/// </summary>
+internal sealed class DrivingRig : IDisposable
+{
+    public const string SceneName = "Parking ground";
+    public const float Frame = 0.02f;
+    public static readonly Color Paint = new(0.8f, 0.3f, 0.2f);
+
+    private readonly List<(string Name, Vector3 Position, float CarYaw, SpotRole Role)> spotPlan = [];
+    private readonly List<CarSpec> carPlan = [];
+
+    public DrivingRig(int seed = 21)
+    {
+        World = new TestWorld(seed, frameLength: Frame);
+    }
+
+    public TestWorld World { get; }
+    public GameController Controller { get; private set; } = null!;
+    public GameScreen Hud { get; private set; } = null!;
+    public SceneObject NewCarNotice { get; private set; } = null!;
+    public SceneObject WinScreen { get; private set; } = null!;
+    public FreeRoamController Spots { get; private set; } = null!;
+    public CarCamera Camera { get; private set; } = null!;
+
+    public float Now => World.World.Time.GameTime;
+
+    /// <summary>Plans a car; all cars and spots are built together by <see cref="Build"/>.</summary>
+    public DrivingRig WithCar(string name, CarModel model, Vector3 position, float yaw = 0f, bool empty = true)
+    {
+        carPlan.Add(new CarSpec(name, model, Paint, position, yaw, empty));
+        return this;
+    }
+
+    /// <param name="carYaw">Heading of a car parked the right way round in the spot.</param>
+    public DrivingRig WithSpot(string name, Vector3 position, float carYaw, SpotRole role)
+    {
+        spotPlan.Add((name, position, carYaw, role));
+        return this;
+    }
+
+    /// <summary>Loads the scene and runs its first frame.</summary>
+    public DrivingRig Build()
+    {
+        World.World.Scenes.Register(SceneName, BuildScene);
+        World.World.Scenes.LoadScene(SceneName);
+        World.Step();
+        Controller = GameController.instance!;
+        Controller.gameCamera = Camera.SceneObject;
+        Controller.gameRunning = true;
+        return this;
+    }
+
+    public ParkingPoint Spot(string name) =>
+        Spots.Transform.Children.Select(c => c.SceneObject).First(o => o.Name == name).GetComponent<ParkingPoint>()!;
+
+    public static ParkingController Controls(ParkingPoint spot) =>
+        spot.SceneObject.GetComponentInChildren<ParkingController>(includeInactive: true)!;
+
+    public CarController Car(string name) =>
+        World.World.AllObjects().First(o => o.Name == name).GetComponent<CarController>()!;
+
+    public CarController? Current => Controller.currentCarController;
+
+    /// <summary>Sets the level and switches the spots' parent on: the chains are built and the level starts.</summary>
+    public void StartLevel(int level)
+    {
+        Controller.currentLevel = level;
+        Spots.SceneObject.SetActive(true);
+        World.Step();
+        Hud.StartGame();
+    }
+
+    /// <summary>
+    /// Switches the spots' parent on without its chain builder, for tests that link spots and make targets
+    /// themselves.
+    /// </summary>
+    public void ActivateSpotsOnly()
+    {
+        Spots.Enabled = false;
+        Spots.SceneObject.SetActive(true);
+        World.Step();
+    }
+
+    public ScriptedDriver Driver() => new(World, Current!);
+
+    /// <summary>A spot's bay centre and the heading a car parks in it with.</summary>
+    public static (Vector3 Centre, float CarYaw) Bay(ParkingPoint spot) =>
+        (spot.Transform.Position, spot.Transform.EulerAngles.Y - ParkingSpotBuilder.YawFromCar);
+
+    public void Dispose() => World.Dispose();
+
+    private void BuildScene(Scene scene)
+    {
+        var world = scene.World;
+        var ground = new SceneObject(world, "Ground", scene);
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(600f, 1f, 600f) });
+
+        var controllerObject = new SceneObject(world, "GameController", scene);
+        var hudObject = new SceneObject("GameScreen", controllerObject);
+        Hud = hudObject.AddComponent<GameScreen>();
+        var controls = new SceneObject("Controls", hudObject).AddComponent<MobileControls>();
+        var steal = new SceneObject("stealButton", controls.SceneObject);
+        steal.SetActive(false);
+        controls.stealButton = steal;
+        Hud.mobileControls = controls;
+        Hud.map = new SceneObject("Map", hudObject).AddComponent<Minimap>();
+        NewCarNotice = new SceneObject("NewCar", hudObject);
+        NewCarNotice.SetActive(false);
+        Hud.own = NewCarNotice;
+        var screens = new List<SceneObject> { hudObject };
+        foreach (var name in new[] { "WinScreen", "LostScreen", "CongratulationsScreen" })
+        {
+            var panel = new SceneObject(name, controllerObject);
+            panel.SetActive(false);
+            screens.Add(panel);
+        }
+        WinScreen = screens[1];
+        controllerObject.AddComponent(new GameController { screens = [.. screens] });
+
+        var cameraObject = new SceneObject(world, "Game Camera", scene);
+        cameraObject.AddComponent<Camera>();
+        Camera = cameraObject.AddComponent<CarCamera>();
+
+        foreach (var spec in carPlan)
+            CarFactory.Create(scene, spec);
+
+        var parent = new SceneObject(world, "Parking spots", scene);
+        parent.SetActive(false);
+        Spots = parent.AddComponent<FreeRoamController>();
+        foreach (var (name, position, carYaw, role) in spotPlan)
+            ParkingSpotBuilder.Build(parent, name, position, carYaw, role);
+    }
+}
