@@ -33,5 +33,6 @@ internal static class Catalog
         .Add(new PhysicsStepBenchmark())
         .Add(new DrivingFiguresReport())
         .Add(new CitySimBenchmark())
-        .Add(new CityTrafficReport());
+        .Add(new CityTrafficReport())
+        .Add(new CityDrawBenchmark());
 }

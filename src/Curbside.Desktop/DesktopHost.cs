@@ -152,6 +152,7 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
             Console.Out.Flush();
         });
 
+        var frames = FrameReport.FromEnvironment(Environment.GetEnvironmentVariable);
         UpdateMetrics(platform);
         // The world stays current for the whole run: steps then never touch the ambient pointer (which allocates).
         using var current = world.Enter();
@@ -165,7 +166,9 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
 
             var delta = Raylib.GetFrameTime();
             frameRate.AddFrame(delta);
-            var wanted = frameRate.Cap(platform.TargetFrameRate);
+            frames?.Add(delta, world.Time.UnscaledTime);
+            // Measuring draws as fast as it can: a cap would only show the cap.
+            var wanted = frames is null ? frameRate.Cap(platform.TargetFrameRate) : 0;
             if (wanted != cap)
             {
                 Raylib.SetTargetFPS(wanted);
@@ -188,10 +191,14 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
                 if (!written)
                     return ExitCodes.Failure;
                 Console.Out.WriteLine($"screenshot written: {path}");
+                if (frames is not null)
+                    Console.Out.WriteLine(frames.Summary());
                 return ExitCodes.Ok;
             }
             Raylib.EndDrawing();
         }
+        if (frames is not null)
+            Console.Out.WriteLine(frames.Summary());
         return ExitCodes.Ok;
     }
 

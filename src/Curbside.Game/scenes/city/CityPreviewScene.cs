@@ -10,7 +10,7 @@ namespace Curbside.Game.Scenes.City;
 /// A developer scene: the city with the player in car 1 and traffic running, without the menus. It adds what
 /// the car rules need to run on their own: a game controller that is running and the HUD. Run it with
 /// "--scene city-preview"; <c>CURBSIDE_CITY_VIEW</c> set to <c>interior</c>, <c>top</c> or <c>intersection</c>
-/// starts in that view instead of the chase view, and <c>CURBSIDE_CITY_WATCH</c> ("column,row") picks the
+/// starts in that view instead of the chase view (<c>follow</c> chases a traffic car round the city), and <c>CURBSIDE_CITY_WATCH</c> ("column,row") picks the
 /// junction the intersection view looks at.
 /// </summary>
 public static class CityPreviewScene
@@ -34,6 +34,7 @@ public static class CityPreviewScene
         "interior" or "first" => CityPreviewView.Interior,
         "top" => CityPreviewView.Top,
         "intersection" or "traffic" => CityPreviewView.Intersection,
+        "follow" => CityPreviewView.Follow,
         _ => CityPreviewView.Chase,
     };
 

@@ -3,6 +3,7 @@ using Curbside.Engine;
 using Curbside.Engine.Vehicles;
 using Curbside.Game.Content.City;
 using Curbside.Game.Flow;
+using Curbside.Game.Roads;
 using Curbside.Game.Vehicles;
 
 namespace Curbside.Game.Scenes.City;
@@ -26,6 +27,22 @@ public sealed class CityPreviewStarter : Behaviour
 
     private bool started;
 
+    /// <summary>The camera chases the first traffic car (not police) in the scene's order.</summary>
+    private void FollowTraffic()
+    {
+        if (gameCamera is null)
+            return;
+        foreach (var driver in World.FindObjectsOfType<TrafficCarDriver>())
+        {
+            var car = driver.SceneObject.GetComponent<CarController>();
+            if (car is null || car.carType != CarType.Car || car.cameraPoint is null)
+                continue;
+            gameCamera.SetTarget(car.cameraPoint);
+            gameCamera.SetMode(0);
+            return;
+        }
+    }
+
     protected override void Update()
     {
         if (started || controller is null)
@@ -39,6 +56,11 @@ public sealed class CityPreviewStarter : Behaviour
             _ => GameController.cameraTypes.Back,
         };
         World.Find(CarNames.Player(1))?.GetComponent<CarController>()?.SetAsPlayerCar();
+        if (view == CityPreviewView.Follow)
+        {
+            FollowTraffic();
+            return;
+        }
         if (view != CityPreviewView.Intersection || gameCamera is null || city is null)
             return;
         gameCamera.Enabled = false;

@@ -7,4 +7,7 @@ public enum CityPreviewView
     Interior,
     Top,
     Intersection,
+
+    /// <summary>The chase view behind a traffic car on its own route: the same drive every run with the same seed.</summary>
+    Follow,
 }
