@@ -10,6 +10,8 @@ namespace Curbside.Game.Scenes.MainMenu;
 /// clears the selection so the arrow keys drive the car), Tab and Shift+Tab step through its controls, any
 /// navigation key selects the first control when nothing is selected, Escape or the gamepad's east button
 /// presses the screen's back button, and a ring marks the selected control. Only the screen shown last acts.
+/// While a modal panel of the screen is open (its backdrop shows), the keys and the ring stay on the panel's
+/// controls and the back key closes it.
 /// </summary>
 public sealed class MenuNavigation : Behaviour
 {
@@ -28,8 +30,14 @@ public sealed class MenuNavigation : Behaviour
     /// <summary>How far the ring stands out from the control, in canvas units.</summary>
     public float ringMargin = 6f;
 
+    /// <summary>A modal panel of the screen: shown while its backdrop is; its close button is what the back key presses.</summary>
+    public SceneObject? modalBackdrop;
+    public SceneObject? modalPanel;
+    public Button? modalClose;
+
     private int shownFrame;
     private bool selectPending;
+    private bool modalWasOpen;
 
     private MenuLayers Layers => World.GetInstance<MenuLayers>() ?? SetLayers(World);
 
@@ -70,6 +78,20 @@ public sealed class MenuNavigation : Behaviour
             return;
         }
         var input = World.Input;
+        var modal = ModalOpen;
+        if (modal != modalWasOpen)
+        {
+            // Opening moves the keys onto the panel; closing hands them back to the screen's first control.
+            modalWasOpen = modal;
+            World.Ui.ClearSelection();
+            selectPending = true;
+        }
+        // Nothing under the backdrop may keep the selection, however the arrows moved it.
+        if (modal && (selectPending || SelectionHere() is null))
+        {
+            selectPending = false;
+            Select(modalClose is { } close && Usable(close) ? close : Controls().FirstOrDefault());
+        }
         if (selectPending)
         {
             selectPending = false;
@@ -97,7 +119,7 @@ public sealed class MenuNavigation : Behaviour
         }
         var input = World.Input;
         if (World.Time.FrameCount > shownFrame && (input.GetKeyDown(Engine.Input.BackKey) || input.GetKeyDown(Key.PadEast)) &&
-            BackButton() is { } back)
+            BackTarget() is { } back)
         {
             if (GameController.instance is { } controller)
                 controller.exitButtonTime = 0f;
@@ -110,12 +132,26 @@ public sealed class MenuNavigation : Behaviour
     private static bool Covered() =>
         GameController.instance?.loadingScreen is { IsAlive: true } loading && loading.SceneObject.ActiveInHierarchy;
 
-    /// <summary>The screen's active, usable controls in the order they are built (top to bottom, as laid out).</summary>
+    /// <summary>Whether the screen's modal panel is open.</summary>
+    public bool ModalOpen => modalBackdrop is { IsAlive: true } backdrop && backdrop.ActiveInHierarchy && modalPanel is { IsAlive: true };
+
+    /// <summary>
+    /// The screen's active, usable controls in the order they are built (top to bottom, as laid out); only the
+    /// modal panel's while it is open.
+    /// </summary>
     public List<Selectable> Controls() =>
-        SceneObject.GetComponentsInChildren<Selectable>().Where(Usable).ToList();
+        (ModalOpen ? modalPanel! : SceneObject).GetComponentsInChildren<Selectable>().Where(Usable).ToList();
 
     private static bool Usable(Selectable s) =>
         s.IsActiveAndEnabled && s.SceneObject.ActiveInHierarchy && s.IsInteractable() && s.Navigation.Mode != NavigationMode.None;
+
+    /// <summary>What the back key presses: the open modal panel's close button, else the screen's back button.</summary>
+    private Button? BackTarget()
+    {
+        if (!ModalOpen)
+            return BackButton();
+        return modalClose is { } close && Usable(close) ? close : null;
+    }
 
     private Button? BackButton()
     {
@@ -136,15 +172,15 @@ public sealed class MenuNavigation : Behaviour
     private Selectable? SelectionHere()
     {
         var selected = World.Ui.CurrentSelected;
-        if (selected is null || !selected.ActiveInHierarchy || !IsInside(selected))
+        if (selected is null || !selected.ActiveInHierarchy || !IsInside(selected, ModalOpen ? modalPanel!.Transform : Transform))
             return null;
         return selected.GetComponent<Selectable>() is { } s && Usable(s) ? s : null;
     }
 
-    private bool IsInside(SceneObject obj)
+    private static bool IsInside(SceneObject obj, Transform root)
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
-            if (t == Transform)
+            if (t == root)
                 return true;
         return false;
     }

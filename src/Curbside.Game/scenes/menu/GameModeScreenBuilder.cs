@@ -22,9 +22,10 @@ public static class GameModeScreenBuilder
 
     public static readonly Vector2 CardSize = new(276f, 316f);
     public const float CardSpacing = 300f;
-    public const float CardsY = -24f;
-    public static readonly Vector2 BackPosition = new(22f, -22f);
-    public static readonly Vector2 BackSize = new(148f, 56f);
+    /// <summary>In the middle of the room between the heading and the banner strip.</summary>
+    public static readonly float CardsY = ContentCenterY(ScreenStyle.BannerStrip);
+    public static readonly Vector2 BackPosition = ScreenKit.BackPosition;
+    public static readonly Vector2 BackSize = ScreenKit.BackSize;
 
     public static Vector2 CardCenter(int index) => new((index - 1) * CardSpacing, CardsY);
 
@@ -32,9 +33,8 @@ public static class GameModeScreenBuilder
     {
         var screen = ScreenKit.Screen(canvas, Name);
         screen.AddComponent<MenuIntro>();
-        Heading(screen, "Heading", TopCenter, new Vector2(0f, -26f), new Vector2(600f, 56f), "Choose how to play");
-        AccentBar(screen, "HeadingBar", TopCenter, new Vector2(0f, -86f), 64f);
-        Button(screen, BackButton, TopLeft, BackPosition, BackSize, ScreenStyle.Secondary, "\u25c0  Back", ScreenStyle.BodySize);
+        ScreenHeading(screen, "Choose how to play");
+        ScreenKit.BackButton(screen, BackButton);
 
         var missions = ModeCard(screen, MissionsButton, 0, MenuSprites.Flag(ScreenStyle.DarkInk), ScreenStyle.Accent, "Missions",
             "Ten parking jobs against the clock. Three stars for a clean, quick park.");

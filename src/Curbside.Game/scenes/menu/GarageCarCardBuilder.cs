@@ -25,7 +25,11 @@ public static class GarageCarCardBuilder
         ("Trail SUV", "Tall and tough: sits high and shrugs off the knocks"),
     ];
 
-    public static readonly Vector2 PictureSize = new(500f, 250f);
+    public const float Height = 308f;
+    public static readonly Vector2 PictureSize = new(440f, 220f);
+    private const float PictureTop = 6f;
+    private const float NameHeight = 40f;
+    private const float StatsHeight = 28f;
 
     public static string ObjectName(int car) => NamePrefix + car.ToString(CultureInfo.InvariantCulture);
 
@@ -36,15 +40,16 @@ public static class GarageCarCardBuilder
         RectTransform.Of(obj).FillParent();
         card.RaycastTarget = false;
 
-        var picture = Rect(obj, "Picture", TopCenter, new Vector2(0f, -8f), PictureSize).AddComponent<Image>();
+        var picture = Rect(obj, "Picture", TopCenter, new Vector2(0f, -PictureTop), PictureSize).AddComponent<Image>();
         picture.Sprite = CarPortraits.SpriteFor(car);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         var (name, stats) = Cars[car - 1];
-        Label(obj, "Name", TopCenter, new Vector2(0f, -256f), new Vector2(600f, 44f), name, 34f, ScreenStyle.Ink,
+        var nameTop = PictureTop + PictureSize.Y;
+        Label(obj, "Name", TopCenter, new Vector2(0f, -nameTop), new Vector2(600f, NameHeight), name, 32f, ScreenStyle.Ink,
             TextAnchor.MiddleCenter, bold: true);
-        Label(obj, "Stats", TopCenter, new Vector2(0f, -300f), new Vector2(600f, 30f), stats, 20f, ScreenStyle.SoftInk,
-            TextAnchor.MiddleCenter);
+        Label(obj, "Stats", TopCenter, new Vector2(0f, -(nameTop + NameHeight)), new Vector2(600f, StatsHeight), stats, 20f,
+            ScreenStyle.SoftInk, TextAnchor.MiddleCenter);
 
         var lockOverlay = Panel(obj, "Lock", Center, Vector2.Zero, Vector2.Zero, ScreenStyle.Scrim, ScreenStyle.CardRadius, shadow: false);
         RectTransform.Of(lockOverlay.SceneObject).FillParent();

@@ -10,8 +10,8 @@ using static Curbside.Game.Scenes.Ui.ScreenKit;
 namespace Curbside.Game.Scenes.Menu;
 
 /// <summary>
-/// Builds the "GarageScreen" panel: one card per car under a holder, paged by two arrows, dots for the car on
-/// show, and the buttons to the level screen and back.
+/// Builds the "GarageScreen" panel: the heading with Back at its left, one card per car under a holder, paged by two
+/// arrows, dots for the car on show, and the button to the level screen alone in the bottom row, clear of the banner strip.
 /// <para>Positions are canvas units from the canvas centre unless a corner is named; tests find the controls by them.</para>
 /// </summary>
 public static class GarageScreenBuilder
@@ -24,8 +24,19 @@ public static class GarageScreenBuilder
     /// <summary>Paging stops at the first and the last car.</summary>
     public const bool Carousel = false;
 
-    public static readonly Vector2 HolderCenter = new(0f, 14f);
-    public static readonly Vector2 HolderSize = new(660f, 344f);
+    public static readonly Vector2 LevelPosition = new(0f, ScreenStyle.BottomRowY);
+    public static readonly Vector2 HolderSize = new(660f, GarageCarCardBuilder.Height);
+
+    private const float DotSize = 12f;
+    private const float DotGap = 12f;
+    private static readonly Color DotOff = new(1f, 1f, 1f, 0.3f);
+
+    /// <summary>Between the card and the dots under it.</summary>
+    private const float DotsDrop = 14f;
+
+    /// <summary>The card and its dots together sit in the middle of the room between the heading and the bottom row.</summary>
+    public static readonly Vector2 HolderCenter =
+        new(0f, ContentCenterY(ScreenStyle.BottomRowY + ScreenStyle.ButtonSize.Y) + (DotsDrop + DotSize) * 0.5f);
     public static readonly Vector2 PrevCenter = new(-(HolderSize.X * 0.5f + 24f + LevelNavArrowBuilder.Size.X * 0.5f), HolderCenter.Y);
     public static readonly Vector2 NextCenter = PrevCenter with { X = -PrevCenter.X };
     /// <summary>The canvas size the panel needs; a narrower window shrinks the whole panel to fit.</summary>
@@ -33,30 +44,22 @@ public static class GarageScreenBuilder
 
     private const float EdgeMargin = 16f;
 
-    public static readonly Vector2 LevelPosition = new(170f, 34f);
-    public static readonly Vector2 BackPosition = new(-170f, 34f);
-
-    private const float DotSize = 12f;
-    private const float DotGap = 12f;
-    private static readonly Color DotOff = new(1f, 1f, 1f, 0.3f);
-
     public static SceneObject Build(SceneObject canvas)
     {
         var screen = ScreenKit.Screen(canvas, Name);
         var garage = screen.AddComponent<GarageScreen>();
         garage.carousel = Carousel;
         screen.AddComponent(new FitToCanvas { canvas = canvas.GetComponent<Canvas>(), designSize = DesignSize });
-        ScreenKit.Heading(screen, "Heading", TopCenter, new Vector2(0f, -26f), new Vector2(700f, 60f), Heading);
-        AccentBar(screen, "HeadingBar", TopCenter, new Vector2(0f, -90f), 96f);
+        ScreenHeading(screen, Heading);
 
         // Choose level first: the keyboard's selection starts on it.
-        var toLevels = Button(screen, LevelButton, BottomCenter, LevelPosition, ScreenStyle.ButtonSize, ScreenStyle.Accent, "Choose level");
+        var toLevels = AccentButton(screen, LevelButton, BottomCenter, LevelPosition, ScreenStyle.ButtonSize, "Choose level");
         var prev = LevelNavArrowBuilder.Build(screen, GarageScreen.PrevButtonName, PrevCenter, pointsRight: false);
         var holder = Rect(screen, "Cars", Center, HolderCenter, HolderSize);
         for (var car = 1; car <= GarageCarCardBuilder.Cars.Count; car++)
             GarageCarCardBuilder.Build(holder, car).SceneObject.SetActive(car == 1);
         var next = LevelNavArrowBuilder.Build(screen, GarageScreen.NextButtonName, NextCenter, pointsRight: true);
-        Button(screen, BackButton, BottomCenter, BackPosition, ScreenStyle.ButtonSize, ScreenStyle.Secondary, "Back");
+        ScreenKit.BackButton(screen, BackButton);
         AddDots(screen, garage);
 
         garage.holder = RectTransform.Of(holder);
@@ -75,7 +78,7 @@ public static class GarageScreenBuilder
     private static void AddDots(SceneObject screen, GarageScreen garage)
     {
         var count = GarageCarCardBuilder.Cars.Count;
-        var row = Rect(screen, "Dots", Center, HolderCenter - new Vector2(0f, HolderSize.Y * 0.5f + 14f),
+        var row = Rect(screen, "Dots", Center, HolderCenter - new Vector2(0f, HolderSize.Y * 0.5f + DotsDrop + DotSize * 0.5f),
             new Vector2(count * DotSize + (count - 1) * DotGap, DotSize));
         var dots = new Image[count];
         for (var i = 0; i < count; i++)

@@ -11,14 +11,14 @@ namespace Curbside.Game.Scenes.Menu;
 
 /// <summary>
 /// Builds the "InstructionScreen" panel: how to play in six short rows, each led by its keys or a sign, on one
-/// card, and the back button.
+/// card, with Back (to the title, which opens it) at the heading's left; the bottom strip stays free for the banner.
 /// <para>Positions are canvas units from the canvas centre unless a corner is named; tests find the controls by them.</para>
 /// </summary>
 public static class InstructionScreenBuilder
 {
     public const string Name = "InstructionScreen";
     public const string Heading = "How to play";
-    public const string BackButton = "toGameModeScreenButton";
+    public const string BackButton = "toTitleScreenButton";
 
     public const string DriveLine = "Drive with W A S D or the arrow keys, or with the pedals and steering buttons on screen.";
     public const string ParkLine = "Park with all four wheels on the marks and hold still until the countdown ends.";
@@ -28,8 +28,10 @@ public static class InstructionScreenBuilder
     public const string CameraTemplate = "{0} changes the camera view: chase, first person or top down.";
     public const string PauseLine = "Esc or the pause button pauses the game; in the menus Esc steps back.";
 
-    public static readonly Vector2 CardCenter = new(0f, 8f);
     public static readonly Vector2 CardSize = new(900f, 380f);
+
+    /// <summary>In the middle of the room between the heading and the banner strip.</summary>
+    public static readonly Vector2 CardCenter = new(0f, ContentCenterY(ScreenStyle.BannerStrip));
 
     /// <summary>The canvas size the panel needs; a narrower window shrinks the whole panel to fit.</summary>
     public static readonly Vector2 DesignSize = new(CardSize.X + 2f * 24f, 600f);
@@ -46,9 +48,8 @@ public static class InstructionScreenBuilder
         var screen = ScreenKit.Screen(canvas, Name);
         screen.AddComponent<InstructionsScreen>();
         screen.AddComponent(new FitToCanvas { canvas = canvas.GetComponent<Canvas>(), designSize = DesignSize });
-        ScreenKit.Heading(screen, "Heading", TopCenter, new Vector2(0f, -26f), new Vector2(700f, 60f), Heading);
-        AccentBar(screen, "HeadingBar", TopCenter, new Vector2(0f, -90f), 96f);
-        var back = Button(screen, BackButton, BottomCenter, new Vector2(0f, 34f), ScreenStyle.ButtonSize, ScreenStyle.Secondary, "Back");
+        ScreenHeading(screen, Heading);
+        var back = ScreenKit.BackButton(screen, BackButton);
 
         var card = Card(screen, "Card", Center, CardCenter, CardSize).SceneObject;
         var drive = Row(card, 0, "Drive", DriveLine);

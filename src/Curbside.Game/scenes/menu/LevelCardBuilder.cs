@@ -11,12 +11,12 @@ namespace Curbside.Game.Scenes.Menu;
 
 /// <summary>
 /// One tall card of the level strip: its title at the top, a parking sign (a green "FREE" sign for free roam) in the middle,
-/// the star row on a pill at the bottom, and a dimmed padlock over it while the level is locked. The card's
+/// the star row on a light pill at the bottom, and a dimmed padlock over it while the level is locked. The card's
 /// outline shows whether it is the current level or under the pointer.
 /// </summary>
 public static class LevelCardBuilder
 {
-    public const float Height = 316f;
+    public const float Height = 300f;
     public const float Radius = 22f;
 
     /// <summary>Outline colours: the current level in the accent, others a faint edge, white under the pointer.</summary>
@@ -24,9 +24,18 @@ public static class LevelCardBuilder
     public static readonly Color NormalOutline = new(1f, 1f, 1f, 0.18f);
     public static readonly Color OverOutline = ScreenStyle.Ink;
 
-    private static readonly Color StarPill = new(0.36f, 0.42f, 0.56f);
     private static readonly Vector2 BadgeSize = new(112f, 112f);
     private static readonly Vector2 PadlockSize = new(96f, 96f);
+
+    private const float TitleTop = 18f;
+    private const float TitleHeight = 42f;
+    private const float SideMargin = 16f;
+    private const float PillBottom = 22f;
+    private const float PillHeight = 54f;
+    private const float StarSize = 50f;
+
+    /// <summary>The sign sits halfway between the title and the star pill.</summary>
+    public static readonly Vector2 BadgeCenter = new(0f, ((PillBottom + PillHeight) - (TitleTop + TitleHeight)) * 0.5f);
 
     public static string ObjectName(int level) =>
         "Level" + level.ToString(CultureInfo.InvariantCulture) + LevelScreenButton.NameSuffix;
@@ -43,19 +52,18 @@ public static class LevelCardBuilder
         button.Colors = Tints;
         button.TargetGraphic = card;
 
-        var title = Label(obj, "Title", TopCenter, new Vector2(0f, -18f), new Vector2(0f, 42f), "", ScreenStyle.ButtonTextSize,
+        var title = Label(obj, "Title", TopCenter, new Vector2(0f, -TitleTop), new Vector2(0f, TitleHeight), "", ScreenStyle.ButtonTextSize,
             ScreenStyle.Ink, TextAnchor.MiddleCenter, bold: true);
         StretchAcross(title.RectTransform, 12f);
         AddBadge(obj, freeRoam);
-        var pill = Panel(obj, "StarPill", BottomCenter, new Vector2(0f, 22f), new Vector2(0f, 54f), StarPill, 27f, shadow: false);
-        StretchAcross(pill.RectTransform, 16f);
-        var stars = Label(Fill(pill.SceneObject, "Stars"), LevelScreenButton.StarRow(0), 40f, ScreenStyle.Accent,
-            TextAnchor.MiddleCenter, bold: true);
+        var stars = ScreenKit.StarRow(obj, "StarPill", BottomCenter, new Vector2(0f, PillBottom), new Vector2(0f, PillHeight), StarSize);
+        stars.Content = LevelScreenButton.StarRow(0);
+        StretchAcross(RectTransform.Of(stars.SceneObject.Transform.Parent!.SceneObject), SideMargin);
 
         var lockOverlay = Panel(obj, "Lock", Center, Vector2.Zero, Vector2.Zero, ScreenStyle.Scrim, Radius, shadow: false);
         RectTransform.Of(lockOverlay.SceneObject).FillParent();
         lockOverlay.RaycastTarget = false;
-        var padlock = Rect(lockOverlay.SceneObject, "Padlock", Center, new Vector2(0f, 22f), PadlockSize).AddComponent<Image>();
+        var padlock = Rect(lockOverlay.SceneObject, "Padlock", Center, BadgeCenter, PadlockSize).AddComponent<Image>();
         padlock.Sprite = MenuIcons.Padlock;
         padlock.PreserveAspect = true;
         padlock.RaycastTarget = false;
@@ -82,7 +90,7 @@ public static class LevelCardBuilder
     private static void AddBadge(SceneObject card, bool freeRoam)
     {
         var color = freeRoam ? ScreenStyle.Go : ScreenStyle.SignBlue;
-        var sign = Panel(card, "Badge", Center, new Vector2(0f, 22f), BadgeSize, color, 24f, shadow: false);
+        var sign = Panel(card, "Badge", Center, BadgeCenter, BadgeSize, color, 24f, shadow: false);
         var border = Panel(sign.SceneObject, "Border", Center, Vector2.Zero, BadgeSize - new Vector2(12f), Color.White, 19f, shadow: false);
         var face = Panel(border.SceneObject, "Face", Center, Vector2.Zero, BadgeSize - new Vector2(22f), color, 14f, shadow: false);
         foreach (var part in (ReadOnlySpan<Image>)[sign, border, face])

@@ -10,8 +10,8 @@ using static Curbside.Game.Scenes.Ui.ScreenKit;
 namespace Curbside.Game.Scenes.Menu;
 
 /// <summary>
-/// Builds the "LevelScreen" panel: the heading, the masked strip of level cards with its two arrows, Play (the
-/// current level) and Back.
+/// Builds the "LevelScreen" panel: the heading with Back at its left, the masked strip of level cards with its two
+/// arrows, and Play (the current level) alone in the bottom row, clear of the banner strip.
 /// <para>Positions are canvas units from the canvas centre unless a corner is named; tests find the controls by them.</para>
 /// </summary>
 public static class LevelScreenBuilder
@@ -30,7 +30,10 @@ public static class LevelScreenBuilder
     /// <summary>Three cards in view: the selected one and two others with the gaps between them.</summary>
     public const float StripWidth = LevelScreen.SelectedStep + LevelScreen.NormalStep + LevelScreen.NormalWidth;
 
-    public static readonly Vector2 StripCenter = new(0f, 14f);
+    public static readonly Vector2 PlayPosition = new(0f, ScreenStyle.BottomRowY);
+
+    /// <summary>The strip sits in the middle of the room between the heading and the Play button.</summary>
+    public static readonly Vector2 StripCenter = new(0f, ContentCenterY(ScreenStyle.BottomRowY + ScreenStyle.ButtonSize.Y));
     public static readonly Vector2 MaskSize = new(StripWidth + 2f * MaskMargin, LevelCardBuilder.Height + 2f * MaskMargin);
     public static readonly Vector2 PrevCenter = new(-(MaskSize.X * 0.5f + 16f + LevelNavArrowBuilder.Size.X * 0.5f), StripCenter.Y);
     public static readonly Vector2 NextCenter = PrevCenter with { X = -PrevCenter.X };
@@ -39,16 +42,12 @@ public static class LevelScreenBuilder
 
     private const float EdgeMargin = 16f;
 
-    public static readonly Vector2 PlayPosition = new(170f, 34f);
-    public static readonly Vector2 BackPosition = new(-170f, 34f);
-
     public static SceneObject Build(SceneObject canvas)
     {
         var screen = ScreenKit.Screen(canvas, Name);
         var strip = screen.AddComponent<LevelScreen>();
         screen.AddComponent(new FitToCanvas { canvas = canvas.GetComponent<Canvas>(), designSize = DesignSize });
-        ScreenKit.Heading(screen, "Heading", TopCenter, new Vector2(0f, -26f), new Vector2(700f, 60f), Heading);
-        AccentBar(screen, "HeadingBar", TopCenter, new Vector2(0f, -90f), 96f);
+        ScreenHeading(screen, Heading);
 
         // Play first: the keyboard's selection starts on it.
         var play = Button(screen, PlayButton, BottomCenter, PlayPosition, ScreenStyle.ButtonSize, ScreenStyle.Go, "Play");
@@ -61,7 +60,7 @@ public static class LevelScreenBuilder
             LevelCardBuilder.Build(holder, level, freeRoam: level == Levels, strip);
         var next = LevelNavArrowBuilder.Build(screen, LevelScreen.NextButtonName, NextCenter, pointsRight: true);
 
-        Button(screen, BackButton, BottomCenter, BackPosition, ScreenStyle.ButtonSize, ScreenStyle.Secondary, "Back");
+        ScreenKit.BackButton(screen, BackButton);
 
         strip.holder = RectTransform.Of(holder);
         strip.prevButton = prev;

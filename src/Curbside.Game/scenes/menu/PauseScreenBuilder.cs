@@ -19,8 +19,8 @@ public static class PauseScreenBuilder
     public const string QualityButtonName = "QualityButton";
     public const string GhostButtonName = "GhostButton";
 
-    private static readonly Vector2 CardSize = new(500f, 500f);
-    private const float ButtonStep = 84f;
+    private static readonly Vector2 CardSize = new(500f, 484f);
+    private const float ButtonStep = 80f;
     private const float SettingsBottom = 48f;
     private const float SettingsStep = 96f;
     private const float IconInset = 16f;
@@ -30,7 +30,8 @@ public static class PauseScreenBuilder
     {
         var card = ResultCardKit.Modal(canvas, ScreenName, CardSize, "Paused", ScreenStyle.Accent, out var screen);
         var top = ResultCardKit.ContentTop;
-        var resume = Stacked(card, ResumeButtonName, top, ScreenStyle.Accent, "Resume");
+        var resume = ScreenKit.AccentButton(card, ResumeButtonName, ScreenKit.TopCenter, new Vector2(0f, -top), ScreenStyle.ButtonSize,
+            "Resume");
         Stacked(card, RestartButtonName, top + ButtonStep, ScreenStyle.Secondary, "Restart");
         Stacked(card, MenuButtonName, top + 2f * ButtonStep, ScreenStyle.Secondary, "Menu");
 

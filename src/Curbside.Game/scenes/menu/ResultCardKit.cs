@@ -21,6 +21,9 @@ internal static class ResultCardKit
 
     public static readonly Vector2 SideButtonSize = new(180f, 64f);
 
+    /// <summary>Cards stand in the middle of the room above the banner strip.</summary>
+    public static readonly Vector2 CardCenter = new(0f, ScreenStyle.BannerStrip * 0.5f);
+
     /// <summary>A hidden screen with its scrim and card; returns the card's object.</summary>
     public static SceneObject Modal(SceneObject canvas, string name, Vector2 cardSize, string title, Color accent,
         out SceneObject screen)
@@ -30,7 +33,7 @@ internal static class ResultCardKit
         var scrim = ScreenKit.Fill(screen, "Scrim").AddComponent<Image>();
         scrim.Color = ScreenStyle.Scrim;
 
-        var card = ScreenKit.Card(screen, "Card", ScreenKit.Center, Vector2.Zero, cardSize);
+        var card = ScreenKit.Card(screen, "Card", ScreenKit.Center, CardCenter, cardSize);
         var stripe = ScreenKit.Panel(card.SceneObject, "Stripe", ScreenKit.TopCenter, new Vector2(0f, -Padding * 0.5f),
             new Vector2(cardSize.X * 0.28f, StripeHeight), accent, StripeHeight * 0.5f, shadow: false);
         stripe.RaycastTarget = false;

@@ -17,10 +17,8 @@ public static class ResultScreensBuilder
     public const string MenuButtonName = "toTitleScreenLoadingButton";
 
     private static readonly Vector2 CardSize = new(560f, 470f);
-    private const float StarsSize = 104f;
-    private const float StarsTabSize = 3f;
-    private const float StarsDrop = 0.2f;
-    private static readonly Vector2 StarsInset = new(380f, 136f);
+    private const float StarsSize = 100f;
+    private static readonly Vector2 StarsPill = new(340f, 112f);
     private static readonly Vector2 ReasonInset = new(480f, 150f);
     private static readonly Vector2 HeadlineInset = new(480f, 124f);
     private const float PrimaryBottom = ResultCardKit.Padding + 64f + ResultCardKit.RowGap;
@@ -29,10 +27,9 @@ public static class ResultScreensBuilder
     {
         var card = ResultCardKit.Modal(canvas, WinScreenName, CardSize, "Parked!", ScreenStyle.Go, out var screen);
         var win = screen.AddComponent<WinScreen>();
-        win.info = ResultCardKit.Inset(card, ResultCardKit.ContentTop, StarsInset, "*\t*\t*", StarsSize, ScreenStyle.Accent);
-        win.info.TabSize = StarsTabSize;
-        // An asterisk sits high in its line: lower the row so the stars look centred in their panel.
-        win.info.RectTransform.AnchoredPosition -= new Vector2(0f, StarsSize * StarsDrop);
+        // Between the heading and the button rows, on the light pill that shows the missing (black) stars too.
+        var starsTop = ResultCardKit.ContentTop + (CardSize.Y - ResultCardKit.ContentTop - PrimaryBottom - ScreenStyle.ButtonSize.Y - StarsPill.Y) * 0.5f;
+        win.info = ScreenKit.StarRow(card, "Stars", ScreenKit.TopCenter, new Vector2(0f, -starsTop), StarsPill, StarsSize);
         var next = ResultCardKit.Primary(card, NextButtonName, PrimaryBottom, ScreenStyle.Go, "Next level");
         ResultCardKit.Pair(card, RestartButtonName, "Retry", MenuButtonName, "Menu");
         ResultCardKit.Focus(screen, next);
@@ -44,7 +41,8 @@ public static class ResultScreensBuilder
         var card = ResultCardKit.Modal(canvas, LostScreenName, CardSize, "Level failed", ScreenStyle.Danger, out var screen);
         var lost = screen.AddComponent<LostScreen>();
         lost.info = ResultCardKit.Inset(card, ResultCardKit.ContentTop, ReasonInset, "", ScreenStyle.ButtonTextSize, ScreenStyle.Ink);
-        var retry = ResultCardKit.Primary(card, RestartButtonName, PrimaryBottom, ScreenStyle.Accent, "Try again");
+        var retry = ScreenKit.AccentButton(card, RestartButtonName, ScreenKit.BottomCenter, new Vector2(0f, PrimaryBottom), ScreenStyle.ButtonSize,
+            "Try again");
         ScreenKit.Button(card, MenuButtonName, ScreenKit.BottomCenter, new Vector2(0f, ResultCardKit.Padding), ResultCardKit.SideButtonSize,
             ScreenStyle.Secondary, "Menu", ScreenStyle.BodySize);
         ResultCardKit.Focus(screen, retry);

@@ -34,12 +34,13 @@ public static class TitlePromotions
     private static readonly Vector2 CornerButtonSize = new(60f, 60f);
     private static readonly Vector2 LinkButtonSize = new(44f, 44f);
 
-    public static void Add(SceneObject screen)
+    /// <summary>Adds the promotions; returns the large panel's parts, which the keys keep to while it is open.</summary>
+    public static (SceneObject Backdrop, SceneObject Panel, Button Close) Add(SceneObject screen)
     {
         AddMoreGamesCard(screen);
         AddCorner(screen);
         // Last, so its backdrop dims the whole screen while the panel is open.
-        AddBigAd(screen);
+        return AddBigAd(screen);
     }
 
     /// <summary>
@@ -47,7 +48,7 @@ public static class TitlePromotions
     /// open and close tabs on its right edge, so a closed panel shows just its tab at the window's edge, and nothing
     /// at all until it holds a picture.
     /// </summary>
-    private static void AddBigAd(SceneObject screen)
+    private static (SceneObject Backdrop, SceneObject Panel, Button Close) AddBigAd(SceneObject screen)
     {
         var scrim = Fill(screen, "BigAdBackdrop").AddComponent<Image>();
         scrim.Color = ScreenStyle.Scrim;
@@ -80,12 +81,13 @@ public static class TitlePromotions
         pictureButton.OnClick.AddListener(() => ad.OnClickButton(picture));
         open.OnClick.AddListener(() => ad.OnClickOpenCloseButton(true));
         close.OnClick.AddListener(() => ad.OnClickOpenCloseButton(false));
+        return (scrim.SceneObject, holder, close);
     }
 
     /// <summary>A tab standing out of the panel's right edge.</summary>
     private static Button Tab(SceneObject panel, string name, string arrow)
     {
-        var tab = Button(panel, name, MiddleRight, Vector2.Zero, TabSize, ScreenStyle.Accent, arrow, 22f);
+        var tab = AccentButton(panel, name, MiddleRight, Vector2.Zero, TabSize, arrow, 22f);
         var rect = RectTransform.Of(tab.SceneObject);
         rect.Pivot = new Vector2(0f, 0.5f);
         rect.AnchoredPosition = Vector2.Zero;

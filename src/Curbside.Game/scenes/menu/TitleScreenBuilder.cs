@@ -27,9 +27,10 @@ public static class TitleScreenBuilder
 
     public static readonly Vector2 WordmarkCenter = new(-60f, 178f);
     public static readonly Vector2 TaglineCenter = new(-60f, 104f);
-    public static readonly Vector2 PlayCenter = new(-60f, 6f);
-    public static readonly Vector2 GarageCenter = new(-172f, -96f);
-    public static readonly Vector2 InstructionCenter = new(52f, -96f);
+    /// <summary>Play stands clear of the tagline's bar, with room for the focus ring between them.</summary>
+    public static readonly Vector2 PlayCenter = new(-60f, -6f);
+    public static readonly Vector2 GarageCenter = new(-172f, -110f);
+    public static readonly Vector2 InstructionCenter = new(52f, -110f);
     public static readonly Vector2 SecondarySize = new(208f, 64f);
 
     /// <summary>The switches: square buttons in a row from the top-right corner inwards.</summary>
@@ -42,13 +43,18 @@ public static class TitleScreenBuilder
         var screen = ScreenKit.Screen(canvas, Name);
         screen.AddComponent<MenuIntro>();
         AddWordmark(screen);
-        var play = Button(screen, PlayButton, Center, PlayCenter, ScreenStyle.HeroButtonSize, ScreenStyle.Accent, "PLAY",
-            ScreenStyle.HeroButtonTextSize);
+        var play = AccentButton(screen, PlayButton, Center, PlayCenter, ScreenStyle.HeroButtonSize, "PLAY", ScreenStyle.HeroButtonTextSize);
         Button(screen, GarageButton, Center, GarageCenter, SecondarySize, ScreenStyle.Secondary, "Garage");
         Button(screen, InstructionButton, Center, InstructionCenter, SecondarySize, ScreenStyle.Secondary, "How to play");
         AddSwitches(screen);
-        TitlePromotions.Add(screen);
-        screen.AddComponent(new MenuNavigation { firstSelected = play });
+        var bigAd = TitlePromotions.Add(screen);
+        screen.AddComponent(new MenuNavigation
+        {
+            firstSelected = play,
+            modalBackdrop = bigAd.Backdrop,
+            modalPanel = bigAd.Panel,
+            modalClose = bigAd.Close,
+        });
         return screen;
     }
 

@@ -155,4 +155,68 @@ public static class ScreenKit
     public static Image AccentBar(SceneObject parent, string name, Vector2 anchor, Vector2 position, float width) =>
         Panel(parent, name, anchor, position, new Vector2(width, ScreenStyle.AccentBarHeight), ScreenStyle.Accent,
             ScreenStyle.AccentBarHeight * 0.5f, shadow: false);
+
+    /// <summary>The heading of a menu screen: the top row's middle, with the accent bar under it.</summary>
+    public const float HeadingTop = 22f;
+    public const float HeadingHeight = 56f;
+    public const float HeadingBarTop = 84f;
+
+    /// <summary>Where the heading row ends, from the screen's top edge: content starts below it.</summary>
+    public const float HeadingBottom = HeadingBarTop + ScreenStyle.AccentBarHeight;
+
+    /// <summary>The back button of a menu screen: the top row's left end, level with the heading.</summary>
+    public static readonly Vector2 BackPosition = new(HeadingTop, -HeadingTop);
+    public static readonly Vector2 BackSize = new(148f, HeadingHeight);
+    public const string BackLabel = "\u25c0  Back";
+
+    /// <summary>
+    /// The middle, in canvas units from the screen's centre, of the room between the heading row and a line
+    /// <paramref name="bottom"/> units above the screen's lower edge: where a menu screen centres its content.
+    /// </summary>
+    public static float ContentCenterY(float bottom) => (bottom - HeadingBottom) * 0.5f;
+
+    /// <summary>A menu screen's heading with its accent bar.</summary>
+    public static Text ScreenHeading(SceneObject screen, string content)
+    {
+        var heading = Heading(screen, "Heading", TopCenter, new Vector2(0f, -HeadingTop), new Vector2(600f, HeadingHeight), content);
+        AccentBar(screen, "HeadingBar", TopCenter, new Vector2(0f, -HeadingBarTop), 96f);
+        return heading;
+    }
+
+    /// <summary>A menu screen's back button in the top-left corner, so the bottom row keeps its one main action.</summary>
+    public static Button BackButton(SceneObject screen, string name) =>
+        Button(screen, name, TopLeft, BackPosition, BackSize, ScreenStyle.Secondary, BackLabel, ScreenStyle.BodySize);
+
+    /// <summary>A button in the accent colour, labelled in dark ink: white on the amber would not read.</summary>
+    public static Button AccentButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string label,
+        float fontSize = ScreenStyle.ButtonTextSize)
+    {
+        var button = Button(parent, name, anchor, position, size, ScreenStyle.Accent, label, fontSize);
+        LabelOf(button).Color = ScreenStyle.DarkInk;
+        return button;
+    }
+
+    /// <summary>An asterisk sits high in its line: the share of the font size a star row is lowered by to look centred.</summary>
+    public const float StarDrop = 0.2f;
+
+    /// <summary>Tab stops of a star row, in spaces: the three stars sit close enough to read as one row.</summary>
+    public const float StarTabSize = 3f;
+
+    /// <summary>
+    /// A star row on its light pill (the child "Stars" holds the text). Earned stars are in the accent with a dark
+    /// edge, missing ones black, as the rows' texts colour them.
+    /// </summary>
+    public static Text StarRow(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize)
+    {
+        var pill = Panel(parent, name, anchor, position, size, ScreenStyle.StarBacking, size.Y * 0.5f, shadow: false);
+        pill.RaycastTarget = false;
+        var stars = Label(Fill(pill.SceneObject, "Stars"), "", fontSize, ScreenStyle.Accent, TextAnchor.MiddleCenter, bold: true);
+        stars.TabSize = StarTabSize;
+        stars.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        stars.RectTransform.AnchoredPosition -= new Vector2(0f, fontSize * StarDrop);
+        var edge = stars.SceneObject.AddComponent<Outline>();
+        edge.EffectColor = ScreenStyle.StarEdge;
+        edge.EffectDistance = new Vector2(1.5f, -1.5f);
+        return stars;
+    }
 }

@@ -1,4 +1,6 @@
 using Curbside.Engine;
+using Curbside.Engine.UI;
+using Curbside.Game.Ads;
 
 namespace Curbside.Game.Scenes.Ui;
 
@@ -60,4 +62,20 @@ public static class ScreenStyle
 
     /// <summary>The keyboard focus ring round the selected control.</summary>
     public static readonly Color Focus = new(1f, 0.86f, 0.45f, 0.95f);
+
+    /// <summary>The canvas height every screen is laid out for (the canvas's shorter side).</summary>
+    public const float DesignHeight = Canvas.DefaultReferenceShortSide;
+
+    /// <summary>The bottom strip every screen leaves free: the ad banner shows there.</summary>
+    public const float BannerStrip = GoogleMobile_Ads_Lift.FreeUnits;
+
+    /// <summary>The lower edge of a screen's bottom row of buttons, clear of the banner strip.</summary>
+    public const float BottomRowY = BannerStrip + 16f;
+
+    /// <summary>
+    /// The pill behind a star row: light, so the missing (black) stars read on the dark cards as well as the
+    /// earned (accent) ones, which a dark edge keeps crisp on it.
+    /// </summary>
+    public static readonly Color StarBacking = new(0.84f, 0.87f, 0.94f);
+    public static readonly Color StarEdge = new(0.10f, 0.12f, 0.20f, 0.9f);
 }

@@ -57,6 +57,7 @@ public class BootFlowTests
     [InlineData("TitleScreen", "toGameModeScreenButton", "toTitleScreenButton")]
     [InlineData("GarageScreen", "toGarageScreenButton")]
     [InlineData("InstructionScreen", "toInstructionScreenButton")]
+    [InlineData("TitleScreen", "toInstructionScreenButton", "toTitleScreenButton")]
     public void Every_menu_path_reaches_its_screen_by_the_buttons_on_the_screens(string expected, params string[] path)
     {
         using var rig = new BootRig();

@@ -1,5 +1,6 @@
 using Curbside.Engine;
 using Curbside.Engine.UI;
+using Curbside.Game.Publisher;
 using Curbside.Game.Scenes.MainMenu;
 using Curbside.Game.Scenes.Menu;
 
@@ -58,6 +59,35 @@ public class MenuKeyboardTests
         rig.Tap(Key.Tab, held: Key.LeftShift);
         rig.Tap(Key.Tab, held: Key.LeftShift);
         Assert.Equal(controls[^1], rig.Selected);
+    }
+
+    [Fact]
+    public void While_the_large_promotion_is_open_the_keys_stay_on_it_and_Escape_closes_it()
+    {
+        using var rig = new BootRig();
+        rig.BootToTitle();
+        var title = rig.Screen("TitleScreen")!;
+        var ad = title.GetComponentInChildren<Tarn_BigAd>()!;
+        // As when its picture has arrived.
+        ad.panel!.SetActive(true);
+        rig.World.Step();
+
+        ad.OnClickOpenCloseButton(true);
+        rig.World.Step(2);
+        Assert.Equal(TitlePromotions.BigAdCloseButton, rig.Selected);
+        rig.Tap(Key.Tab);
+        rig.Tap(Key.Tab);
+        Assert.True(rig.W.Ui.CurrentSelected!.GetComponentInParent<Tarn_BigAd>() is not null, $"{rig.Selected} is under the backdrop");
+        var ring = RectTransform.Of(title.FindChild(MainMenuBoot.FocusRingName)!).CanvasRect;
+        var selected = RectTransform.Of(rig.W.Ui.CurrentSelected!).CanvasRect;
+        Assert.True(ring.XMin < selected.XMin && ring.XMax > selected.XMax, $"ring {ring} is not round {selected}");
+
+        rig.Tap(Key.Escape);
+        rig.World.RunFor(Tarn_BigAd.SlideSeconds + 0.2f);
+        Assert.False(ad.isOpen);
+        Assert.False(ad.background!.ActiveSelf);
+        Assert.False(rig.W.Platform.QuitRequested);
+        Assert.Equal(TitleScreenBuilder.PlayButton, rig.Selected);
     }
 
     [Fact]

@@ -136,6 +136,37 @@ public class LevelScreenTests
         Assert.Equal(2, strip.Level(3).selectedElement);
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(4, 0)]
+    [InlineData(10, 0)]
+    [InlineData(4, 1)]
+    public void The_three_cards_in_view_stand_apart_inside_the_mask_the_selected_one_wider(int current, int pagesOn)
+    {
+        using var rig = new MenuRig();
+        var strip = Open(rig, current);
+        for (var page = 0; page < pagesOn; page++)
+            strip.Screen.buttonClickW(next: true);
+        rig.Settle();
+
+        var mask = RectTransform.Of(strip.Screen.holder!.SceneObject.GetComponentInParent<RectMask>()!.SceneObject).ScreenRect;
+        var first = strip.Screen.firstElement;
+        var inView = Enumerable.Range(first, 3).Select(level => strip.Card(level).ScreenRect).ToList();
+        for (var i = 0; i + 1 < inView.Count; i++)
+            Assert.True(inView[i].XMax < inView[i + 1].XMin, $"card {first + i} ends at {inView[i].XMax}, card {first + i + 1} starts at {inView[i + 1].XMin}");
+        Assert.All(inView, r => Assert.True(r.XMin >= mask.XMin && r.XMax <= mask.XMax && r.YMin >= mask.YMin && r.YMax <= mask.YMax,
+            $"a card in view at {r} leaves the mask {mask}"));
+        var selected = strip.Screen.selectedElement - first;
+        Assert.All(inView.Where((_, i) => i != selected), r => Assert.True(inView[selected].Width > r.Width));
+        for (var level = 1; level <= 11; level++)
+        {
+            if (level >= first && level < first + 3)
+                continue;
+            var r = strip.Card(level).ScreenRect;
+            Assert.True(r.XMax <= mask.XMin || r.XMin >= mask.XMax, $"card {level} out of view shows in the mask at {r}");
+        }
+    }
+
     [Fact]
     public void The_pointer_over_a_card_lights_its_outline_until_it_leaves()
     {

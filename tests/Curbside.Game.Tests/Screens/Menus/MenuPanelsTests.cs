@@ -53,7 +53,7 @@ public class MenuPanelsTests
         Assert.Equal([1, 2, 3], panels.Select(p => p.GetComponent<GarageScreenButton>()!.nr));
 
         Assert.NotNull(help.GetComponent<InstructionsScreen>());
-        HasControllerButton(help, "toGameModeScreenButton");
+        HasControllerButton(help, "toTitleScreenButton");
     }
 
     [Fact]
