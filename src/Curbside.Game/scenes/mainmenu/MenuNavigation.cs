@@ -157,7 +157,9 @@ public sealed class MenuNavigation : Behaviour
     {
         foreach (var name in backButtons)
             foreach (var button in SceneObject.GetComponentsInChildren<Button>())
-                if (button.Name == name && Usable(button))
+                // Not Usable(): the HUD's buttons are left out of key navigation (the arrows steer), yet Escape
+                // must still press its pause button.
+                if (button.Name == name && button.IsActiveAndEnabled && button.SceneObject.ActiveInHierarchy && button.IsInteractable())
                     return button;
         return null;
     }

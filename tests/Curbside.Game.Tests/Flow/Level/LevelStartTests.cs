@@ -81,4 +81,30 @@ public class LevelStartTests
         Assert.Null(tw.World.FindObjectOfType<ParkingPoint>(includeInactive: true));
         Assert.Empty(tw.World.FindObjectsOfType<CarController>(includeInactive: true));
     }
+
+    [Fact]
+    public void Escape_in_a_running_level_pauses_it_and_again_resumes_it()
+    {
+        using var tw = BootToTitle();
+        var c = GameController.instance!;
+        c.InitiateGame(1);
+        Assert.True(tw.RunUntil(() => c.gameRunning && !c.loadingScreen!.IsSwitching, 30f));
+
+        Tap(tw, Key.Escape);
+        Assert.True(c.pauseOn);
+        Assert.True(Shown("PauseScreen"));
+
+        tw.RunFor(2.5f);
+        Tap(tw, Key.Escape);
+        Assert.False(c.pauseOn);
+        Assert.True(c.isGameRunning());
+        Assert.False(tw.Platform.QuitRequested);
+    }
+
+    private static void Tap(TestWorld tw, Key key)
+    {
+        tw.World.Input.SetKey(key, true);
+        tw.World.Input.SetKey(key, false);
+        tw.Step(3);
+    }
 }
