@@ -7,11 +7,11 @@ namespace Curbside.Game.Scenes.Gallery;
 /// <summary>Builds the gallery's UI objects: rectangles placed by one anchor-and-pivot point, panels, labels, buttons.</summary>
 internal static class GalleryWidgets
 {
-    public static readonly Vector2 Center = new(0.5f, 0.5f);
-    public static readonly Vector2 TopLeft = new(0f, 1f);
-    public static readonly Vector2 TopCenter = new(0.5f, 1f);
-    public static readonly Vector2 TopRight = new(1f, 1f);
-    public static readonly Vector2 BottomCenter = new(0.5f, 0f);
+    public static readonly Vector2 Center = Ui.ScreenKit.Center;
+    public static readonly Vector2 TopLeft = Ui.ScreenKit.TopLeft;
+    public static readonly Vector2 TopCenter = Ui.ScreenKit.TopCenter;
+    public static readonly Vector2 TopRight = Ui.ScreenKit.TopRight;
+    public static readonly Vector2 BottomCenter = Ui.ScreenKit.BottomCenter;
 
     /// <summary>The tints of every gallery control: a little darker under the mouse, clearly darker pressed.</summary>
     public static readonly ColorBlock Tints = ColorBlock.Default with
@@ -23,20 +23,11 @@ internal static class GalleryWidgets
         FadeDuration = 0.08f,
     };
 
-    public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name, parent);
-        RectTransform.Of(obj).Place(anchor, position, size);
-        return obj;
-    }
+    public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Ui.ScreenKit.Rect(parent, name, anchor, position, size);
 
     /// <summary>A child covering its parent, inset by <paramref name="inset"/> on every side.</summary>
-    public static SceneObject Fill(SceneObject parent, string name, float inset = 0f)
-    {
-        var obj = new SceneObject(name, parent);
-        RectTransform.Of(obj).FillParent(new Vector2(inset, inset), new Vector2(-inset, -inset));
-        return obj;
-    }
+    public static SceneObject Fill(SceneObject parent, string name, float inset = 0f) => Ui.ScreenKit.Fill(parent, name, inset);
 
     public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color,
         float radius, bool shadow = false)
