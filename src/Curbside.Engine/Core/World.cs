@@ -28,6 +28,8 @@ public sealed class World
     private readonly List<Behaviour> awakeQueue = [];
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<Component> componentDestroyQueue = [];
+    private readonly Stack<List<Component>> componentSnapshots = new();
+    private readonly Stack<List<Transform>> childSnapshots = new();
     private readonly List<(SceneObject Target, float Due)> timedDestroys = [];
     private int deferAwake;
     private bool hasFocus = true;
@@ -431,7 +433,11 @@ public sealed class World
 
     private void RefreshSubtree(SceneObject obj, bool active)
     {
-        foreach (var c in obj.Components.ToArray())
+        // Snapshots, since a callback may add or remove components and children; pooled, since lights and
+        // signs switch parts on and off every few frames and a copy each time would be garbage each time.
+        var components = RentSnapshot(componentSnapshots);
+        components.AddRange(obj.Components);
+        foreach (var c in components)
         {
             if (c is not Behaviour b || b.IsDestroyed)
                 continue;
@@ -449,8 +455,20 @@ public sealed class World
             if (!active)
                 Routines.StopAll(b);
         }
-        foreach (var child in obj.Transform.Children.ToArray())
+        ReturnSnapshot(componentSnapshots, components);
+        var children = RentSnapshot(childSnapshots);
+        children.AddRange(obj.Transform.Children);
+        foreach (var child in children)
             RefreshSubtree(child.SceneObject, active && child.SceneObject.ActiveSelf);
+        ReturnSnapshot(childSnapshots, children);
+    }
+
+    private static List<T> RentSnapshot<T>(Stack<List<T>> pool) => pool.Count > 0 ? pool.Pop() : [];
+
+    private static void ReturnSnapshot<T>(Stack<List<T>> pool, List<T> list)
+    {
+        list.Clear();
+        pool.Push(list);
     }
 
     // ---- Destruction ---------------------------------------------------------------------------------------

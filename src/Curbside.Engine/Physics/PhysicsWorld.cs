@@ -88,6 +88,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     internal bool IsDisposed => disposed;
     internal SceneQueries Queries { get; }
     internal List<Collider> Triggers { get; } = [];
+    internal List<Rigidbody> Bodies => bodies;
     internal List<WheelCollider> Wheels { get; } = [];
 
     // ---- Queries -----------------------------------------------------------------------------------------
@@ -99,6 +100,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit,
         bool includeTriggers = true) =>
         Queries.Raycast(origin, direction, maxDistance, layerMask, includeTriggers, null, out hit);
+
+    /// <summary>The same, passing over every collider of <paramref name="ignore"/>: a body looking out from inside itself.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Rigidbody? ignore, out RaycastHit hit,
+        bool includeTriggers = true) =>
+        Queries.Raycast(origin, direction, maxDistance, layerMask, includeTriggers, ignore?.Body, out hit);
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRaycastLayers, bool includeTriggers = true) =>

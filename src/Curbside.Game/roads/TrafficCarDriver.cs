@@ -23,6 +23,12 @@ public sealed class TrafficCarDriver : Behaviour
     public const float AgentHeight = 1f;
     public const int AgentAvoidancePriority = 50;
 
+    /// <summary>
+    /// How far ahead on its path the agent aims. The steering follows the sideways share of the agent's wish at a
+    /// high gain, so a near aim point makes the car weave and overshoot its turns; this far it settles on its lane.
+    /// </summary>
+    public const float AgentLookahead = 8f;
+
     /// <summary>Sideways share of the agent's wanted velocity that makes full lock.</summary>
     public const float NavSteerGain = 1.5f;
 
@@ -136,6 +142,7 @@ public sealed class TrafficCarDriver : Behaviour
             AngularSpeed = AgentAngularSpeed,
             Height = AgentHeight,
             AvoidancePriority = AgentAvoidancePriority,
+            LookaheadDistance = AgentLookahead,
         });
     }
 
@@ -371,7 +378,7 @@ public sealed class TrafficCarDriver : Behaviour
         var travelled = 0f;
         for (var i = 0; i <= MaxOwnHits; i++)
         {
-            if (!physics.Raycast(origin, direction, length - travelled, obstacleLayers, out hit, includeTriggers: false))
+            if (!physics.Raycast(origin, direction, length - travelled, obstacleLayers, rigid, out hit, includeTriggers: false))
                 break;
             distance = travelled + hit.Distance;
             if (!hit.Collider.IsTrigger && !hit.Transform.IsChildOf(Transform))

@@ -118,9 +118,35 @@ public class GameSceneTests
         Assert.False(nav.IsOnSurface(new Vector3(building.X, 0f, building.Y)));
         Assert.All(city.Lots, l => Assert.True(nav.IsOnSurface(new Vector3(l.Surface.Center.X, 0f, l.Surface.Center.Y))));
 
+        // Traffic steers on the lanes and the intersection boxes only: the shoulder by the kerb is off its surface.
+        var r = city.Roads[0];
+        var shoulder = r.Middle + r.Across * (CityDimensions.RoadHalfWidth - 0.5f);
+        Assert.False(nav.IsOnSurface(shoulder));
+
         var map = MinimapWorld.Of(tw.World).Layout!;
         Assert.Equal(city.Districts.Select(d => d.Name), map.Areas.Select(a => a.Name));
         Assert.Equal(city.Roads.Count, map.Roads.Count);
         Assert.NotEmpty(map.Blocks);
+    }
+
+    [Fact]
+    public void A_path_turning_right_at_a_crossroads_follows_the_turn_and_keeps_off_the_kerb_corner()
+    {
+        using var tw = Load();
+        var crossing = CityLoader.Shipped.Intersections.First(i => i.RoadCount == 4).Position;
+        var path = new List<Vector3>();
+        // From the bottom road's entering lane into the right road's leaving lane.
+        Assert.True(NavigationWorld.Of(tw.World).FindPath(crossing + new Vector3(1.5f, 0f, -14f), crossing + new Vector3(14f, 0f, -1.5f), path));
+
+        var corner = new Vector2(crossing.X + CityDimensions.RoadHalfWidth, crossing.Z - CityDimensions.RoadHalfWidth);
+        var nearest = path.Zip(path.Skip(1), (a, b) => DistanceToSegment(corner, new Vector2(a.X, a.Z), new Vector2(b.X, b.Z))).Min();
+        Assert.InRange(nearest, 1.5f, 2.5f);
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
     }
 }

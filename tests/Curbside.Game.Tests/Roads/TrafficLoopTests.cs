@@ -54,7 +54,8 @@ public class TrafficLoopTests
             rig.Run(1);
             if (driver.currentWp is { } wp && owners.TryGetValue(wp, out var owner))
                 visited.Add(owner);
-            if (driver.inBrakeZone && vehicle.Speed <= ZoneSpeed * 1.2f)
+            // An uncapped car may still be over the limit when it leaves a zone; braking in it counts too.
+            if (driver.inBrakeZone && (vehicle.Speed <= ZoneSpeed * 1.2f || driver.brakeInput > 0f))
                 slowedInZones++;
             if (vehicle.Direction < 0)
                 reversingSteps++;
@@ -67,7 +68,7 @@ public class TrafficLoopTests
         }
 
         Assert.Equal(4, visited.Count);
-        Assert.True(slowedInZones > 0, "the car never met a brake zone");
+        Assert.True(slowedInZones > 0, "the car never met a brake zone or braked in one");
         Assert.True(driver.totalWaypointPassed >= 12, $"passed only {driver.totalWaypointPassed} waypoints");
         Assert.Equal(0, reversingSteps);
         Assert.True(offRoadSteps == 0, $"off the road for {offRoadSteps} steps");

@@ -1,4 +1,5 @@
 using Curbside.Engine;
+using Curbside.Engine.Physics;
 using Curbside.Engine.Vehicles;
 using Curbside.Game.Content.City;
 using Curbside.Game.Roads;
@@ -18,6 +19,19 @@ public static class CityCars
     /// <summary>Town speed (km/h): the blocks are short, and a car that arrives faster cannot make the turn.</summary>
     public const float SpeedLimit = 36f;
 
+    /// <summary>Plates at the car's ends that other traffic sees, so two cars locked nose to nose or nose to tail back apart.</summary>
+    private static void AddSight(SceneObject car)
+    {
+        var halfLength = 0f;
+        var halfWidth = 0f;
+        foreach (var box in car.GetComponents<BoxCollider>())
+        {
+            halfLength = MathF.Max(halfLength, MathF.Abs(box.Center.Z) + box.Size.Z / 2f);
+            halfWidth = MathF.Max(halfWidth, box.Size.X / 2f);
+        }
+        TrafficSight.AddEnds(TrafficSight.Holder(car), halfLength, halfWidth);
+    }
+
     public static void Build(Scene scene, CityLayout city)
     {
         foreach (var car in city.Cars)
@@ -35,6 +49,7 @@ public static class CityCars
                 driver.nextWaypointPassRadius = WaypointPassRadius;
                 driver.limitSpeed = true;
                 driver.maximumSpeed = SpeedLimit;
+                AddSight(o);
             }
             // The free-roam car waits switched off until free roam starts.
             if (car.Role == CarRole.FreeRoam)

@@ -3,6 +3,7 @@ using Curbside.Engine;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
 using Curbside.Game.Content.City;
+using Curbside.Game.Roads;
 using static Curbside.Game.Content.City.CityDimensions;
 
 namespace Curbside.Game.Scenes.City;
@@ -69,6 +70,26 @@ public static class CityStatics
                 Center = new Vector3(f.Center.X, building.Height / 2f, f.Center.Y),
                 Size = new Vector3(f.Size.X, building.Height, f.Size.Y),
             });
+        }
+        BuildingSight(buildings, city);
+    }
+
+    /// <summary>
+    /// Traffic pushed onto a sidewalk sees the buildings before its nose touches them, so it backs off the kerb:
+    /// one shell round the built part of each block, which costs the ray casts far less than one per building.
+    /// </summary>
+    private static void BuildingSight(SceneObject buildings, CityLayout city)
+    {
+        var sight = TrafficSight.Holder(buildings);
+        foreach (var block in city.Blocks)
+        {
+            var built = city.Buildings.Select(b => b.Footprint).Where(f => f.Overlaps(block.Kerb)).ToList();
+            if (built.Count == 0)
+                continue;
+            var min = built.Aggregate(built[0].Min, (m, f) => Vector2.Min(m, f.Min));
+            var max = built.Aggregate(built[0].Max, (m, f) => Vector2.Max(m, f.Max));
+            var area = new GroundRect(min, max);
+            TrafficSight.AddAround(sight, area.Center, area.Size);
         }
     }
 }
