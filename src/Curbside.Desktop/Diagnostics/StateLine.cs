@@ -1,12 +1,14 @@
 using Curbside.Engine;
 using Curbside.Engine.UI;
 using Curbside.Game.Flow;
+using Curbside.Game.Ghost;
 
 namespace Curbside.Desktop.Diagnostics;
 
 /// <summary>
 /// On request (<see cref="Variable"/>=1), prints one line whenever what the player sees changes: the active
-/// scene, the screens shown, whether the loading screen is up and the selected control. End-to-end tests follow
+/// scene, the screens shown, whether the loading screen is up, the selected control, the running level and
+/// whether the ghost car drives. End-to-end tests follow
 /// the game through these lines.
 /// </summary>
 internal sealed class StateLine(Action<string> write)
@@ -41,8 +43,12 @@ internal sealed class StateLine(Action<string> write)
             : string.Join(",", controller.screens.Where(s => s is { IsAlive: true, ActiveSelf: true }).Select(s => s.Name));
         var loading = controller?.loadingScreen is { IsAlive: true } l && l.SceneObject.ActiveInHierarchy;
         return $"{Prefix} scene={world.Scenes.ActiveScene?.Name ?? "-"} screens={(screens.Length == 0 ? "-" : screens)}" +
-            $" loading={(loading ? 1 : 0)} selected={world.Ui.CurrentSelected?.Name ?? "-"}" + Level(controller);
+            $" loading={(loading ? 1 : 0)} selected={world.Ui.CurrentSelected?.Name ?? "-"}" + Level(controller) + Ghost(world);
     }
+
+    /// <summary>" ghost=1" while the ghost car of a stored best run drives along.</summary>
+    private static string Ghost(World world) =>
+        world.FindObjectOfType<GhostMovementReplayController>() is { running: true, SceneObject.ActiveInHierarchy: true } ? " ghost=1" : "";
 
     /// <summary>While a level runs: its number, the clock, the view, the driven car and where it is (to 5 units).</summary>
     private static string Level(GameController? controller)

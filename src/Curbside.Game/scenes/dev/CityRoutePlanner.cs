@@ -1,0 +1,430 @@
+using System.Numerics;
+using Curbside.Game.Content.City;
+using static Curbside.Game.Content.City.CityDimensions;
+
+namespace Curbside.Game.Scenes.Dev;
+
+/// <summary>
+/// Plans a drive through the city as a careful player takes it: out of a lot through its driveway (after backing
+/// out of a nose-in bay), along the right-hand lanes of the roads with turns through the intersections (never a
+/// U-turn on the road), and into the target: through a lot's driveway and aisle to a straight run-in on the bay's
+/// heading, or from the lane into a lay-by. The route is a list of ground points ending on the spot's centre.
+/// The shortest way is found over the directed lanes; its buffers are kept, so planning allocates nothing once
+/// they have grown.
+/// </summary>
+internal sealed class CityRoutePlanner
+{
+    /// <summary>Extra metres a turn counts for, so a route turns only where it saves way.</summary>
+    private const float RightTurnCost = 2f;
+    private const float LeftTurnCost = 8f;
+
+    /// <summary>A lane serves a heading whose direction it shares this much (cosine).</summary>
+    private const float LaneMatch = 0.9f;
+
+    /// <summary>A car on a lane follows it from this far ahead.</summary>
+    private const float PullOutLead = 8f;
+
+    /// <summary>A car standing in a lay-by pulls out sharply, to clear a car parked in front of it.</summary>
+    private const float LayByPullOutLead = 4f;
+
+    /// <summary>A lay-by is entered from the lane this far before its centre, with the last part straight on its heading.</summary>
+    private const float StreetRunIn = 13f;
+    private const float StreetStraight = 4.5f;
+
+    /// <summary>A lot bay is entered straight on its heading over this much.</summary>
+    private const float LotRunIn = 7f;
+
+    /// <summary>In the aisle the car keeps this far to the side away from the bay it turns into, for room to turn.</summary>
+    private const float AisleBias = 2f;
+
+    /// <summary>How far before the bay's line the car starts turning out of the aisle.</summary>
+    private const float TurnLead = 4f;
+
+    /// <summary>A bay nearer than this along the aisle is too close to turn into: the car goes on, turns round and comes back.</summary>
+    private const float MinAisleRun = 8f;
+
+    /// <summary>Radius of the turn round in the aisle, and how far past the bay it comes back from.</summary>
+    private const float TurnRoundRadius = 4.5f;
+    private const float TurnRoundRunOut = 4f;
+
+    /// <summary>Shares of the turn round's radius at its quarter points (cos 45°).</summary>
+    private const float Diagonal = 0.7071f;
+
+    /// <summary>A car turning into or out of a driveway leaves or meets the lane this far from the driveway's middle.</summary>
+    private const float DrivewayLead = 5f;
+
+    /// <summary>A car pointing across the aisle (cosine with the x axis) stands nose-in in a bay.</summary>
+    private const float NoseInShare = 0.7f;
+
+    /// <summary>Bezier shares at which a turn through an intersection is sampled.</summary>
+    private static readonly float[] TurnSamples = [0.25f, 0.5f, 0.75f];
+
+    private const float SamePoint = 0.25f;
+    private const float Unreached = float.MaxValue;
+
+    private readonly CityLayout city;
+    private readonly DirectedLane[] lanes;
+    private readonly List<int>[] outgoing;
+    private readonly float[] cost;
+    private readonly int[] previous;
+    private readonly bool[] fromSource;
+    private readonly bool[] settled;
+    private readonly List<RouteSource> sources = [];
+    private readonly List<RouteSource> goals = [];
+    private readonly List<int> chain = [];
+
+    public CityRoutePlanner(CityLayout city)
+    {
+        ArgumentNullException.ThrowIfNull(city);
+        this.city = city;
+        var list = new List<DirectedLane>();
+        foreach (var road in city.Roads)
+        {
+            var a = city.IndexOf(road.From);
+            var b = city.IndexOf(road.To);
+            list.Add(LaneOf(a, b, road.Start, road.End));
+            list.Add(LaneOf(b, a, road.End, road.Start));
+        }
+        lanes = [.. list];
+        outgoing = new List<int>[city.Intersections.Count];
+        for (var i = 0; i < outgoing.Length; i++)
+            outgoing[i] = [];
+        for (var i = 0; i < lanes.Length; i++)
+            outgoing[lanes[i].From].Add(i);
+        cost = new float[lanes.Length];
+        previous = new int[lanes.Length];
+        fromSource = new bool[lanes.Length];
+        settled = new bool[lanes.Length];
+    }
+
+    /// <summary>
+    /// Plans from a car at <paramref name="car"/> heading <paramref name="carYaw"/> to a stop on
+    /// <paramref name="spot"/> heading <paramref name="spotYaw"/>. When the car stands nose-in in a lot bay,
+    /// <paramref name="backOutTo"/> is the point in the aisle it first backs out to, straight; the route starts there.
+    /// False when no way is found.
+    /// </summary>
+    public bool Plan(Vector3 car, float carYaw, Vector3 spot, float spotYaw, List<Vector3> route, out Vector3? backOutTo)
+    {
+        ArgumentNullException.ThrowIfNull(route);
+        route.Clear();
+        backOutTo = null;
+        car = Flat(car);
+        spot = Flat(spot);
+        var spotForward = Heading.Forward(spotYaw);
+        sources.Clear();
+        goals.Clear();
+
+        var startLot = LotAt(car);
+        var goalLot = LotAt(spot);
+        if (startLot >= 0)
+        {
+            var lot = city.Lots[startLot];
+            var aisle = lot.Surface.Center.X;
+            var from = car;
+            if (MathF.Abs(Heading.Forward(carYaw).X) > NoseInShare && MathF.Abs(car.X - aisle) > AisleHalf(lot))
+            {
+                from = new Vector3(aisle, 0f, car.Z);
+                backOutTo = from;
+            }
+            route.Add(from);
+            if (goalLot == startLot)
+            {
+                AddBayArrival(lot, from, spot, spotForward, route);
+                return true;
+            }
+            var (edge, kerb, dz) = Driveway(lot);
+            Add(route, new Vector3(aisle, 0f, edge));
+            Add(route, new Vector3(aisle, 0f, kerb));
+            AddDrivewayLanes(lot, kerb + dz * RoadHalfWidth, dz, leaving: true, sources);
+        }
+        else
+        {
+            route.Add(car);
+            var lane = NearestLane(car, Heading.Forward(carYaw), 0f);
+            if (lane < 0)
+                return false;
+            var l = lanes[lane];
+            var lead = l.Offset(car) > LaneWidth / 2f ? LayByPullOutLead : PullOutLead;
+            sources.Add(new RouteSource(lane, Math.Clamp(l.Along(car) + lead, 0f, l.Length), 0f));
+        }
+
+        if (goalLot >= 0)
+        {
+            var (_, kerb, dz) = Driveway(city.Lots[goalLot]);
+            AddDrivewayLanes(city.Lots[goalLot], kerb + dz * RoadHalfWidth, dz, leaving: false, goals);
+        }
+        else
+        {
+            var lane = NearestLane(spot, spotForward, LaneMatch);
+            if (lane < 0)
+                return false;
+            goals.Add(new RouteSource(lane, Math.Max(0f, lanes[lane].Along(spot) - StreetRunIn), 0f));
+        }
+
+        if (!FindChain(out var source, out var goal))
+            return false;
+        AddLanes(source, goal, route);
+        if (goalLot >= 0)
+        {
+            var lot = city.Lots[goalLot];
+            var (edge, kerb, _) = Driveway(lot);
+            var aisle = lot.Surface.Center.X;
+            Add(route, new Vector3(aisle, 0f, kerb));
+            Add(route, new Vector3(aisle, 0f, edge));
+            AddBayArrival(lot, route[^1], spot, spotForward, route);
+        }
+        else
+        {
+            Add(route, spot - spotForward * StreetStraight);
+            Add(route, spot);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Down the aisle on the side away from the bay, a turn, and a straight run-in on the bay's heading. A bay too
+    /// close ahead is reached by going on past it, turning round in the aisle and coming back.
+    /// </summary>
+    private static void AddBayArrival(ParkingLot lot, Vector3 from, Vector3 spot, Vector3 forward, List<Vector3> route)
+    {
+        var dz = spot.Z >= from.Z ? 1f : -1f;
+        var centre = lot.Surface.Center.X;
+        if (MathF.Abs(spot.Z - from.Z) < MinAisleRun)
+        {
+            // Turn round towards the lot's far end, ending on the side away from the bay.
+            var on = MathF.Abs(lot.Surface.Max.Y - spot.Z) > MathF.Abs(lot.Surface.Min.Y - spot.Z) ? 1f : -1f;
+            var z = spot.Z + on * (TurnLead + TurnRoundRunOut);
+            var r = TurnRoundRadius;
+            var side = forward.X;
+            Add(route, new Vector3(centre + side * r, 0f, z));
+            Add(route, new Vector3(centre + side * r * Diagonal, 0f, z + on * r * Diagonal));
+            Add(route, new Vector3(centre, 0f, z + on * r));
+            Add(route, new Vector3(centre - side * r * Diagonal, 0f, z + on * r * Diagonal));
+            Add(route, new Vector3(centre - side * r, 0f, z));
+            dz = -on;
+        }
+        var aisle = centre - forward.X * AisleBias;
+        Add(route, new Vector3(aisle, 0f, spot.Z - dz * TurnLead));
+        Add(route, spot - forward * LotRunIn);
+        Add(route, spot);
+    }
+
+    /// <summary>Where the lot's driveway meets the lot (z), the kerb (z), and which way (±1 in z) it leads out.</summary>
+    private static (float Edge, float Kerb, float Out) Driveway(ParkingLot lot) =>
+        lot.Driveway.Min.Y >= lot.Surface.Center.Y
+            ? (lot.Surface.Max.Y, lot.Driveway.Max.Y, 1f)
+            : (lot.Surface.Min.Y, lot.Driveway.Min.Y, -1f);
+
+    private static float AisleHalf(ParkingLot lot) => lot.Surface.Size.X / 2f - LotBayDepth;
+
+    /// <summary>Both lanes of the road at the driveway: turning right onto (or off) the near one, left across to the far one.</summary>
+    private void AddDrivewayLanes(ParkingLot lot, float roadZ, float dz, bool leaving, List<RouteSource> into)
+    {
+        var mouth = new Vector3(lot.Surface.Center.X, 0f, roadZ);
+        for (var i = 0; i < lanes.Length; i++)
+        {
+            var l = lanes[i];
+            if (MathF.Abs(l.Direction.X) < LaneMatch || MathF.Abs(l.Start.Z - roadZ) > RoadHalfWidth)
+                continue;
+            var along = l.Along(mouth);
+            if (along < 0f || along > l.Length)
+                continue;
+            // Out of the lot heading dz, a lane running +x·dz is a right turn; into it, the same lane is the near one.
+            var right = l.Direction.X * dz > 0f;
+            var turn = right ? RightTurnCost : LeftTurnCost;
+            into.Add(leaving
+                ? new RouteSource(i, MathF.Min(along + DrivewayLead, l.Length), turn)
+                : new RouteSource(i, MathF.Max(along - DrivewayLead, 0f), turn));
+        }
+    }
+
+    /// <summary>The lot whose asphalt or driveway holds <paramref name="p"/>, or -1.</summary>
+    private int LotAt(Vector3 p)
+    {
+        var xz = new Vector2(p.X, p.Z);
+        for (var i = 0; i < city.Lots.Count; i++)
+            if (city.Lots[i].Surface.Contains(xz) || city.Lots[i].Driveway.Contains(xz))
+                return i;
+        return -1;
+    }
+
+    /// <summary>The lane nearest <paramref name="p"/> among those running along <paramref name="forward"/> by at least <paramref name="match"/>.</summary>
+    private int NearestLane(Vector3 p, Vector3 forward, float match)
+    {
+        var best = -1;
+        var bestOffset = float.MaxValue;
+        for (var i = 0; i < lanes.Length; i++)
+        {
+            if (Vector3.Dot(lanes[i].Direction, forward) <= match)
+                continue;
+            var offset = lanes[i].Offset(p);
+            if (offset < bestOffset)
+            {
+                bestOffset = offset;
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Cheapest way from any source to any goal over the lanes; <see cref="chain"/> holds its lanes in order.</summary>
+    private bool FindChain(out RouteSource source, out RouteSource goal)
+    {
+        Array.Fill(cost, Unreached);
+        Array.Clear(settled);
+        Array.Clear(fromSource);
+        var best = Unreached;
+        source = default;
+        goal = default;
+        var direct = false;
+        foreach (var s in sources)
+        {
+            foreach (var g in goals)
+            {
+                if (s.Lane == g.Lane && g.Along >= s.Along && s.Extra + g.Extra + g.Along - s.Along < best)
+                {
+                    best = s.Extra + g.Extra + g.Along - s.Along;
+                    (source, goal, direct) = (s, g, true);
+                }
+            }
+            var l = lanes[s.Lane];
+            foreach (var m in Onward(s.Lane))
+            {
+                var c = s.Extra + l.Length - s.Along + TurnCost(s.Lane, m);
+                if (c < cost[m])
+                {
+                    cost[m] = c;
+                    previous[m] = s.Lane;
+                    fromSource[m] = true;
+                }
+            }
+        }
+
+        while (true)
+        {
+            var next = -1;
+            for (var i = 0; i < lanes.Length; i++)
+                if (!settled[i] && cost[i] < Unreached && (next < 0 || cost[i] < cost[next]))
+                    next = i;
+            if (next < 0)
+                break;
+            settled[next] = true;
+            foreach (var m in Onward(next))
+            {
+                var c = cost[next] + lanes[next].Length + TurnCost(next, m);
+                if (c < cost[m])
+                {
+                    cost[m] = c;
+                    previous[m] = next;
+                    fromSource[m] = false;
+                }
+            }
+        }
+
+        var end = -1;
+        foreach (var g in goals)
+        {
+            if (cost[g.Lane] < Unreached && cost[g.Lane] + g.Along + g.Extra < best)
+            {
+                best = cost[g.Lane] + g.Along + g.Extra;
+                goal = g;
+                end = g.Lane;
+                direct = false;
+            }
+        }
+
+        chain.Clear();
+        if (direct)
+        {
+            chain.Add(source.Lane);
+            return true;
+        }
+        if (end < 0)
+            return false;
+        for (var lane = end; ; lane = previous[lane])
+        {
+            chain.Add(lane);
+            if (fromSource[lane])
+            {
+                chain.Add(previous[lane]);
+                break;
+            }
+        }
+        chain.Reverse();
+        foreach (var s in sources)
+            if (s.Lane == chain[0])
+                source = s;
+        return true;
+    }
+
+    /// <summary>The lanes a car on <paramref name="lane"/> may take at its end: any but straight back, unless that is all there is.</summary>
+    private IEnumerable<int> Onward(int lane)
+    {
+        var l = lanes[lane];
+        var any = false;
+        foreach (var m in outgoing[l.To])
+        {
+            if (lanes[m].To == l.From)
+                continue;
+            any = true;
+            yield return m;
+        }
+        if (!any)
+            foreach (var m in outgoing[l.To])
+                yield return m;
+    }
+
+    private float TurnCost(int from, int to)
+    {
+        var a = lanes[from].Direction;
+        var b = lanes[to].Direction;
+        if (Vector3.Dot(a, b) > LaneMatch)
+            return 0f;
+        return Heading.Cross(a, b) > 0f ? RightTurnCost : LeftTurnCost;
+    }
+
+    private void AddLanes(RouteSource source, RouteSource goal, List<Vector3> route)
+    {
+        var first = lanes[chain[0]];
+        Add(route, first.PointAt(source.Along));
+        if (chain.Count == 1)
+        {
+            Add(route, first.PointAt(goal.Along));
+            return;
+        }
+        Add(route, first.End);
+        for (var i = 1; i < chain.Count; i++)
+        {
+            var from = lanes[chain[i - 1]];
+            var to = lanes[chain[i]];
+            if (Vector3.Dot(from.Direction, to.Direction) < LaneMatch)
+            {
+                // A turn: round the corner where the two lane lines meet.
+                var corner = from.End + from.Direction * Vector3.Dot(to.Start - from.End, from.Direction);
+                foreach (var t in TurnSamples)
+                {
+                    var u = 1f - t;
+                    Add(route, u * u * from.End + 2f * u * t * corner + t * t * to.Start);
+                }
+            }
+            Add(route, to.Start);
+            Add(route, i == chain.Count - 1 ? to.PointAt(goal.Along) : to.End);
+        }
+    }
+
+    private static void Add(List<Vector3> route, Vector3 p)
+    {
+        if (route.Count > 0 && Vector3.DistanceSquared(route[^1], p) < SamePoint * SamePoint)
+            return;
+        route.Add(p);
+    }
+
+    private static DirectedLane LaneOf(int from, int to, Vector3 a, Vector3 b)
+    {
+        var direction = Vector3.Normalize(Flat(b - a));
+        var start = Flat(a) + direction * IntersectionHalf + Heading.RightOf(direction) * LaneOffset;
+        return new DirectedLane(from, to, start, direction, Vector3.Distance(Flat(a), Flat(b)) - 2f * IntersectionHalf);
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+}

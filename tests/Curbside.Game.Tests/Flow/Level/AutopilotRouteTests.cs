@@ -1,0 +1,79 @@
+using System.Numerics;
+using Curbside.Game.Content.City;
+using Curbside.Game.Scenes.Dev;
+using static Curbside.Game.Content.City.CityDimensions;
+
+namespace Curbside.Game.Tests.Flow.Level;
+
+/// <summary>The autopilot's routes through the shipped city: out of a bay, along the right-hand lanes, into the spot.</summary>
+public class AutopilotRouteTests
+{
+    private static readonly CityLayout City = CityLoader.Shipped;
+
+    private static ParkingBay Bay(string group, int index) => City.AllBays.First(b => b.Ref == new BayRef(group, index));
+
+    [Theory]
+    [InlineData(ShippedCity.WestLot, 22, ShippedCity.WestLot, 4)]
+    [InlineData(ShippedCity.WestLot, 4, "Market Street S", 0)]
+    [InlineData("Market Street S", 0, "Kings Road E", 2)]
+    [InlineData("Kings Road E", 2, ShippedCity.DowntownLot, 5)]
+    [InlineData(ShippedCity.HarbourLot, 12, ShippedCity.GreenhillLot, 7)]
+    public void A_route_leaves_the_bay_keeps_right_never_turns_back_and_runs_in_on_the_spots_heading(
+        string fromGroup, int fromIndex, string toGroup, int toIndex)
+    {
+        var from = Bay(fromGroup, fromIndex);
+        var to = Bay(toGroup, toIndex);
+        var route = new List<Vector3>();
+
+        Assert.True(new CityRoutePlanner(City).Plan(from.Center, from.Yaw, to.Center, to.Yaw, route, out var backOut));
+
+        // A nose-in lot bay is left backwards, straight into the aisle; a lay-by forwards.
+        if (from.Kind == SpotKind.Lot)
+        {
+            Assert.NotNull(backOut);
+            Assert.Equal(0f, Vector3.Dot(backOut.Value - from.Center, Heading.RightOf(Heading.Forward(from.Yaw))), 2);
+            Assert.Equal(backOut.Value, route[0]);
+        }
+        else
+            Assert.Null(backOut);
+
+        Assert.Equal(to.Center with { Y = 0f }, route[^1]);
+        var runIn = Vector3.Normalize(route[^1] - route[^2]);
+        Assert.True(Vector3.Dot(runIn, Heading.Forward(to.Yaw)) > 0.99f, $"the run-in points along {runIn}");
+
+        for (var i = 1; i < route.Count - 1; i++)
+        {
+            var turn = MathF.Abs(Heading.Delta(Heading.YawOf(route[i] - route[i - 1]), Heading.YawOf(route[i + 1] - route[i])));
+            Assert.True(turn < 120f, $"a turn of {turn:0} degrees at {route[i]}");
+        }
+        foreach (var (a, b) in route.Zip(route.Skip(1)))
+        {
+            var road = RoadAlong(a, b);
+            if (road is null)
+                continue;
+            var direction = Vector3.Normalize(b - a);
+            var side = Vector3.Dot((a + b) * 0.5f - road.Middle, Heading.RightOf(direction));
+            Assert.True(side > 0f && side < RoadHalfWidth, $"the leg {a} -> {b} is not on the right-hand lane");
+        }
+    }
+
+    /// <summary>The road a long straight leg runs along, between the intersection boxes; null for other legs.</summary>
+    private static RoadSegment? RoadAlong(Vector3 a, Vector3 b)
+    {
+        const float longLeg = 10f;
+        if (Vector3.Distance(a, b) < longLeg)
+            return null;
+        var middle = (a + b) * 0.5f;
+        var direction = Vector3.Normalize(b - a);
+        foreach (var road in City.Roads)
+        {
+            if (MathF.Abs(Vector3.Dot(direction, road.Direction)) < 0.99f)
+                continue;
+            var offset = middle - road.Middle;
+            if (MathF.Abs(Vector3.Dot(offset, road.Across)) < RoadHalfWidth &&
+                MathF.Abs(Vector3.Dot(offset, road.Direction)) < road.Length / 2f - IntersectionHalf)
+                return road;
+        }
+        return null;
+    }
+}
