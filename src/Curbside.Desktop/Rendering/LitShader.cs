@@ -19,6 +19,9 @@ internal enum SurfaceOutput
 /// <summary>
 /// The world shader: one directional light with ambient, vertex colour x material colour x texture, emission,
 /// and linear distance fog. Lighting and fog work in the engine's world space; only the view mirrors z.
+/// It comes in two builds: with the alpha cut-out and without. A shader that may discard fragments keeps a
+/// software rasteriser from testing depth before shading, so hidden pixels are shaded too; surfaces that cut
+/// nothing out use the build without it.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -51,8 +54,17 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    private const string FragmentVersion = """
         #version 330
+
+        """;
+
+    private const string CutoutDefine = """
+        #define CUTOUT
+
+        """;
+
+    private const string FragmentSource = """
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec2 texCoord;
@@ -80,8 +92,10 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 surface = texture(texture0, texCoord) * color * colDiffuse * baseColor;
+        #ifdef CUTOUT
             if (surface.a < alphaCutoff)
                 discard;
+        #endif
             vec3 rgb = surface.rgb;
             if (unlit == 0)
             {
@@ -130,9 +144,13 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    public static LitShader Load()
+    /// <summary>The fragment shader of one build: the version line first, as the compiler demands.</summary>
+    internal static string FragmentCode(bool cutout) => FragmentVersion + (cutout ? CutoutDefine : "") + FragmentSource;
+
+    /// <param name="cutout">Whether fragments below the surface's alpha cut-off are discarded.</param>
+    public static LitShader Load(bool cutout)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentCode(cutout));
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The world shader did not compile; OpenGL 3.3 is needed.");
         return new LitShader(shader);

@@ -30,7 +30,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private static readonly Vector4 IdentityUv = new(1f, 1f, 0f, 0f);
 
     private readonly LitShader shader;
-    private readonly RlMaterial material;
+    private readonly LitShader cutoutShader;
+    private RlMaterial material;
     private readonly RlTexture white;
     private readonly ResourceCache<EngineMesh, GpuMesh> meshes;
     private readonly ResourceCache<EngineTexture, GpuTexture> textures;
@@ -43,7 +44,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public WorldRenderer()
     {
-        shader = LitShader.Load();
+        shader = LitShader.Load(cutout: false);
+        try
+        {
+            cutoutShader = LitShader.Load(cutout: true);
+        }
+        catch (InvalidOperationException)
+        {
+            shader.Dispose();
+            throw;
+        }
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -61,6 +71,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Draw(World world, int screenWidth, int screenHeight)
     {
         frame++;
+        DrawTally.BeginFrame();
         var cameras = world.Rendering.Cameras;
         var blurredUpTo = LastBlurredCamera(cameras, out var cameraBlur);
         // A minimised window has no pixels to blur (nor to make render targets of).
@@ -205,8 +216,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
         var travel = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
         var light = sun is null ? Vector3.Zero : ColorConvert.Rgb(sun.Color) * sun.Intensity;
-        shader.SetScene(travel, light, ColorConvert.Rgb(look.AmbientLight), eye, look.Fog,
-            ColorConvert.Rgb(look.FogColor), look.FogStartDistance, look.FogEndDistance);
+        foreach (var variant in (ReadOnlySpan<LitShader>)[shader, cutoutShader])
+            variant.SetScene(travel, light, ColorConvert.Rgb(look.AmbientLight), eye, look.Fog,
+                ColorConvert.Rgb(look.FogColor), look.FogStartDistance, look.FogEndDistance);
     }
 
     private void Queue(World world, Camera camera, Vector3 eye)
@@ -256,12 +268,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         BindTexture(m.MainTexture);
         var scale = m.MainTextureScale;
         var offset = m.MainTextureOffset;
-        shader.SetSurface(new SurfaceParameters(
+        SetSurface(new SurfaceParameters(
             ColorConvert.Rgba(m.Color * m.TintColor), ColorConvert.Rgb(m.EmissionColor), m.Unlit, m.DoubleSided,
             0f, output, new Vector4(scale.X, scale.Y, offset.X, offset.Y)));
         var model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
         foreach (var part in gpu.Parts)
             Raylib.DrawMesh(part, material, model);
+        DrawTally.Add(gpu.Parts.Length, 1);
     }
 
     private void DrawSprite(SpriteRenderer renderer, SurfaceOutput output, Camera camera)
@@ -275,11 +288,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // Pictures in the world are seen from both sides and keep their own colours: unlit, but in the fog.
         SetCulling(doubleSided: true);
         BindTexture(sprite.Texture);
-        shader.SetSurface(new SurfaceParameters(
+        SetSurface(new SurfaceParameters(
             ColorConvert.Rgba(renderer.Color * tint), m is null ? Vector3.Zero : ColorConvert.Rgb(m.EmissionColor),
             Unlit: true, DoubleSided: true, output == SurfaceOutput.Opaque ? SpriteCutoff : 0f, output,
             SpriteGeometry.UvTransform(sprite)));
         Raylib.DrawMesh(quad.Parts[0], material, Matrix4x4.Transpose(model));
+        DrawTally.Add(1, 1);
+    }
+
+    /// <summary>Sets the surface on the build of the shader it needs: only a cut-out may discard fragments.</summary>
+    private void SetSurface(in SurfaceParameters p)
+    {
+        var use = p.AlphaCutoff > 0f ? cutoutShader : shader;
+        use.SetSurface(p);
+        material.Shader = use.Shader;
     }
 
     private static void SetCulling(bool doubleSided)
@@ -312,6 +334,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         textures.Dispose();
         quad.Release();
         shader.Dispose();
+        cutoutShader.Dispose();
         // The material's maps array is ours; its shader and the default texture are released elsewhere.
         Raylib.MemFree(material.Maps);
     }
