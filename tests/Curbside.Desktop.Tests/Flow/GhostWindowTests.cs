@@ -1,3 +1,4 @@
+using Curbside.Desktop.Tests.Host;
 using Curbside.Game.Content.City;
 using Curbside.Game.Scenes.Dev;
 using Curbside.Game.Scenes.Menu;
@@ -11,6 +12,7 @@ namespace Curbside.Desktop.Tests.Flow;
 /// The ghost car in the real game: the autopilot wins level 1, the player goes back through the menu to level 1,
 /// and on that second attempt the pale ghost of the first run drives out of the bay beside the player's car.
 /// </summary>
+[Collection(GameWindowCollection.Name)]
 public class GhostWindowTests
 {
     /// <summary>A seed whose level 1 keeps to the west lot, so the first run is short.</summary>

@@ -11,6 +11,7 @@ namespace Curbside.Desktop.Tests.Flow;
 /// A level in the real game: from the title screen by clicks into level 1 in the city, the clock counting
 /// down, a drive with the keyboard's pedal, and the three camera views.
 /// </summary>
+[Collection(GameWindowCollection.Name)]
 public class LevelWindowTests
 {
     private const int SameColour = 60;

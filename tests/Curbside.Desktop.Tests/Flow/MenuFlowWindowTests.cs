@@ -13,6 +13,7 @@ namespace Curbside.Desktop.Tests.Flow;
 /// The real game from its first scene in a window: the boot screen, then the title, and the menus driven by the
 /// mouse and the keyboard, followed through the game's state lines and checked on screenshots.
 /// </summary>
+[Collection(GameWindowCollection.Name)]
 public class MenuFlowWindowTests
 {
     /// <summary>Summed per-channel distance within which a pixel counts as a given flat colour.</summary>

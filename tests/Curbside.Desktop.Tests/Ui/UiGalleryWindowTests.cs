@@ -11,6 +11,7 @@ namespace Curbside.Desktop.Tests.Ui;
 /// The gallery in a real window on a virtual display: text drawn with the right colours where the layout puts
 /// it, and a real mouse click, injected into the window, changing the counter button.
 /// </summary>
+[Collection(GameWindowCollection.Name)]
 public class UiGalleryWindowTests
 {
     private const int Width = 1280;
