@@ -161,7 +161,7 @@ public static class ShippedCity
             cars.Add(new($"Parked{i + 1:00}", model, model == CarModel.Taxi ? TaxiYellow : Paints[i % Paints.Length], CarRole.Parked, Bay: parked[i]));
         }
 
-        BayRef[] policeBays = [new(WestLot, 18), new(HarbourLot, 13), new(GreenhillLot, 13), new(KingsEast, 0)];
+        BayRef[] policeBays = [new(WestLot, 18), new(HarbourLot, 13), new(GreenhillLot, 13), new(DowntownLot, 6)];
         var police = 0;
         foreach (var bay in policeBays)
             cars.Add(new($"PoliceCar{++police}", CarModel.Police, PoliceWhite, CarRole.ParkedPolice, Bay: bay));
