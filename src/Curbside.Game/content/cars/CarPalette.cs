@@ -2,7 +2,7 @@ using Curbside.Engine;
 
 namespace Curbside.Game.Content.Cars;
 
-/// <summary>The fixed colours of every car; the paint comes from each car's own spec.</summary>
+/// <summary>The fixed colours of every car; the paint comes from each car's own blueprint.</summary>
 public static class CarPalette
 {
     public static readonly Color PlayerAmber = new(1.0f, 0.72f, 0.16f);

@@ -12,5 +12,5 @@ public sealed record CarPlace(string Name, CarModel Model, Color Paint, CarRole 
     /// <summary>Nobody sits in it: the player's cars and the parked ordinary cars.</summary>
     public bool IsEmpty => Role is CarRole.Player or CarRole.FreeRoam or CarRole.Parked;
 
-    public CarSpec ToSpec() => new(Name, Model, Paint, Position, Yaw, IsEmpty);
+    public CarBlueprint ToBlueprint() => new(Name, Model, Paint, Position, Yaw, IsEmpty);
 }

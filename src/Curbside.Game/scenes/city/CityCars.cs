@@ -36,7 +36,7 @@ public static class CityCars
     {
         foreach (var car in city.Cars)
         {
-            var o = CarFactory.Create(scene, car.ToSpec());
+            var o = CarFactory.Create(scene, car.ToBlueprint());
             if (car.IsAi)
             {
                 // The control flag is what switches a driver on: computer-driven cars start with it set and running.

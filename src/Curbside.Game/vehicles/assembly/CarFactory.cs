@@ -32,22 +32,22 @@ public static class CarFactory
     private const float SoundSpatialBlend = 0.6f;
     private static readonly Lazy<AudioClip> brakeClip = new(CarSounds.Brake);
 
-    public static SceneObject Create(Scene scene, CarSpec spec)
+    public static SceneObject Create(Scene scene, CarBlueprint blueprint)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(spec);
+        ArgumentNullException.ThrowIfNull(blueprint);
         var world = scene.World;
-        var meshes = CarMeshLibrary.For(spec.Model);
+        var meshes = CarMeshLibrary.For(blueprint.Model);
         var shape = meshes.Shape;
         var materials = CarMaterials.Of(world);
 
-        var car = VehicleBuilder.Build(world, spec.Name, spec.Position, spec.Yaw, shape.Layout(), scene);
+        var car = VehicleBuilder.Build(world, blueprint.Name, blueprint.Position, blueprint.Yaw, shape.Layout(), scene);
         Tune(car, shape);
         var root = car.SceneObject;
         root.Tag = CarController.CarTag;
         root.Layer = world.Physics().Layers.Register(CarPartNames.CarLayer);
 
-        var lods = AddBody(root, meshes, materials.Paint(spec.Paint), materials.Detail);
+        var lods = AddBody(root, meshes, materials.Paint(blueprint.Paint), materials.Detail);
         AddWheelModels(car, meshes, materials.Detail);
         var glass = AddPart(root, CarPartNames.Glass, meshes.Glass, materials.Glass, 0f, FarFrom);
         var interior = AddPart(root, CarPartNames.Interior, meshes.Interior, materials.Detail, 0f, SimplifiedFrom);
@@ -78,7 +78,7 @@ public static class CarFactory
             carInterior = interior,
             carGlass = glass,
             policeLights = policeLights,
-            isEmpty = spec.IsEmpty,
+            isEmpty = blueprint.IsEmpty,
             lod0 = lods[0],
             lod1 = lods[1],
             lod2 = lods[2],

@@ -29,7 +29,7 @@ internal sealed class DrivingRig : IDisposable
     public static readonly Color Paint = new(0.8f, 0.3f, 0.2f);
 
     private readonly List<(string Name, Vector3 Position, float CarYaw, SpotRole Role)> spotPlan = [];
-    private readonly List<CarSpec> carPlan = [];
+    private readonly List<CarBlueprint> carPlan = [];
 
     public DrivingRig(int seed = 21)
     {
@@ -49,7 +49,7 @@ internal sealed class DrivingRig : IDisposable
     /// <summary>Plans a car; all cars and spots are built together by <see cref="Build"/>.</summary>
     public DrivingRig WithCar(string name, CarModel model, Vector3 position, float yaw = 0f, bool empty = true)
     {
-        carPlan.Add(new CarSpec(name, model, Paint, position, yaw, empty));
+        carPlan.Add(new CarBlueprint(name, model, Paint, position, yaw, empty));
         return this;
     }
 
@@ -144,8 +144,8 @@ internal sealed class DrivingRig : IDisposable
         cameraObject.AddComponent<Camera>();
         Camera = cameraObject.AddComponent<CarCamera>();
 
-        foreach (var spec in carPlan)
-            CarFactory.Create(scene, spec);
+        foreach (var blueprint in carPlan)
+            CarFactory.Create(scene, blueprint);
 
         var parent = new SceneObject(world, "Parking spots", scene);
         parent.SetActive(false);

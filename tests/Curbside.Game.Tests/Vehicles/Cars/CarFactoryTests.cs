@@ -20,8 +20,8 @@ public class CarFactoryTests
     public void Every_model_is_a_complete_car(CarModel model)
     {
         var paint = new Color(0.2f, 0.6f, 0.4f);
-        using var rig = Create(true, new RigCar(new CarSpec("Sedan 7", model, paint, new Vector3(3f, 0f, 4f), 90f, true)),
-            new RigCar(new CarSpec("Sedan 8", model, Paint, new Vector3(-20f, 0f, 4f), 0f, true)));
+        using var rig = Create(true, new RigCar(new CarBlueprint("Sedan 7", model, paint, new Vector3(3f, 0f, 4f), 90f, true)),
+            new RigCar(new CarBlueprint("Sedan 8", model, Paint, new Vector3(-20f, 0f, 4f), 0f, true)));
         var car = rig.Car("Sedan 7");
         var root = car.SceneObject;
 
@@ -92,7 +92,7 @@ public class CarFactoryTests
     {
         using var tw = new Curbside.Engine.Hosting.TestWorld(frameLength: 0.02f);
         var scene = tw.World.Scenes.CreationScene;
-        var root = CarFactory.Create(scene, new CarSpec("PlayerCar2", CarModel.PlayerCar2, Paint, Vector3.Zero, 0f, true));
+        var root = CarFactory.Create(scene, new CarBlueprint("PlayerCar2", CarModel.PlayerCar2, Paint, Vector3.Zero, 0f, true));
         var car = root.GetComponent<CarController>()!;
         Assert.Equal(CarType.Player, car.carType);
         Assert.Equal(2, car.IndexPlayerCar);

@@ -47,7 +47,7 @@ public sealed class CarRig : IDisposable
     /// </summary>
     public static CarRig Create(bool withCamera = true, params RigCar[] cars)
     {
-        var parkedPolice = cars.Count(c => !c.Ai && CarController.RoleFromName(c.Spec.Name).Type == CarType.Police);
+        var parkedPolice = cars.Count(c => !c.Ai && CarController.RoleFromName(c.Blueprint.Name).Type == CarType.Police);
         var seed = SeedKeeping(parkedPolice);
         return new CarRig(new TestWorld(seed, frameLength: 0.02f), cars, withCamera);
     }
@@ -68,10 +68,10 @@ public sealed class CarRig : IDisposable
     }
 
     public static RigCar Parked(string name, Vector3 at, bool empty = true, CarModel model = CarModel.Sedan) =>
-        new(new CarSpec(name, model, Paint, at, 0f, empty));
+        new(new CarBlueprint(name, model, Paint, at, 0f, empty));
 
     public static RigCar Traffic(string name, Vector3 at, CarModel model = CarModel.Sedan) =>
-        new(new CarSpec(name, model, Paint, at, 0f, false), Ai: true);
+        new(new CarBlueprint(name, model, Paint, at, 0f, false), Ai: true);
 
     public CarController Car(string name) => World.World.AllObjects().First(o => o.Name == name).GetComponent<CarController>()!;
 
@@ -121,7 +121,7 @@ public sealed class CarRig : IDisposable
 
         foreach (var car in cars)
         {
-            var root = CarFactory.Create(scene, car.Spec);
+            var root = CarFactory.Create(scene, car.Blueprint);
             if (car.Ai)
                 root.AddComponent<TrafficCarDriver>();
         }
