@@ -12,6 +12,7 @@ public sealed class MapCoords : Behaviour
     private Text? label;
     private Vector3 mLastPos;
     private SceneObject? target;
+    private MinimapWorld? maps;
 
     // A first frame must write the text even at the origin.
     private bool written;
@@ -19,7 +20,8 @@ public sealed class MapCoords : Behaviour
     protected override void Awake()
     {
         label = SceneObject.GetComponent<Text>();
-        MinimapWorld.Of(World).TargetChanged.AddListener(OnTargetChanged);
+        maps = MinimapWorld.Of(World);
+        maps.TargetChanged.AddListener(OnTargetChanged);
     }
 
     public void OnTargetChanged(SceneObject? newTarget) => target = newTarget;
@@ -27,7 +29,7 @@ public sealed class MapCoords : Behaviour
     protected override void OnEnable()
     {
         if (target is null)
-            target = MinimapWorld.Of(World).Current?.Target;
+            target = maps?.Current?.Target;
     }
 
     protected override void Update()
@@ -39,7 +41,7 @@ public sealed class MapCoords : Behaviour
             return;
         written = true;
         mLastPos = position;
-        var side = MinimapWorld.Of(World).Current?.Orientation == MapOrientation.Side;
+        var side = maps?.Current?.Orientation == MapOrientation.Side;
         var second = side ? position.Y : position.Z;
         label.Content = string.Format(format, (int)position.X, (int)second);
     }

@@ -1,9 +1,6 @@
-using Curbside.Engine.Hosting;
 using Curbside.Game.Flow;
 using Curbside.Game.Missions;
-using Curbside.Game.Publisher;
-using Curbside.Game.Scenes;
-using Curbside.Game.Scenes.Boot;
+using Curbside.Game.Tests.Scenes.Boot;
 using Curbside.Game.Vehicles;
 
 namespace Curbside.Game.Tests.Flow.Level;
@@ -14,10 +11,9 @@ public class FreeRoamAfterLastLevelTests
     [Fact]
     public void After_level_ten_the_congratulations_lead_into_free_roam_in_the_free_roam_car()
     {
-        using var tw = new TestWorld(seed: 11, frameLength: 1f / 30f, registerScenes: GameScenes.Register);
-        tw.World.SetInstance(new PublisherSettings { ServiceHttpsPort = 9, ServiceHttpPort = 9, RequestTimeout = TimeSpan.FromSeconds(1) });
-        tw.World.Scenes.LoadScene(PreloaderScene.Name);
-        Assert.True(tw.RunUntil(() => GameController.instance?.screens.FirstOrDefault(s => s.Name == "TitleScreen")?.ActiveSelf == true, 20f));
+        using var rig = new BootRig(seed: 11);
+        rig.BootToTitle();
+        var tw = rig.World;
         var c = GameController.instance!;
         (c.selectableLevels, c.selectableCars) = (10, 3);
 

@@ -2,9 +2,7 @@ using Curbside.Engine;
 using Curbside.Engine.Hosting;
 using Curbside.Game.Flow;
 using Curbside.Game.Missions;
-using Curbside.Game.Publisher;
-using Curbside.Game.Scenes;
-using Curbside.Game.Scenes.Boot;
+using Curbside.Game.Tests.Scenes.Boot;
 using Curbside.Game.Vehicles;
 
 namespace Curbside.Game.Tests.Flow.Level;
@@ -12,14 +10,11 @@ namespace Curbside.Game.Tests.Flow.Level;
 /// <summary>The road of a level in the real scenes: from the title screen through the loading screen into the city.</summary>
 public class LevelStartTests
 {
-    private static TestWorld BootToTitle()
+    private static BootRig BootToTitle()
     {
-        var tw = new TestWorld(frameLength: 1f / 30f, registerScenes: GameScenes.Register);
-        // Nothing listens on the discard port: the game plays without promotions.
-        tw.World.SetInstance(new PublisherSettings { ServiceHttpsPort = 9, ServiceHttpPort = 9, RequestTimeout = TimeSpan.FromSeconds(1) });
-        tw.World.Scenes.LoadScene(PreloaderScene.Name);
-        Assert.True(tw.RunUntil(() => Shown("TitleScreen"), 20f), "the title screen never showed");
-        return tw;
+        var rig = new BootRig();
+        rig.BootToTitle();
+        return rig;
     }
 
     private static bool Shown(string screen) =>
@@ -32,7 +27,8 @@ public class LevelStartTests
     [InlineData(11, "PlayerCar")]
     public void A_level_started_from_the_menu_runs_in_the_city_with_its_car_and_first_target(int level, string car)
     {
-        using var tw = BootToTitle();
+        using var rig = BootToTitle();
+        var tw = rig.World;
         var c = GameController.instance!;
         c.selectableLevels = c.totalLevels;
         c.selectableCars = c.totalCars;
@@ -62,7 +58,8 @@ public class LevelStartTests
     [Fact]
     public void Back_to_the_menu_from_a_paused_level_shows_the_level_screen_and_abandons_the_level()
     {
-        using var tw = BootToTitle();
+        using var rig = BootToTitle();
+        var tw = rig.World;
         var c = GameController.instance!;
         c.InitiateGame(1);
         Assert.True(tw.RunUntil(() => c.gameRunning, 30f));
@@ -85,7 +82,8 @@ public class LevelStartTests
     [Fact]
     public void Escape_in_a_running_level_pauses_it_and_again_resumes_it()
     {
-        using var tw = BootToTitle();
+        using var rig = BootToTitle();
+        var tw = rig.World;
         var c = GameController.instance!;
         c.InitiateGame(1);
         Assert.True(tw.RunUntil(() => c.gameRunning && !c.loadingScreen!.IsSwitching, 30f));

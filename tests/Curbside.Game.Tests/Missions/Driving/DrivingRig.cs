@@ -119,14 +119,8 @@ internal sealed class DrivingRig : IDisposable
         ground.AddComponent(new BoxCollider { Size = new Vector3(600f, 1f, 600f) });
 
         var controllerObject = new SceneObject(world, "GameController", scene);
-        var hudObject = new SceneObject("GameScreen", controllerObject);
-        Hud = hudObject.AddComponent<GameScreen>();
-        var controls = new SceneObject("Controls", hudObject).AddComponent<MobileControls>();
-        var steal = new SceneObject("stealButton", controls.SceneObject);
-        steal.SetActive(false);
-        controls.stealButton = steal;
-        Hud.mobileControls = controls;
-        Hud.map = new SceneObject("Map", hudObject).AddComponent<Minimap>();
+        Hud = PlainHud.Build(controllerObject).Screen;
+        var hudObject = Hud.SceneObject;
         NewCarNotice = new SceneObject("NewCar", hudObject);
         NewCarNotice.SetActive(false);
         Hud.own = NewCarNotice;

@@ -19,9 +19,9 @@ internal sealed class BootRig : IDisposable
     /// <summary>Far more than the boot needs: a stuck boot fails instead of hanging.</summary>
     public const float BootTimeout = 20f;
 
-    public BootRig()
+    public BootRig(int seed = 12345)
     {
-        World = new TestWorld(frameLength: Frame, registerScenes: GameScenes.Register);
+        World = new TestWorld(seed, Frame, GameScenes.Register);
         // Nothing listens on the discard port: the probe fails at once and the game plays without promotions.
         World.World.SetInstance(new PublisherSettings
         {

@@ -8,6 +8,7 @@ using Curbside.Engine.Vehicles;
 using Curbside.Game.Flow;
 using Curbside.Game.Roads;
 using Curbside.Game.Screens;
+using Curbside.Game.Tests.Tools;
 using Curbside.Game.Vehicles;
 using Curbside.Game.Vehicles.Assembly;
 
@@ -101,16 +102,9 @@ public sealed class CarRig : IDisposable
         ground.AddComponent(new BoxCollider { Size = new Vector3(400f, 1f, 400f) });
 
         var controllerObject = new SceneObject(world, "GameController", scene);
-        var hudObject = new SceneObject("GameScreen", controllerObject);
-        Hud = hudObject.AddComponent<GameScreen>();
-        var controls = new SceneObject("Controls", hudObject).AddComponent<MobileControls>();
-        StealButton = new SceneObject("stealButton", controls.SceneObject);
-        StealButton.SetActive(false);
-        controls.stealButton = StealButton;
-        Hud.mobileControls = controls;
-        Map = new SceneObject("Map", hudObject).AddComponent<Minimap>();
-        Hud.map = Map;
-        controllerObject.AddComponent(new GameController { screens = [hudObject] });
+        var hud = PlainHud.Build(controllerObject);
+        (Hud, StealButton, Map) = (hud.Screen, hud.StealButton, hud.Map);
+        controllerObject.AddComponent(new GameController { screens = [Hud.SceneObject] });
 
         var cameraObject = new SceneObject(world, "Game Camera", scene);
         if (withCamera)
