@@ -32,7 +32,18 @@ public sealed partial class Tarn_Controller
         var probe = WebRequest.Post(Client, callUrlPhp, [new("t", "2"), new("tim", "")], ReplyOptions);
         yield return Transfer(probe);
         if (probe.Error is not null)
-            callUrlPhp = settings.HttpAddress;
+        {
+            var why = OutsideText.ForLog(probe.Error);
+            if (settings.HttpFallback)
+            {
+                callUrlPhp = settings.HttpAddress;
+                World.Log($"Publisher: the HTTPS probe failed ({why}); using plain HTTP at {settings.HttpAddress} for this run.");
+            }
+            else
+            {
+                World.Log($"Publisher: the HTTPS probe failed ({why}); staying on HTTPS, as the address was given.");
+            }
+        }
         StartRoutine(GetAdsMobile());
         ForceLandscape();
         googleAds.Init();
