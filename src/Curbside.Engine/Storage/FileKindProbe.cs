@@ -19,9 +19,19 @@ public static class FileKindProbe
             return FileKind.Missing;
         if (OperatingSystem.IsLinux() && LinuxType(path) is { } kind)
             return kind;
+        return BySize(path);
+    }
+
+    /// <summary>The tell where the type cannot be asked: pipes and devices have no length, and no stored file is empty.</summary>
+    internal static FileKind BySize(string path)
+    {
         try
         {
-            return new FileInfo(path).Length > 0 ? FileKind.Regular : FileKind.Unknown;
+            // A link's own length is that of the name it holds: judge what it finally points at.
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null)
+                info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
+            return info.Exists && info.Length > 0 ? FileKind.Regular : FileKind.Unknown;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -39,6 +39,25 @@ public class HostileFileTests
         HostileFiles.AssertUntouched(path, kind);
     }
 
+    [SkippableTheory]
+    [MemberData(nameof(HostileFiles.Kinds), MemberType = typeof(HostileFiles))]
+    public void Where_the_type_cannot_be_asked_the_size_still_tells_a_pipe_or_device(HostileKind kind)
+    {
+        using var temp = new TempFolder();
+        var path = temp.File("stored.bin");
+        HostileFiles.Make(path, kind);
+
+        var expected = kind switch
+        {
+            HostileKind.HugeSparse => FileKind.Regular,
+            HostileKind.Folder => FileKind.Folder,
+            _ => FileKind.Unknown,
+        };
+        Assert.Equal(expected, kind == HostileKind.Folder ? FileKindProbe.Of(path) : FileKindProbe.BySize(path));
+        if (OperatingSystem.IsLinux() && kind is HostileKind.Fifo or HostileKind.Device)
+            Assert.Equal(FileKind.Special, FileKindProbe.Of(path));
+    }
+
     [Fact]
     public void A_regular_file_is_read_up_to_its_bound_and_refused_past_it()
     {
