@@ -9,10 +9,10 @@ public sealed partial class GameController
     /// The stored formats by type. Only types listed here can be saved or loaded: a file never decides
     /// which type is built from it.
     /// </summary>
-    private static readonly Dictionary<Type, (Func<object, byte[]> Write, Func<byte[], object?> Read, long MaxBytes)> fileFormats = new()
+    private static readonly Dictionary<Type, (Func<object, byte[]> Write, Func<byte[], object?> Read, long MaxBytes, string Kind)> fileFormats = new()
     {
         [typeof(GhostMovementList)] = (static o => GhostRunFormat.Write((GhostMovementList)o), static b => GhostRunFormat.Read(b),
-            GhostRunFormat.MaxFileBytes),
+            GhostRunFormat.MaxFileBytes, "a ghost run"),
     };
 
     // A won level's progress reaches the disk before its ghost run: a kill between the two writes must never
@@ -80,7 +80,7 @@ public sealed partial class GameController
                 return null;
             if (format.Read(bytes) is T loaded)
                 return loaded;
-            data!.Refuse(filename, $"is not a {typeof(T).Name} of this version");
+            data!.Refuse(filename, $"is not {format.Kind} of this version");
             return null;
         }
         catch (ArgumentException)
