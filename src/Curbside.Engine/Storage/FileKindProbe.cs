@@ -47,23 +47,19 @@ public static class FileKindProbe
     private const int RegularType = 0x8000; // S_IFREG
     private const int FolderType = 0x4000; // S_IFDIR
 
-    private static bool statxMissing;
-
     /// <summary>The kind the kernel reports, following links; null when it cannot be asked.</summary>
     private static FileKind? LinuxType(string path)
     {
-        if (Volatile.Read(ref statxMissing))
-            return null;
         var buffer = new byte[BufferBytes];
         try
         {
+            // A failed call (a sandbox may forbid it, the file may have just gone): the size tells instead.
             if (statx(AtCurrentFolder, path, 0, TypeMask, buffer) != 0)
-                return File.Exists(path) ? FileKind.Unknown : FileKind.Missing;
+                return null;
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
-            // An old C library: fall back to the size for the rest of the run.
-            Volatile.Write(ref statxMissing, true);
+            // An old C library: the size tells instead (files are read a few times a run, so no need to remember).
             return null;
         }
         // The kernel fills the structure in the machine's own byte order.
