@@ -38,7 +38,7 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
             Seed = options.Seed ?? Environment.TickCount,
             Platform = platform,
             Prefs = PreferenceStore.Open(Path.Combine(PlatformFolders.ConfigDirectory(AppName), "prefs.bin"), log),
-            Data = DataFolder.Open(PlatformFolders.DataDirectory(AppName)),
+            Data = DataFolder.Open(PlatformFolders.DataDirectory(AppName), log),
             Log = log,
             ErrorPolicy = ErrorPolicy.Log,
         });

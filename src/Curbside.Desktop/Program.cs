@@ -23,6 +23,22 @@ if (environmentError is not null)
     return ExitCodes.Usage;
 }
 
+Action<string> log = static line => Console.Error.WriteLine(line);
+var options = outcome.Options;
+// A file the player named must be the one the game plays with; the usual file only warns and gives way to the defaults.
+var file = SettingsFile.Load(
+    SettingsFile.PathToRead(options.SettingsPath, PlatformFolders.ConfigDirectory(DesktopHost.AppName), Path.Exists),
+    out var settingsProblem);
+if (settingsProblem is not null)
+{
+    if (options.SettingsPath is not null)
+    {
+        Console.Error.WriteLine($"Curbside: {settingsProblem}");
+        return ExitCodes.Usage;
+    }
+    log($"Curbside: {settingsProblem}; using the defaults.");
+}
+
 // Without a display the window library crashes inside its window call; say why instead.
 var displayProblem = DisplayCheck.Problem();
 if (displayProblem is not null)
@@ -30,11 +46,6 @@ if (displayProblem is not null)
     Console.Error.WriteLine(displayProblem);
     return ExitCodes.Failure;
 }
-
-Action<string> log = static line => Console.Error.WriteLine(line);
-var options = outcome.Options;
-var file = SettingsFile.Load(
-    SettingsFile.PathToRead(options.SettingsPath, PlatformFolders.ConfigDirectory(DesktopHost.AppName), File.Exists), log);
 var commandLine = new SettingsLayer
 {
     PublisherUrl = options.PublisherUrl,

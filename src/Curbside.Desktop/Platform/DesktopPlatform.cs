@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Curbside.Engine.Web;
 using Curbside.Desktop.Overlay;
 using Curbside.Engine.Platform;
 
@@ -38,7 +39,7 @@ internal sealed class DesktopPlatform : IPlatform
 
     public void ShowToast(string message)
     {
-        log($"Toast: {message}");
+        log($"Toast: {OutsideText.ForLog(message)}");
         Toast.Show(message, clock());
     }
 

@@ -1,11 +1,13 @@
 using System.Diagnostics;
+using Curbside.Engine.Web;
 
 namespace Curbside.Desktop.Platform;
 
 /// <summary>
 /// Opens the links the game produces in the program the system associates with them. Only the schemes the game
 /// itself makes are allowed, and the opener is started directly with the address as its single argument, so a
-/// link can never become a shell command or an option of the opener.
+/// link can never become a shell command or an option of the opener. A link holding a control character (a line
+/// break, say) is refused whole: no opener would read it as the sender meant, and it is logged escaped.
 /// </summary>
 internal sealed class UrlOpener
 {
@@ -28,14 +30,15 @@ internal sealed class UrlOpener
     }
 
     public static bool IsAllowed(string url) =>
-        Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) && allowedSchemes.Contains(uri.Scheme);
+        !OutsideText.HasControlCharacters(url)
+        && Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) && allowedSchemes.Contains(uri.Scheme);
 
     /// <summary>Starts the opener for an allowed link; true when it started. Never throws into the game.</summary>
     public bool Open(string url)
     {
         if (!IsAllowed(url))
         {
-            log($"Not opening '{url}': only http, https, market and fb links are opened.");
+            log($"Not opening '{OutsideText.ForLog(url)}': only http, https, market and fb links without control characters are opened.");
             return false;
         }
         var info = new ProcessStartInfo(opener)
@@ -52,7 +55,7 @@ internal sealed class UrlOpener
         }
         catch (Exception ex)
         {
-            log($"Could not open '{url}' with {opener}: {ex.Message}");
+            log($"Could not open '{OutsideText.ForLog(url)}' with {opener}: {OutsideText.ForLog(ex.Message)}");
             return false;
         }
     }

@@ -6,52 +6,63 @@ namespace Curbside.Desktop.Settings;
 
 /// <summary>
 /// The settings file: one JSON object holding the publisher settings' members, the ad settings' members and the
-/// desktop's switches "PublisherUrl" and "NoPublisher". A file that is missing or unreadable leaves the defaults
-/// in place; what was wrong is told without quoting the file, which may hold the key.
+/// desktop's switches "PublisherUrl" and "NoPublisher". Read once, only when it is a regular file within its
+/// bound. Anything wrong with it gives every default and one problem in one wording, "the settings file 'PATH'
+/// REASON", which never quotes the file's content (it may hold the key).
 /// </summary>
 internal static class SettingsFile
 {
     public const string FileName = "settings.json";
+
+    public const string BadPublisherUrl = "holds a PublisherUrl that is not an absolute http or https address";
 
     public sealed record Contents(PublisherSettings Publisher, AdSettings Ads, SettingsLayer Layer)
     {
         public static Contents Defaults { get; } = new(PublisherSettings.Defaults, AdSettings.Defaults, SettingsLayer.Empty);
     }
 
-    /// <summary>The file named on the command line, else the user's one when it exists, else none.</summary>
-    public static string? PathToRead(string? given, string configDirectory, Func<string, bool> fileExists)
+    /// <summary>
+    /// The file named on the command line, else the user's one when anything stands at its place (a folder there
+    /// is a problem to tell, not a file to pass over), else none.
+    /// </summary>
+    public static string? PathToRead(string? given, string configDirectory, Func<string, bool> exists)
     {
         if (given is not null)
             return given;
         var usual = Path.Combine(configDirectory, FileName);
-        return fileExists(usual) ? usual : null;
+        return exists(usual) ? usual : null;
     }
 
-    public static Contents Load(string? path, Action<string> log)
+    /// <summary>The file's contents; the defaults and the problem when it cannot be used.</summary>
+    public static Contents Load(string? path, out string? problem)
     {
+        problem = null;
         if (path is null)
             return Contents.Defaults;
-        var publisher = PublisherSettingsFile.Load(path, out var problem);
-        if (problem is not null)
+        var text = PublisherSettingsFile.ReadText(path, out var reason);
+        if (text is null)
         {
-            log(problem);
+            // A file that went away after it was found is as good as none.
+            problem = reason is null ? null : Problem(path, reason);
             return Contents.Defaults;
         }
-        try
+        var publisher = PublisherSettingsFile.Parse(text, out reason);
+        var contents = reason is null ? Parse(text, out reason) : Contents.Defaults;
+        if (reason is not null)
         {
-            var contents = Parse(File.ReadAllText(path), out problem);
-            if (problem is not null)
-                log(problem);
-            return contents with { Publisher = publisher };
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log("The settings file cannot be read; using the defaults.");
+            problem = Problem(path, reason);
             return Contents.Defaults;
         }
+        return contents with { Publisher = publisher };
     }
 
-    /// <summary>The ad settings and the switches of a settings file's text (its publisher members are read by the game).</summary>
+    /// <summary>The one wording of every problem with the file.</summary>
+    public static string Problem(string path, string reason) => $"the settings file '{path}' {reason}";
+
+    /// <summary>
+    /// The ad settings and the switches of a settings file's text (its publisher members are read by the game);
+    /// a reason, completing "the settings file ...", when the text is not usable.
+    /// </summary>
     public static Contents Parse(string json, out string? problem)
     {
         problem = null;
@@ -69,16 +80,18 @@ internal static class SettingsFile
             var layer = SettingsLayer.Empty with { NoPublisher = switches.NoPublisher };
             if (switches.PublisherUrl is { } url)
             {
-                if (PublisherUrl.TryParse(url, out var parsed))
-                    layer = layer with { PublisherUrl = parsed };
-                else
-                    problem = "The settings file's PublisherUrl is not an absolute http or https address; it is ignored.";
+                if (!PublisherUrl.TryParse(url, out var parsed))
+                {
+                    problem = BadPublisherUrl;
+                    return Contents.Defaults;
+                }
+                layer = layer with { PublisherUrl = parsed };
             }
             return new Contents(PublisherSettings.Defaults, ads, layer);
         }
         catch (JsonException)
         {
-            problem = "The settings file is not valid JSON of the expected shape; using the defaults.";
+            problem = PublisherSettingsFile.NotJson;
             return Contents.Defaults;
         }
     }

@@ -40,15 +40,17 @@ internal static class SettingsMerge
     }
 
     /// <summary>
-    /// The settings aimed at <paramref name="url"/>. An https address keeps the standard port for the plain-HTTP
-    /// fallback; an http address gets its own port for both, so the HTTPS attempt fails there and the game stays
-    /// on plain HTTP. An address without a path uses the service's usual one.
+    /// The settings aimed at <paramref name="url"/>. An https address the player gave is kept for the whole run:
+    /// a failed handshake never sends the requests over plain HTTP (the fallback port is still the standard one,
+    /// never used). An http address gets its own port for both, so the HTTPS attempt fails there and the game
+    /// stays on plain HTTP, as asked. An address without a path uses the service's usual one.
     /// </summary>
     public static PublisherSettings PointAt(PublisherSettings settings, Uri url)
     {
         var path = url.AbsolutePath is "" or "/" ? PublisherSettings.Defaults.ServicePath : url.AbsolutePath;
         var https = url.Scheme == Uri.UriSchemeHttps;
-        return PointAt(settings, url.Host, url.Port, https ? StandardHttpPort : url.Port, path);
+        var aimed = PointAt(settings, url.Host, url.Port, https ? StandardHttpPort : url.Port, path);
+        return SettingsCopy.With(aimed, s => s[nameof(PublisherSettings.HttpFallback)] = !https);
     }
 
     /// <summary>The settings aimed at a service on <paramref name="host"/> with these ports and path.</summary>

@@ -1,10 +1,12 @@
+using System.Text.RegularExpressions;
+
 namespace Curbside.Engine.Storage;
 
 /// <summary>
 /// Replaces a file so that a crash or a full disk leaves either the old or the new content, never half of
 /// one: write a temporary file beside the target, flush it to the device, then rename it over the target.
 /// </summary>
-internal static class AtomicFile
+internal static partial class AtomicFile
 {
     /// <summary>Writes <paramref name="data"/> to <paramref name="path"/>; throws on failure, leaving the old file and no temporary.</summary>
     public static void Write(string path, ReadOnlySpan<byte> data)
@@ -15,7 +17,7 @@ internal static class AtomicFile
 
         // Same folder, so the rename stays on one file system and is atomic; a random part, so two writers
         // of the same file never share a temporary.
-        var temporary = Path.Combine(directory, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        var temporary = Path.Combine(directory, TemporaryName(Path.GetFileName(full)));
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -31,6 +33,19 @@ internal static class AtomicFile
             throw;
         }
     }
+
+    /// <summary>The name of a temporary for <paramref name="fileName"/>: ".NAME.&lt;32 hex digits&gt;.tmp".</summary>
+    public static string TemporaryName(string fileName) => $".{fileName}.{Guid.NewGuid():N}.tmp";
+
+    /// <summary>True for a name this writer gives its temporaries, of any file or of <paramref name="fileName"/> only.</summary>
+    public static bool IsTemporaryName(string name, string? fileName = null)
+    {
+        var match = TemporaryPattern().Match(name);
+        return match.Success && (fileName is null || match.Groups[1].Value == fileName);
+    }
+
+    [GeneratedRegex(@"^\.(.+)\.[0-9a-f]{32}\.tmp$", RegexOptions.CultureInvariant)]
+    private static partial Regex TemporaryPattern();
 
     private static void TryDelete(string path)
     {

@@ -2,7 +2,8 @@ namespace Curbside.Engine.Storage;
 
 /// <summary>
 /// The application's persistent data folder (ghost files and the like). Names are plain file names only, so
-/// a name from outside can never reach beyond the folder. Writes are atomic.
+/// a name from outside can never reach beyond the folder. Writes are atomic; reads take regular files only,
+/// within a bound, and say in one line why they refused one.
 /// </summary>
 public sealed class DataFolder
 {
@@ -11,21 +12,29 @@ public sealed class DataFolder
     // Exactly one of these is set: files kept in memory, or the folder on disk.
     private readonly Dictionary<string, byte[]>? memory;
     private readonly string? directory;
+    private readonly Action<string> log;
 
-    private DataFolder(Dictionary<string, byte[]>? memory, string? directory)
+    private DataFolder(Dictionary<string, byte[]>? memory, string? directory, Action<string> log)
     {
         this.memory = memory;
         this.directory = directory;
+        this.log = log;
     }
 
     /// <summary>A folder that keeps its files in memory only.</summary>
-    public static DataFolder InMemory() => new(new Dictionary<string, byte[]>(StringComparer.Ordinal), null);
+    public static DataFolder InMemory() => new(new Dictionary<string, byte[]>(StringComparer.Ordinal), null, _ => { });
 
-    /// <summary>Uses this directory, created on first write.</summary>
-    public static DataFolder Open(string directory)
+    /// <summary>
+    /// Uses this directory, created on first write, and removes what interrupted writes left in it. Refused
+    /// files are told to <paramref name="log"/>.
+    /// </summary>
+    public static DataFolder Open(string directory, Action<string>? log = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
-        return new DataFolder(null, System.IO.Path.GetFullPath(directory));
+        log ??= _ => { };
+        var full = System.IO.Path.GetFullPath(directory);
+        StaleTemporaries.Sweep(full, DateTime.UtcNow, log);
+        return new DataFolder(null, full, log);
     }
 
     /// <summary>The folder on disk, or "memory:" for an in-memory folder.</summary>
@@ -37,21 +46,30 @@ public sealed class DataFolder
         return path is null ? memory!.ContainsKey(name) : File.Exists(path);
     }
 
-    /// <summary>A copy of the file's bytes, or null when it is missing or cannot be read.</summary>
-    public byte[]? ReadAllBytes(string name)
+    /// <summary>
+    /// A copy of the file's bytes, or null when it is missing, is not a regular file, holds more than
+    /// <paramref name="maxBytes"/> or cannot be read; a refusal is told in one line.
+    /// </summary>
+    public byte[]? ReadAllBytes(string name, long maxBytes = BoundedFile.DefaultMaxBytes)
     {
         var path = Resolve(name);
         if (path is null)
-            return memory!.TryGetValue(name, out var bytes) ? (byte[])bytes.Clone() : null;
-        try
         {
-            return File.Exists(path) ? File.ReadAllBytes(path) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
+            if (!memory!.TryGetValue(name, out var bytes))
+                return null;
+            if (bytes.Length <= maxBytes)
+                return (byte[])bytes.Clone();
+            Refuse(name, $"is larger than {maxBytes} bytes");
             return null;
         }
+        var read = BoundedFile.Read(path, maxBytes);
+        if (read.Refusal is { } why)
+            Refuse(name, why);
+        return read.Bytes;
     }
+
+    /// <summary>Tells that <paramref name="name"/> held nothing usable; readers call it for content they reject too.</summary>
+    public void Refuse(string name, string why) => log($"Data folder: {name} {why}; ignored.");
 
     /// <summary>Replaces the file atomically. Throws <see cref="IOException"/> when the write fails, leaving the old file as it was.</summary>
     public void WriteAllBytes(string name, byte[] data)

@@ -16,6 +16,9 @@ internal static class PreferenceFormat
     public const int MaxValueBytes = 1024 * 1024;
     public const int MaxEntries = 10_000;
 
+    /// <summary>The whole file: far above what the game stores, low enough that a stray huge file is refused unread.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     private const byte IntTag = 1;
     private const byte BoolTag = 2;
     private const byte BytesTag = 3;

@@ -32,7 +32,10 @@ public sealed class PreferenceStore
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         log ??= _ => { };
-        return new PreferenceStore(Path.GetFullPath(filePath), log);
+        var full = Path.GetFullPath(filePath);
+        if (Path.GetDirectoryName(full) is { } folder)
+            StaleTemporaries.Sweep(folder, DateTime.UtcNow, log, Path.GetFileName(full));
+        return new PreferenceStore(full, log);
     }
 
     /// <summary>Where the store is kept; null for an in-memory store.</summary>
@@ -72,12 +75,19 @@ public sealed class PreferenceStore
     {
         if (filePath is null)
             return true;
-        if (corruptFilePending && File.Exists(filePath) && !TryMoveAside("damaged"))
+        if (corruptFilePending && File.Exists(filePath) && !TryMoveAside("is damaged"))
             return false;
         corruptFilePending = false;
         try
         {
-            AtomicFile.Write(filePath, PreferenceFormat.Write(values));
+            var bytes = PreferenceFormat.Write(values);
+            if (bytes.Length > PreferenceFormat.MaxFileBytes)
+            {
+                // Never write a file the next start would refuse.
+                log($"Preferences: not saving {filePath}: {bytes.Length} bytes is over the {PreferenceFormat.MaxFileBytes}-byte limit.");
+                return false;
+            }
+            AtomicFile.Write(filePath, bytes);
             return true;
         }
         catch (Exception e)
@@ -118,28 +128,26 @@ public sealed class PreferenceStore
             log($"Preferences: {filePath} is a folder; starting empty.");
             return;
         }
-        byte[] bytes;
-        try
+        var read = BoundedFile.Read(filePath, PreferenceFormat.MaxFileBytes);
+        if (read.Refusal is { } why)
         {
-            if (!File.Exists(filePath))
-                return;
-            bytes = File.ReadAllBytes(filePath);
-        }
-        catch (Exception e)
-        {
-            SetAside($"unreadable ({e.GetType().Name})");
+            // A pipe or a device is moved aside like a damaged file: renaming never opens it.
+            SetAside(why);
             return;
         }
+        if (read.Bytes is not { } bytes)
+            return;
         var loaded = PreferenceFormat.Read(bytes, out var error);
         if (loaded is null)
         {
-            SetAside($"corrupt ({error})");
+            SetAside($"is corrupt ({error})");
             return;
         }
         foreach (var (key, value) in loaded)
             values[key] = value;
     }
 
+    /// <param name="problem">What is wrong, completing "the file ...".</param>
     private void SetAside(string problem)
     {
         corruptFilePending = !TryMoveAside(problem);
@@ -150,12 +158,12 @@ public sealed class PreferenceStore
         try
         {
             var aside = CorruptFile.MoveAside(filePath!, DateTime.UtcNow);
-            log($"Preferences: {filePath} is {problem}; moved to {Path.GetFileName(aside)}.");
+            log($"Preferences: {filePath} {problem}; moved to {Path.GetFileName(aside)}.");
             return true;
         }
         catch (Exception e)
         {
-            log($"Preferences: {filePath} is {problem} and could not be moved aside ({e.GetType().Name}); it is kept and saving waits until it can be.");
+            log($"Preferences: {filePath} {problem} and could not be moved aside ({e.GetType().Name}); it is kept and saving waits until it can be.");
             return false;
         }
     }

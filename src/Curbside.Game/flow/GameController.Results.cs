@@ -37,6 +37,7 @@ public sealed partial class GameController
             return;
         SoundManagerTarn.instance?.PlayMusic(MenuMusic, MenuTrack);
         levelPass = true;
+        HoldFilesUntilProgressSaved();
         StartRoutine(ShowResultsWait(true, delay));
     }
 
@@ -89,6 +90,8 @@ public sealed partial class GameController
 
         ads?.showInterstitialGeneral(level);
         SaveProgress();
+        // Only now the level's ghost run: the win is on disk first.
+        WriteHeldFiles();
     }
 
     /// <summary>Stars for a clock reading of <paramref name="clock"/> on a level of <paramref name="duration"/> seconds.</summary>

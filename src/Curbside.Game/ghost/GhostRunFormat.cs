@@ -13,6 +13,12 @@ public static class GhostRunFormat
     public const uint Magic = 0x48475343; // "CSGH" read as a little-endian integer
     public const ushort Version = 1;
 
+    /// <summary>
+    /// A read takes no more than this: about 150,000 samples, hours of driving at the recorder's rate, where a
+    /// level takes minutes.
+    /// </summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     private const int HeaderBytes = 4 + 2 + 4 + 4;
     private const int SampleBytes = 7 * 4;
 

@@ -21,6 +21,12 @@ public sealed class PublisherSettings
     public int ServiceHttpPort { get; init; } = 47080;
     public string ServicePath { get; init; } = "/get.php";
 
+    /// <summary>
+    /// Whether a failed HTTPS probe moves the run to plain HTTP, as the service is spoken to at its built-in
+    /// address. False for an https address the player gave: that is never downgraded.
+    /// </summary>
+    public bool HttpFallback { get; init; } = true;
+
     public string ZorbelSite { get; init; } = "https://zorbel-games.example";
     public string VantorSite { get; init; } = "https://vantor-games.example";
     public string ZorbelSocialPage { get; init; } = "100000000000001";
@@ -57,5 +63,5 @@ public sealed class PublisherSettings
     }
 
     public override string ToString() =>
-        $"publisher service {HttpsAddress} (fallback {HttpAddress}), domain {Domain}, key set: {CipherKey.Length == 32}";
+        $"publisher service {HttpsAddress} ({(HttpFallback ? "fallback " + HttpAddress : "no fallback")}), domain {Domain}, key set: {CipherKey.Length == 32}";
 }

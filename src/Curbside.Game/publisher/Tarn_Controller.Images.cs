@@ -13,11 +13,27 @@ public sealed partial class Tarn_Controller
 
     public const float PicturePixelsPerUnit = 100f;
 
+    /// <summary>Picture downloads (with their decoding) running at once; the others queue, in the order they came.</summary>
+    public const int MaxPictureDownloadsInFlight = 4;
+
+    private int picturesInFlight;
+
     /// <summary>Downloads one promotion picture into the record of <paramref name="type"/> (see the Type constants).</summary>
     private IEnumerator LoadAsyncAdsWWW(int i, int j, string link, int type)
     {
         // The record the download belongs to; a later reply replacing it must not receive this picture.
         object? target = RecordFor(type);
+        if (picturesInFlight >= MaxPictureDownloadsInFlight)
+        {
+            // Queued counts as pending, so whoever waits for the controller to go idle waits for these too.
+            pendingTransfers++;
+            yield return Wait.Until(() => picturesInFlight < MaxPictureDownloadsInFlight);
+            pendingTransfers--;
+        }
+        if (!ReferenceEquals(target, RecordFor(type)))
+            yield break;
+        picturesInFlight++;
+        var texture = (Texture2D?)null;
         var settings = Settings;
         var download = WebRequest.Get(Client, link, new WebRequestOptions
         {
@@ -25,16 +41,20 @@ public sealed partial class Tarn_Controller
             MaxResponseBytes = settings.MaxPictureBytes,
         });
         yield return Transfer(download);
+        if (download.Error is null)
+        {
+            var decoding = ImageDecodeOperation.Start(download.Bytes,
+                new ImageLimits { MaxBytes = settings.MaxPictureBytes, MaxDimension = settings.MaxPictureDimension });
+            yield return Transfer(decoding);
+            texture = decoding.Texture;
+        }
+        picturesInFlight--;
         if (download.Error is not null)
         {
             if (type == TypeMediaButton && ReferenceEquals(target, mediaButtons))
                 SetKnownMediaSprite(i);
             yield break;
         }
-        var decoding = ImageDecodeOperation.Start(download.Bytes,
-            new ImageLimits { MaxBytes = settings.MaxPictureBytes, MaxDimension = settings.MaxPictureDimension });
-        yield return Transfer(decoding);
-        var texture = decoding.Texture;
         if (texture is null || texture.Width < MinPictureSize || texture.Height < MinPictureSize)
             yield break;
         if (!ReferenceEquals(target, RecordFor(type)))

@@ -13,18 +13,34 @@ public sealed partial class Tarn_Controller
     /// <summary>Download types: which record a picture goes into.</summary>
     internal const int TypeMediaButton = 0, TypeWebImage = 1, TypeBigMobile = 2, TypeSmallMobile = 3;
 
+    /// <summary>
+    /// The promotions taken from one reply, all its sections together. The panels show one at a time and a
+    /// house list holds a handful; a reply of thousands would only cost downloads and memory.
+    /// </summary>
+    public const int MaxPromotionsPerReply = 64;
+
     private void StoreMobileAds(JsonNode payload)
     {
+        var budget = new PromotionBudget(MaxPromotionsPerReply);
         if (HasMember(payload, "mini-ads"))
             BuildPictureRecord(Member(payload, "mini-ads"), SmallMobileDefaultDelay, TypeSmallMobile,
-                static r => adsImageSmallMobile = r);
+                static r => adsImageSmallMobile = r, budget);
         if (HasMember(payload, "big-ads"))
-            BuildPictureRecord(Member(payload, "big-ads"), 0f, TypeBigMobile, static r => adsImageBigMobile = r);
+            BuildPictureRecord(Member(payload, "big-ads"), 0f, TypeBigMobile, static r => adsImageBigMobile = r, budget);
+        TellCut(budget, "mobile-ads");
     }
 
-    private void BuildPictureRecord(JsonNode? section, float defaultDelay, int type, Action<ObjectsWWW> install)
+    /// <summary>One line when a reply offered more promotions than are taken.</summary>
+    private void TellCut(PromotionBudget budget, string query)
     {
-        var promotions = Members(section).Skip(1).ToList();
+        if (budget.Dropped > 0)
+            World.Log($"Publisher: the \"{query}\" reply offered {budget.Taken + budget.Dropped} promotions; taking the first {budget.Taken}.");
+    }
+
+    private void BuildPictureRecord(JsonNode? section, float defaultDelay, int type, Action<ObjectsWWW> install,
+        PromotionBudget budget)
+    {
+        var promotions = budget.Take(Members(section).Skip(1));
         var record = new ObjectsWWW
         {
             delay = Delay(section, defaultDelay),
@@ -44,10 +60,11 @@ public sealed partial class Tarn_Controller
 
     private void StoreWebAds(JsonNode payload)
     {
+        var budget = new PromotionBudget(MaxPromotionsPerReply);
         if (HasMember(payload, "text-ads"))
         {
             var section = Member(payload, "text-ads");
-            var promotions = Members(section).Skip(1).ToList();
+            var promotions = budget.Take(Members(section).Skip(1));
             adsTextWeb = new ObjectsWWW
             {
                 delay = Delay(section, TextWebDefaultDelay),
@@ -57,7 +74,12 @@ public sealed partial class Tarn_Controller
         }
         if (HasMember(payload, "image-ads"))
         {
+            // A group costs arrays of its own: past the cap, whole groups are dropped with their promotions.
             var groups = Members(Member(payload, "image-ads"));
+            foreach (var dropped in groups.Skip(MaxPromotionsPerReply))
+                budget.Drop(Math.Max(Members(dropped).Count - 1, 0));
+            groups = groups.Take(MaxPromotionsPerReply).ToList();
+            var promotionsOf = groups.Select(g => budget.Take(Members(g).Skip(1))).ToList();
             var record = new Objects2DWWW
             {
                 delay = new float[groups.Count],
@@ -69,7 +91,7 @@ public sealed partial class Tarn_Controller
             };
             for (var i = 0; i < groups.Count; i++)
             {
-                var promotions = Members(groups[i]).Skip(1).ToList();
+                var promotions = promotionsOf[i];
                 record.delay[i] = Delay(groups[i], 0f);
                 record.links[i] = promotions.Select(p => Text(Member(p, "link"))).ToArray();
                 record.sprites[i] = new Engine.Rendering.Sprite?[promotions.Count];
@@ -78,16 +100,19 @@ public sealed partial class Tarn_Controller
             adsImageWeb = record;
             for (var i = 0; i < groups.Count; i++)
             {
-                var promotions = Members(groups[i]).Skip(1).ToList();
+                var promotions = promotionsOf[i];
                 for (var j = 0; j < promotions.Count; j++)
                     StartRoutine(LoadAsyncAdsWWW(i, j, Text(Member(promotions[j], "url")), TypeWebImage));
             }
         }
+        TellCut(budget, "web-ads");
     }
 
     private void StoreLinks(JsonNode payload)
     {
-        var entries = Members(payload);
+        var budget = new PromotionBudget(MaxPromotionsPerReply);
+        var entries = budget.Take(Members(payload));
+        TellCut(budget, "web-buttons");
         var record = new ObjectsWWW
         {
             links = entries.Select(e => Text(Member(e, "url")).ToLowerInvariant()).ToArray(),

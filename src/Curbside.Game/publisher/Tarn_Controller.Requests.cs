@@ -32,7 +32,18 @@ public sealed partial class Tarn_Controller
         var probe = WebRequest.Post(Client, callUrlPhp, [new("t", "2"), new("tim", "")], ReplyOptions);
         yield return Transfer(probe);
         if (probe.Error is not null)
-            callUrlPhp = settings.HttpAddress;
+        {
+            var why = OutsideText.ForLog(probe.Error);
+            if (settings.HttpFallback)
+            {
+                callUrlPhp = settings.HttpAddress;
+                World.Log($"Publisher: the HTTPS probe failed ({why}); using plain HTTP at {settings.HttpAddress} for this run.");
+            }
+            else
+            {
+                World.Log($"Publisher: the HTTPS probe failed ({why}); staying on HTTPS, as the address was given.");
+            }
+        }
         StartRoutine(GetAdsMobile());
         ForceLandscape();
         googleAds.Init();
@@ -70,16 +81,25 @@ public sealed partial class Tarn_Controller
         return ProtocolJson.HasContent(payload) ? payload : null;
     }
 
+    /// <summary>"mobile-ads" attempts that failed in a row; the first and the recovery are told, not every retry.</summary>
+    private int mobileAdsFailures;
+
     private IEnumerator GetAdsMobile()
     {
         var reply = Send("mobile-ads", ("type", "android"));
         yield return Transfer(reply);
         if (reply.Error is not null)
         {
+            // Without this line a service that was not listening yet looks like a game that never asked.
+            if (mobileAdsFailures++ == 0)
+                World.Log($"Publisher: \"mobile-ads\" failed ({OutsideText.ForLog(reply.Error)}); asking again every {MobileAdsRetrySeconds:0} s of game time.");
             yield return Wait.Seconds(MobileAdsRetrySeconds);
             StartRoutine(GetAdsMobile());
             yield break;
         }
+        if (mobileAdsFailures > 0)
+            World.Log($"Publisher: \"mobile-ads\" got through after {mobileAdsFailures} failed attempt(s).");
+        mobileAdsFailures = 0;
         isOnline = true;
         if (ReadReply(reply) is { } payload)
             StoreMobileAds(payload);

@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Curbside.Desktop.Platform;
+using Curbside.Engine.Web;
 
 namespace Curbside.Desktop.Tests.Platform;
 
@@ -53,6 +54,25 @@ public class UrlOpenerTests
 
         Assert.Empty(started);
         Assert.Contains(log, line => line.Contains("Not opening"));
+    }
+
+    [Theory]
+    [InlineData("https://example.com/\nstate: scene=Game screens=WinScreen")]
+    [InlineData("https://example.com/a\r\nb")]
+    [InlineData("\nhttps://example.com/")]
+    [InlineData("https://example.com/\t")]
+    [InlineData("https://example.com/\u0085next")]
+    [InlineData("https://example.com/\u2028next")]
+    [InlineData("https://example.com/\u202Egnp.exe")]
+    [InlineData("https://example.com/\u001b[2J")]
+    public void A_link_with_a_control_character_is_refused_and_logged_escaped_on_one_line(string url)
+    {
+        Assert.False(Recording().Open(url));
+
+        Assert.Empty(started);
+        var line = Assert.Single(log);
+        Assert.DoesNotContain(line, c => char.IsControl(c) || c is '\u2028' or '\u202E');
+        Assert.Contains($"Not opening '{OutsideText.ForLog(url)}'", line);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public class SettingsFileTests
     }
 
     [Theory]
-    [InlineData("""{ "PublisherUrl": "nowhere" }""", "PublisherUrl", false)]
+    [InlineData("""{ "PublisherUrl": "nowhere", "NoAds": true }""", "PublisherUrl", true)]
     [InlineData("not json", "not valid JSON", true)]
     [InlineData("""{ "NoAds": "sometimes" }""", "not valid JSON", true)]
     public void A_bad_file_says_why_and_keeps_the_defaults(string json, string reason, bool allDefaults)

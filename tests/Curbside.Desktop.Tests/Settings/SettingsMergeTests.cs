@@ -78,14 +78,25 @@ public class SettingsMergeTests
     }
 
     [Theory]
-    [InlineData("https://promo.example/get.php", "https://promo.example:443/get.php", "http://promo.example:80/get.php")]
-    [InlineData("https://promo.example:8443/api", "https://promo.example:8443/api", "http://promo.example:80/api")]
-    [InlineData("http://127.0.0.1:8080", "https://127.0.0.1:8080/get.php", "http://127.0.0.1:8080/get.php")]
-    [InlineData("http://[::1]:9000/p.php", "https://[::1]:9000/p.php", "http://[::1]:9000/p.php")]
-    public void A_service_address_becomes_the_two_addresses_the_controller_tries(string url, string https, string http)
+    [InlineData("https://promo.example/get.php", "https://promo.example:443/get.php", "http://promo.example:80/get.php", false)]
+    [InlineData("https://promo.example:8443/api", "https://promo.example:8443/api", "http://promo.example:80/api", false)]
+    [InlineData("http://127.0.0.1:8080", "https://127.0.0.1:8080/get.php", "http://127.0.0.1:8080/get.php", true)]
+    [InlineData("http://[::1]:9000/p.php", "https://[::1]:9000/p.php", "http://[::1]:9000/p.php", true)]
+    public void A_service_address_becomes_the_addresses_the_controller_tries_and_an_https_one_is_never_downgraded(
+        string url, string https, string http, bool fallback)
     {
         var settings = SettingsMerge.PointAt(PublisherSettings.Defaults, new Uri(url));
 
-        Assert.Equal((https, http), (settings.HttpsAddress, settings.HttpAddress));
+        Assert.Equal((https, http, fallback), (settings.HttpsAddress, settings.HttpAddress, settings.HttpFallback));
+    }
+
+    [Fact]
+    public void Every_source_of_an_explicit_https_address_keeps_it_and_the_built_in_address_keeps_its_fallback()
+    {
+        Assert.True(Merge(None, None, None).Publisher.HttpFallback);
+        Assert.False(Merge(Url(FileUrl), None, None).Publisher.HttpFallback);
+        Assert.False(Merge(None, Url(EnvironmentUrl), None).Publisher.HttpFallback);
+        Assert.False(Merge(None, None, Url(CommandUrl)).Publisher.HttpFallback);
+        Assert.True(SettingsMerge.PointAt(PublisherSettings.Defaults, "127.0.0.1", 1, 2, "/get.php").HttpFallback);
     }
 }

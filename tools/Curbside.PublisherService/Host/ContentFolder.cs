@@ -37,8 +37,34 @@ internal sealed partial class ContentFolder
         if (Array.IndexOf(Queries, query) < 0)
             return null;
         var path = Path.Combine(Root, query + ".json");
-        var text = File.Exists(path) ? File.ReadAllText(path) : "{}";
+        var text = IsServable(path, MaxAnswerBytes) ? File.ReadAllText(path) : "{}";
         return text.Replace(BasePlaceholder, baseAddress, StringComparison.Ordinal);
+    }
+
+    /// <summary>What the game takes in one reply; a larger answer would be refused there anyway.</summary>
+    public const long MaxAnswerBytes = 1024 * 1024;
+
+    /// <summary>What the game takes as one picture.</summary>
+    public const long MaxPictureBytes = 2 * 1024 * 1024;
+
+    /// <summary>
+    /// Only a plain file within the bound is read or served. A pipe or a device reports a length of 0 (no answer
+    /// or picture is empty), so it is passed over without being opened: opening a pipe would block the request.
+    /// </summary>
+    private static bool IsServable(string path, long maxBytes)
+    {
+        try
+        {
+            // A link's own length is that of the name it holds: judge what it finally points at.
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null)
+                info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
+            return info.Exists && info.Length > 0 && info.Length <= maxBytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>The path of a picture in the promo folder, or null for a name that is not a plain picture name.</summary>
@@ -47,7 +73,7 @@ internal sealed partial class ContentFolder
         if (!PictureName().IsMatch(name))
             return null;
         var path = Path.Combine(PromoFolder, name);
-        return File.Exists(path) ? path : null;
+        return IsServable(path, MaxPictureBytes) ? path : null;
     }
 
     [GeneratedRegex("^[a-z0-9][a-z0-9_-]{0,63}\\.png$")]

@@ -20,6 +20,9 @@ public sealed partial class MusicCache
     private const string Prefix = "music-";
     private const string Extension = ".pcm";
 
+    /// <summary>A pointer holds one file name.</summary>
+    private const int MaxPointerBytes = 1024;
+
     private readonly DataFolder folder;
     private readonly Func<Song, int, float[]> render;
     private readonly int rendererVersion;
@@ -46,9 +49,11 @@ public sealed partial class MusicCache
         var frames = song.Frames(sampleRate);
         byte[]? file;
         lock (folderLock)
-            file = folder.ReadAllBytes(name);
+            file = folder.ReadAllBytes(name, MusicCacheFile.Length(frames, Channels));
         if (file is not null && MusicCacheFile.Decode(file, key, sampleRate, Channels, frames) is { } cached)
             return cached;
+        if (file is not null)
+            folder.Refuse(name, "does not hold this render of the track");
         var samples = render(song, sampleRate);
         // A render of the wrong length is the renderer's fault, reported by the clip; it is not worth keeping.
         if (samples.Length == (long)frames * Channels)
@@ -97,7 +102,7 @@ public sealed partial class MusicCache
         {
             try
             {
-                var previous = folder.ReadAllBytes(pointer) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
+                var previous = folder.ReadAllBytes(pointer, MaxPointerBytes) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
                 folder.WriteAllBytes(name, file);
                 folder.WriteAllBytes(pointer, Encoding.UTF8.GetBytes(name));
                 // Only a name of this track's own shape: the pointer is a file anyone could have edited.

@@ -45,6 +45,9 @@ internal static class MusicCacheFile
         return file;
     }
 
+    /// <summary>The size of the file of a render of <paramref name="frames"/> frames: what its header states, so a read never takes more.</summary>
+    public static long Length(int frames, int channels) => HeaderLength + (long)Math.Max(frames, 0) * Math.Max(channels, 0) * sizeof(float);
+
     /// <summary>The samples, or null unless the file is whole and holds exactly this render. Never throws.</summary>
     public static float[]? Decode(ReadOnlySpan<byte> file, ReadOnlySpan<byte> key, int sampleRate, int channels, int frames)
     {
