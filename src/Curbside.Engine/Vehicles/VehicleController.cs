@@ -218,7 +218,7 @@ public sealed class VehicleController : Behaviour
 
     // ---- Collisions --------------------------------------------------------------------------------------------
 
-    /// <summary>Layers whose objects count as hits.</summary>
+    /// <summary>Layers whose objects count as hits; the <see cref="DrivingSurface"/> never does.</summary>
     public int CollisionLayerMask { get; set; } = Layers.AllLayers;
 
     /// <summary>Slowest relative speed (m/s) that counts as a hit.</summary>
@@ -399,7 +399,7 @@ public sealed class VehicleController : Behaviour
     {
         if (AiControlled)
             return;
-        if (!Layers.MaskContains(CollisionLayerMask, collision.SceneObject.Layer))
+        if (!Layers.MaskContains(CollisionLayerMask, collision.SceneObject.Layer) || DrivingSurface.Contains(collision.SceneObject))
             return;
         if (collision.ContactCount == 0)
             return;
