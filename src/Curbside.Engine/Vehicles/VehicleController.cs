@@ -57,7 +57,7 @@ public sealed class VehicleController : Behaviour
     /// well past a person's reaction to the stop, so braking to a stop never rolls the car the other way.
     /// Pressing the pedal again at the standstill changes it at once (into reverse after <see cref="ReverseEngageDelay"/>).
     /// </summary>
-    public const float DirectionChangeHoldAfterStop = 1f;
+    public const float DirectionChangeHoldAfterStop = 0.75f;
 
     /// <summary>Service brake above this lights the brake lamps (the game's idle brake of 0.1 does not).</summary>
     public const float BrakeLampThreshold = 0.15f;
