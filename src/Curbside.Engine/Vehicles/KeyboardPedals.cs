@@ -72,6 +72,16 @@ public sealed class KeyboardPedals
         Steer = Mathf.MoveTowards(Steer, direction * limit, rate * dt);
     }
 
+    /// <summary>
+    /// The car changed between forward and reverse under a held key: that key's pedal goes back to the bite and
+    /// presses on from there, so the car moves off the new way gently instead of at the full pedal it braked with.
+    /// </summary>
+    public void Rebite()
+    {
+        Gas = MathF.Min(Gas, PedalBite);
+        Brake = MathF.Min(Brake, PedalBite);
+    }
+
     /// <summary>Lets go of everything at once (the car changed hands or is not driven).</summary>
     public void Reset()
     {

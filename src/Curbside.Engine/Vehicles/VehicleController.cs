@@ -514,6 +514,7 @@ public sealed class VehicleController : Behaviour
         direction = -direction;
         reverseHold = 0f;
         pedalHeldThroughStop = false;
+        keyboard.Rebite();
     }
 
     private float DrivenWheelRpm()

@@ -147,8 +147,12 @@ public class KeyboardDrivingTests
         tw.RunFor(VehicleController.DirectionChangeHoldAfterStop * 0.5f);
         Assert.Equal(-1, car.Direction);
         var held = car.Transform.Position;
-        tw.RunFor(VehicleController.DirectionChangeHoldAfterStop);
-        Assert.Equal(1, car.Direction);
+        var changedAt = tw.World.Time.GameTime;
+        Assert.True(tw.RunUntil(() => car.Direction > 0, VehicleController.DirectionChangeHoldAfterStop));
+        tw.Step();
+        // It moves off the new way from the bite of the pedal, not from the full pedal that held it.
+        Assert.InRange(car.GasInput, KeyboardPedals.PedalBite, KeyboardPedals.PedalBite + 0.05f);
+        Assert.InRange(tw.World.Time.GameTime - changedAt, VehicleController.DirectionChangeHoldAfterStop * 0.4f, VehicleController.DirectionChangeHoldAfterStop);
         tw.RunFor(0.5f);
         input.SetKey(Key.W, false);
         Assert.True(Vector3.Dot(car.Transform.Position - held, car.Transform.Forward) > 0.1f, "held on, it drives forward");
