@@ -513,8 +513,10 @@ public sealed class VehicleController : Behaviour
             return;
         direction = -direction;
         reverseHold = 0f;
+        // A pedal that braked the car to the stop is at full travel: the car moves off from its bite.
+        if (pedalHeldThroughStop)
+            keyboard.Rebite();
         pedalHeldThroughStop = false;
-        keyboard.Rebite();
     }
 
     private float DrivenWheelRpm()
