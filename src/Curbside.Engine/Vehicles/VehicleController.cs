@@ -43,6 +43,12 @@ public sealed class VehicleController : Behaviour
     /// <summary>Below this speed (km/h) the car counts as standing still for shifting between forward and reverse.</summary>
     public const float StandstillSpeed = 2f;
 
+    /// <summary>
+    /// Above this speed (km/h) the car rolls: a pedal pressed then brakes it, even at a creep, and asks for the
+    /// other direction only as a pedal held through the stop does.
+    /// </summary>
+    public const float RollingSpeed = 0.5f;
+
     /// <summary>How far the brake pedal must be held down at a standstill to shift into reverse.</summary>
     public const float ReversePedalThreshold = 0.5f;
 
@@ -65,6 +71,7 @@ public sealed class VehicleController : Behaviour
     private readonly AutomaticGearbox gearbox = new();
     private readonly VehicleSoundPlayer sounds = new();
     private readonly WheelCollider?[] wheels = new WheelCollider?[4];
+    private readonly KeyboardPedals keyboard = new();
     private VehicleSettings? settings;
     private VehicleLights? lights;
     private float gasInput;
@@ -72,7 +79,6 @@ public sealed class VehicleController : Behaviour
     private float steerInput;
     private float handbrakeInput;
     private float boostInput = 1f;
-    private readonly KeyboardPedals keyboard = new();
     private int direction = 1;
     private float reverseHold;
     private bool pedalHeldThroughStop;
@@ -496,10 +502,11 @@ public sealed class VehicleController : Behaviour
             pedalHeldThroughStop = false;
             return;
         }
+        if (Speed >= RollingSpeed)
+            pedalHeldThroughStop = true;
         if (Speed >= StandstillSpeed)
         {
             reverseHold = 0f;
-            pedalHeldThroughStop = true;
             return;
         }
         if (other)

@@ -124,6 +124,14 @@ public class KeyboardDrivingTests
         using var _ = tw;
         var input = tw.World.Input;
 
+        // Creeping after a tap, stopped on S with a reaction's delay: a stop, not reverse.
+        Press(tw, Key.W, 0.15f);
+        tw.RunFor(0.1f);
+        Assert.InRange(car.Speed, VehicleController.RollingSpeed, VehicleController.StandstillSpeed);
+        Press(tw, Key.S, 0.6f);
+        tw.RunFor(1f);
+        Assert.Equal(1, car.Direction);
+
         // Forward, brake to a stop, keep the key down a human reaction longer, let go: the car stays.
         Press(tw, Key.W, 1.5f);
         Assert.True(car.Speed > 10f);
