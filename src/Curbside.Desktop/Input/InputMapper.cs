@@ -10,7 +10,15 @@ internal sealed class InputMapper
     private const int Pad = 0;
     private const int MaxGamepads = 4;
 
+    /// <summary>A trigger reads -1 at rest and 1 fully pressed.</summary>
+    private const float TriggerRest = -1f;
+
+    /// <summary>A trigger counts once it has been seen this close to rest: some pads read 0 until first touched.</summary>
+    private const float TriggerRestTolerance = 0.1f;
+
     private readonly List<string> padNames = [];
+    private bool leftTriggerSeenAtRest;
+    private bool rightTriggerSeenAtRest;
 
     public void Apply(EngineInput input)
     {
@@ -29,6 +37,9 @@ internal sealed class InputMapper
         input.SetGamepadStick(padReady
             ? new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY))
             : Vector2.Zero);
+        input.SetGamepadTriggers(
+            Trigger(padReady, GamepadAxis.LeftTrigger, ref leftTriggerSeenAtRest),
+            Trigger(padReady, GamepadAxis.RightTrigger, ref rightTriggerSeenAtRest));
 
         padNames.Clear();
         for (var i = 0; i < MaxGamepads; i++)
@@ -43,6 +54,22 @@ internal sealed class InputMapper
         var pressed = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
         input.SetFinger(0, pointer, pressed);
     }
+
+    /// <summary>How far a trigger is pressed, 0..1; 0 until it has once been seen at rest.</summary>
+    private static float Trigger(bool padReady, GamepadAxis axis, ref bool seenAtRest)
+    {
+        if (!padReady)
+        {
+            seenAtRest = false;
+            return 0f;
+        }
+        var raw = Raylib.GetGamepadAxisMovement(Pad, axis);
+        seenAtRest |= raw <= TriggerRest + TriggerRestTolerance;
+        return seenAtRest ? TriggerTravel(raw) : 0f;
+    }
+
+    /// <summary>A trigger's reading (-1 at rest .. 1 pressed) as its travel, 0..1.</summary>
+    public static float TriggerTravel(float raw) => float.IsFinite(raw) ? Math.Clamp((raw - TriggerRest) / 2f, 0f, 1f) : 0f;
 
     /// <summary>A window position (from the top-left, y down) as a game screen position (bottom-left, y up).</summary>
     public static Vector2 ToGameScreen(Vector2 windowPosition, int windowHeight) =>

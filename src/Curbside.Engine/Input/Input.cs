@@ -29,6 +29,8 @@ public sealed class Input
     private readonly HashSet<int> fingersDown = [];
     private readonly List<string> joysticks = [];
     private Vector2 padStick;
+    private float padLeftTrigger;
+    private float padRightTrigger;
 
     // ---- Host side -----------------------------------------------------------------------------------------
 
@@ -64,6 +66,13 @@ public sealed class Input
     /// <summary>Gamepad 0's left stick, x right and y up, each -1..1; added to the axes.</summary>
     public void SetGamepadStick(Vector2 value) => padStick = value;
 
+    /// <summary>Gamepad 0's analogue triggers, each 0 (released) .. 1 (fully pressed); out-of-range values are clamped.</summary>
+    public void SetGamepadTriggers(float left, float right)
+    {
+        padLeftTrigger = float.IsFinite(left) ? Math.Clamp(left, 0f, 1f) : 0f;
+        padRightTrigger = float.IsFinite(right) ? Math.Clamp(right, 0f, 1f) : 0f;
+    }
+
     /// <summary>Pointer position in screen pixels from the bottom-left, whether or not a button is down.</summary>
     public Vector2 PointerPosition { get; set; }
 
@@ -78,6 +87,18 @@ public sealed class Input
 
     /// <summary>Unsmoothed axis: -1, 0 or 1 from keys, or the stick's value.</summary>
     public float GetAxisRaw(string name) => AxisNamed(name).Raw;
+
+    /// <summary>Which of an axis's keys are held: the positive one (up, right) and the negative one (down, left).</summary>
+    public AxisKeys GetAxisKeys(string name) => AxisNamed(name).Keys(this);
+
+    /// <summary>The gamepad stick's share of an axis, -1..1, or 0 inside the stick's dead zone; keys play no part.</summary>
+    public float GetAxisAnalog(string name) => AxisNamed(name).Analog;
+
+    /// <summary>Gamepad 0's left trigger, 0..1.</summary>
+    public float GamepadLeftTrigger => padLeftTrigger;
+
+    /// <summary>Gamepad 0's right trigger, 0..1.</summary>
+    public float GamepadRightTrigger => padRightTrigger;
 
     public int TouchCount => touches.Count;
     public IReadOnlyList<Touch> Touches => touches;
@@ -148,15 +169,20 @@ public sealed class Input
 
         public float Value { get; private set; }
         public float Raw { get; private set; }
+        public float Analog { get; private set; }
+
+        public AxisKeys Keys(Input input) =>
+            new(input.GetKey(positive) || input.GetKey(positiveAlt), input.GetKey(negative) || input.GetKey(negativeAlt));
 
         public void Step(Input input, float stick, float dt)
         {
-            var keys = (input.GetKey(positive) || input.GetKey(positiveAlt) ? 1f : 0f)
-                       - (input.GetKey(negative) || input.GetKey(negativeAlt) ? 1f : 0f);
-            if (keys == 0f && MathF.Abs(stick) > DeadZone)
+            var held = Keys(input);
+            var keys = (held.Positive ? 1f : 0f) - (held.Negative ? 1f : 0f);
+            Analog = MathF.Abs(stick) > DeadZone ? Math.Clamp(stick, -1f, 1f) : 0f;
+            if (keys == 0f && Analog != 0f)
             {
                 // A stick already gives an analogue value; use it as it is.
-                Raw = Value = Math.Clamp(stick, -1f, 1f);
+                Raw = Value = Analog;
                 return;
             }
             Raw = keys;
@@ -171,3 +197,6 @@ public sealed class Input
         }
     }
 }
+
+/// <summary>Which keys of an axis are held: <see cref="Positive"/> (up, right), <see cref="Negative"/> (down, left).</summary>
+public readonly record struct AxisKeys(bool Positive, bool Negative);

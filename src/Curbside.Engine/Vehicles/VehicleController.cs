@@ -16,7 +16,9 @@ namespace Curbside.Engine.Vehicles;
 /// <see cref="HandbrakeInput"/> and <see cref="BoostInput"/>; a non-finite value is ignored. Going forward the
 /// gas pedal drives and the brake pedal brakes; in reverse (<see cref="Direction"/> -1) the brake pedal drives
 /// backwards and the gas pedal brakes. A car that is not AI-driven shifts into reverse by itself when the brake
-/// is held at a standstill and back to forward on gas at a standstill; an AI driver sets the direction itself.
+/// is pressed at a standstill and back to forward on gas at a standstill; a pedal that was already down while
+/// the car still rolled only stops it, and changes the direction once it is pressed again at the standstill or
+/// held on for <see cref="DirectionChangeHoldAfterStop"/>. An AI driver sets the direction itself.
 /// A car that may not be controlled (<see cref="CanControl"/> false) drives nothing and holds its handbrake.
 /// </para>
 /// </summary>
@@ -30,6 +32,8 @@ public sealed class VehicleController : Behaviour
 
     public const float KmhPerMetrePerSecond = 3.6f;
 
+    private const float RadiansPerSecondToRpm = 60f / (2f * MathF.PI);
+
     /// <summary>What the boost key multiplies the engine's torque by.</summary>
     public const float BoostMultiplier = 2.5f;
 
@@ -39,14 +43,27 @@ public sealed class VehicleController : Behaviour
     /// <summary>Below this speed (km/h) the car counts as standing still for shifting between forward and reverse.</summary>
     public const float StandstillSpeed = 2f;
 
+    /// <summary>
+    /// Above this speed (km/h) the car rolls: a pedal pressed then brakes it, even at a creep, and asks for the
+    /// other direction only as a pedal held through the stop does.
+    /// </summary>
+    public const float RollingSpeed = 0.5f;
+
     /// <summary>How far the brake pedal must be held down at a standstill to shift into reverse.</summary>
     public const float ReversePedalThreshold = 0.5f;
 
     /// <summary>How long (s) the brake must be held at a standstill before reverse engages, so a stop is just a stop.</summary>
     public const float ReverseEngageDelay = 0.25f;
 
-    /// <summary>Gas above this at a standstill takes a reversing car back into forward.</summary>
-    public const float ForwardPedalThreshold = 0.1f;
+    /// <summary>Gas above this at a standstill takes a reversing car back into forward (a light resting pedal does not).</summary>
+    public const float ForwardPedalThreshold = 0.15f;
+
+    /// <summary>
+    /// How long (s) a pedal that braked the car to a standstill must stay down before the car changes direction:
+    /// well past a person's reaction to the stop, so braking to a stop never rolls the car the other way.
+    /// Pressing the pedal again at the standstill changes it at once (into reverse after <see cref="ReverseEngageDelay"/>).
+    /// </summary>
+    public const float DirectionChangeHoldAfterStop = 0.75f;
 
     /// <summary>Service brake above this lights the brake lamps (the game's idle brake of 0.1 does not).</summary>
     public const float BrakeLampThreshold = 0.15f;
@@ -54,6 +71,7 @@ public sealed class VehicleController : Behaviour
     private readonly AutomaticGearbox gearbox = new();
     private readonly VehicleSoundPlayer sounds = new();
     private readonly WheelCollider?[] wheels = new WheelCollider?[4];
+    private readonly KeyboardPedals keyboard = new();
     private VehicleSettings? settings;
     private VehicleLights? lights;
     private float gasInput;
@@ -63,6 +81,7 @@ public sealed class VehicleController : Behaviour
     private float boostInput = 1f;
     private int direction = 1;
     private float reverseHold;
+    private bool pedalHeldThroughStop;
     private float steerAngle;
     private float engineRpm;
     private float velocityMs;
@@ -137,6 +156,7 @@ public sealed class VehicleController : Behaviour
                 return;
             direction = value > 0 ? 1 : -1;
             reverseHold = 0f;
+            pedalHeldThroughStop = false;
         }
     }
 
@@ -204,7 +224,7 @@ public sealed class VehicleController : Behaviour
 
     // ---- Collisions --------------------------------------------------------------------------------------------
 
-    /// <summary>Layers whose objects count as hits.</summary>
+    /// <summary>Layers whose objects count as hits; the <see cref="DrivingSurface"/> never does.</summary>
     public int CollisionLayerMask { get; set; } = Layers.AllLayers;
 
     /// <summary>Slowest relative speed (m/s) that counts as a hit.</summary>
@@ -278,6 +298,7 @@ public sealed class VehicleController : Behaviour
         steerAngle = 0f;
         direction = 1;
         reverseHold = 0f;
+        pedalHeldThroughStop = false;
         gearbox.Reset();
         velocityMs = forwardMs = 0f;
     }
@@ -331,11 +352,16 @@ public sealed class VehicleController : Behaviour
         var s = settings ??= VehicleSettings.Of(World);
         if (s.ControllerType == VehicleControllerType.Keyboard && CanControl && !AiControlled)
         {
-            ReadKeyboard(World.Input, s);
+            ReadKeyboard(World.Input, s, World.Time.DeltaTime);
             ActiveExtension?.OnInputRead(this);
             if (!IsAlive)
                 return;
             HandleKeys(World.Input, s);
+        }
+        else
+        {
+            // Whoever takes the keys next starts from released keys, not from the last driver's feet.
+            keyboard.Reset();
         }
 
         sounds.Play(this, World.Time.DeltaTime);
@@ -360,7 +386,9 @@ public sealed class VehicleController : Behaviour
             throttle = 0f;
 
         var wheelRpm = DrivenWheelRpm();
-        gearbox.Step(wheelRpm, direction, dt);
+        // The box shifts on the road speed: driven wheels spinning up on a hard launch would otherwise shift it
+        // up, cut the drive while it shifts, grip again and shift down, over and over, and the car would crawl.
+        gearbox.Step(RoadWheelRpm(), direction, dt);
         // Below the launch speed the torque converter slips: the engine revs up on the gas before the wheels follow.
         engineRpm = EngineRunning
             ? MathF.Max(gearbox.EngineRpmFor(wheelRpm), TorqueCurve.IdleRpm + throttle * MathF.Max(0f, LaunchRpm - TorqueCurve.IdleRpm))
@@ -377,7 +405,7 @@ public sealed class VehicleController : Behaviour
     {
         if (AiControlled)
             return;
-        if (!Layers.MaskContains(CollisionLayerMask, collision.SceneObject.Layer))
+        if (!Layers.MaskContains(CollisionLayerMask, collision.SceneObject.Layer) || DrivingSurface.Contains(collision.SceneObject))
             return;
         if (collision.ContactCount == 0)
             return;
@@ -413,13 +441,23 @@ public sealed class VehicleController : Behaviour
         var e => e,
     };
 
-    private void ReadKeyboard(Input input, VehicleSettings s)
+    /// <summary>
+    /// The keys through <see cref="KeyboardPedals"/>, and the gamepad as it stands: the stick's forward and back
+    /// and the right and left triggers are gas and brake, the stick's sideways the steering. Each pedal takes the
+    /// most any of them asks, the steering the largest turn, so no input ever silences another.
+    /// </summary>
+    private void ReadKeyboard(Input input, VehicleSettings s, float dt)
     {
-        var vertical = input.GetAxis(Input.Vertical);
-        GasInput = vertical;
-        BrakeInput = Mathf.Clamp01(-vertical);
+        var pedals = input.GetAxisKeys(Input.Vertical);
+        var steering = input.GetAxisKeys(Input.Horizontal);
+        keyboard.Step(pedals.Positive, pedals.Negative, (steering.Positive ? 1 : 0) - (steering.Negative ? 1 : 0), Speed, dt);
+
+        var stick = input.GetAxisAnalog(Input.Vertical);
+        GasInput = MathF.Max(keyboard.Gas, MathF.Max(stick, input.GamepadRightTrigger));
+        BrakeInput = MathF.Max(keyboard.Brake, MathF.Max(-stick, input.GamepadLeftTrigger));
+        var stickSteer = input.GetAxisAnalog(Input.Horizontal);
+        SteerInput = MathF.Abs(stickSteer) > MathF.Abs(keyboard.Steer) ? stickSteer : keyboard.Steer;
         HandbrakeInput = input.GetKey(s.HandbrakeKey) ? 1f : 0f;
-        SteerInput = input.GetAxis(Input.Horizontal);
         BoostInput = input.GetKey(s.BoostKey) ? BoostMultiplier : 1f;
     }
 
@@ -446,30 +484,46 @@ public sealed class VehicleController : Behaviour
         forwardMs = Vector3.Dot(v, Transform.Forward);
     }
 
-    /// <summary>The pedals move the car between forward and reverse at a standstill.</summary>
+    /// <summary>
+    /// The pedals move the car between forward and reverse at a standstill. The pedal that brakes in the present
+    /// direction (brake going forward, gas in reverse) is the one that changes it: pressed at a standstill it
+    /// changes it (into reverse after <see cref="ReverseEngageDelay"/>, into forward at once); pressed while the
+    /// car still rolls it only stops the car, and changes the direction once it is pressed again or held on for
+    /// <see cref="DirectionChangeHoldAfterStop"/>.
+    /// </summary>
     private void FollowPedals(float gas, float brake, float dt)
     {
-        var standing = Speed < StandstillSpeed;
-        if (direction > 0)
+        var forward = direction > 0;
+        var pressed = forward ? brake >= ReversePedalThreshold : gas > ForwardPedalThreshold;
+        var other = forward ? gas > ForwardPedalThreshold : brake > ForwardPedalThreshold;
+        if (!pressed)
         {
-            if (standing && brake >= ReversePedalThreshold && gas < ForwardPedalThreshold)
-            {
-                reverseHold += dt;
-                if (reverseHold >= ReverseEngageDelay)
-                {
-                    direction = -1;
-                    reverseHold = 0f;
-                }
-            }
-            else
-            {
-                reverseHold = 0f;
-            }
+            reverseHold = 0f;
+            pedalHeldThroughStop = false;
+            return;
         }
-        else if (standing && gas > ForwardPedalThreshold && brake < ForwardPedalThreshold)
+        if (Speed >= RollingSpeed)
+            pedalHeldThroughStop = true;
+        if (Speed >= StandstillSpeed)
         {
-            direction = 1;
+            reverseHold = 0f;
+            return;
         }
+        if (other)
+        {
+            reverseHold = 0f;
+            return;
+        }
+        reverseHold += dt;
+        var wait = pedalHeldThroughStop ? DirectionChangeHoldAfterStop : forward ? ReverseEngageDelay : 0f;
+        if (reverseHold < wait)
+            return;
+        direction = -direction;
+        reverseHold = 0f;
+        // A pedal that braked the car to the stop is at full travel: the car moves off from its bite.
+        if (pedalHeldThroughStop)
+            keyboard.Rebite();
+        pedalHeldThroughStop = false;
     }
 
     private float DrivenWheelRpm()
@@ -484,6 +538,23 @@ public sealed class VehicleController : Behaviour
             count++;
         }
         return count == 0 ? 0f : MathF.Abs(sum / count);
+    }
+
+    /// <summary>The turning speed (rpm) the driven wheels would have rolling without slip at the car's speed.</summary>
+    private float RoadWheelRpm()
+    {
+        var radius = 0f;
+        var count = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            if (!IsDriven(i) || wheels[i] is not { IsAlive: true } w)
+                continue;
+            radius += w.Radius;
+            count++;
+        }
+        if (count == 0 || radius <= 0f)
+            return 0f;
+        return MathF.Abs(forwardMs) / (radius / count) * RadiansPerSecondToRpm;
     }
 
     /// <summary>Torque the engine sends to all driven wheels together, in newton metres.</summary>

@@ -18,7 +18,7 @@ public sealed class VehicleAdditions : Behaviour, IVehicleExtension
     public const string LeftButtonName = "leftButton";
     public const string StealButtonName = "stealButton";
 
-    /// <summary>With no pedal pressed the car brakes this much, so it slows down by itself.</summary>
+    /// <summary>With no pedal pressed the car brakes this much, so it slows down by itself (either way it rolls).</summary>
     public const float IdleBrake = 0.1f;
 
     public CarController? cc;
@@ -72,8 +72,13 @@ public sealed class VehicleAdditions : Behaviour, IVehicleExtension
             vehicle.BrakeInput = brakeInputT;
         if (MathF.Abs(steerInputT) > MathF.Abs(vehicle.SteerInput))
             vehicle.SteerInput = steerInputT;
-        if (vehicle.GasInput == 0f && vehicle.BrakeInput == 0f)
+        if (vehicle.GasInput != 0f || vehicle.BrakeInput != 0f)
+            return;
+        // In reverse the brake pedal drives and the gas pedal brakes: the idle brake goes on the pedal that brakes.
+        if (vehicle.Direction > 0)
             vehicle.BrakeInput = IdleBrake;
+        else
+            vehicle.GasInput = IdleBrake;
     }
 
     public void OnFilteredCollision(VehicleController vehicle, Collision collision)

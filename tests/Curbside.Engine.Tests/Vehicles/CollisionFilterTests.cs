@@ -70,6 +70,22 @@ public class CollisionFilterTests
     }
 
     [Fact]
+    public void A_body_touching_the_driving_surface_is_never_a_hit_whatever_the_mask_or_speed()
+    {
+        var s = Setup();
+        using var _ = s.World;
+        s.Vehicle.CollisionLayerMask = Layers.AllLayers;
+        s.Extension.Calls.Clear();
+
+        s.Vehicle.InvokeOnCollisionEnter(MakeCollision(s, 20f, 2, DrivingSurface.Layer(s.World.World)));
+        Assert.DoesNotContain("OnFilteredCollision", s.Extension.Calls);
+        Assert.False(s.Vehicle.CrashSound!.IsPlaying);
+
+        s.Vehicle.InvokeOnCollisionEnter(MakeCollision(s, 20f, 2, Layers.Default));
+        Assert.Contains("OnFilteredCollision", s.Extension.Calls);
+    }
+
+    [Fact]
     public void Driving_into_a_wall_counts_one_hit_and_the_effect_fades_while_creeping_into_it_counts_none()
     {
         var s = Setup();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
+using Curbside.Engine.Vehicles;
 using Curbside.Game.Content.City;
 using Curbside.Game.Roads;
 using static Curbside.Game.Content.City.CityDimensions;
@@ -43,7 +44,8 @@ public static class CityStatics
     {
         var world = scene.World;
         var root = new SceneObject(world, CollidersName, scene);
-        var ground = new SceneObject("Ground", root);
+        // The road and the raised blocks are what cars drive on: climbing a kerb is never a hit.
+        var ground = DrivingSurface.Mark(new SceneObject("Ground", root));
         var b = city.Bounds;
         const float depth = 1f;
         ground.Transform.Position = new Vector3(b.Center.X, -depth / 2f, b.Center.Y);
@@ -54,7 +56,7 @@ public static class CityStatics
             .Concat(city.Lots.Select(l => l.Driveway)).Concat(city.Lots.Select(l => l.Surface)).ToList();
         foreach (var block in city.Blocks)
         {
-            var o = new SceneObject(block.Name, root);
+            var o = DrivingSurface.Mark(new SceneObject(block.Name, root));
             IEnumerable<GroundRect> raised = [block.Kerb];
             foreach (var cut in cuts.Where(c => c.Overlaps(block.Kerb)))
                 raised = raised.SelectMany(r => RectMath.Minus(r, cut)).ToList();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
+using Curbside.Engine.Vehicles;
 
 namespace Curbside.Game.Scenes.Driving;
 
@@ -39,7 +40,8 @@ public static class TestGround
     public static void Build(Scene scene, Material surface)
     {
         var world = scene.World;
-        var ground = new SceneObject(world, "Ground", scene);
+        // What the car drives on (ground, pavement, kerb island, ramp) is never a hit; the walls and buildings are.
+        var ground = DrivingSurface.Mark(new SceneObject(world, "Ground", scene));
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent(new BoxCollider { Size = new Vector3(800f, 1f, 800f) });
 
@@ -100,9 +102,12 @@ public static class TestGround
         b.AddBox(new Vector3(centre.X - size.X * 0.5f + 0.15f, KerbHeight * 0.5f + 0.005f, centre.Z), new Vector3(0.3f, KerbHeight + 0.01f, size.Z), KerbStone);
         for (var z = 2f; z < 40f; z += 2f)
             b.AddBox(new Vector3(centre.X + 0.2f, KerbHeight + 0.002f, z), new Vector3(4.4f, 0.004f, 0.05f), KerbStone * 0.9f);
-        Add(scene, "Pavement", b, surface).AddComponent(new BoxCollider { Center = centre, Size = size });
+        DrivingSurface.Mark(Add(scene, "Pavement", b, surface)).AddComponent(new BoxCollider { Center = centre, Size = size });
         // A lone kerb island in the lane's way, for driving over square on.
-        Block(scene, surface, "Kerb island", new Vector3(9f, KerbHeight * 0.5f, 14f), new Vector3(6f, KerbHeight, 3f), KerbStone);
+        var island = new Vector3(9f, KerbHeight * 0.5f, 14f);
+        var islandSize = new Vector3(6f, KerbHeight, 3f);
+        DrivingSurface.Mark(Add(scene, "Kerb island", new MeshBuilder().AddBox(island, islandSize, KerbStone), surface))
+            .AddComponent(new BoxCollider { Center = island, Size = islandSize });
     }
 
     /// <summary>Up a slope, across a platform, down the other side; the slopes are turned boxes under the wedges.</summary>
@@ -118,14 +123,14 @@ public static class TestGround
         b.AddWedge(down, new Vector3(width, height, length), RampColour);
         for (var i = 1; i < 6; i++)
             b.AddBox(start + new Vector3(0f, height * i / 6f + 0.01f, length * i / 6f), new Vector3(width * 0.9f, 0.02f, 0.1f), Paint);
-        var ramp = Add(scene, "Ramp", b, surface);
+        var ramp = DrivingSurface.Mark(Add(scene, "Ramp", b, surface));
 
         var angle = MathF.Atan2(height, length);
         var slopeLength = MathF.Sqrt(height * height + length * length);
         const float thickness = 0.6f;
         Slope(ramp, "Up", start + new Vector3(0f, 0f, 0f), new Vector3(0f, height, length), angle, slopeLength, width, thickness);
         Slope(ramp, "Down", start + new Vector3(0f, height, length + platform), new Vector3(0f, -height, length), -angle, slopeLength, width, thickness);
-        var deck = new SceneObject("Deck", ramp);
+        var deck = DrivingSurface.Mark(new SceneObject("Deck", ramp));
         deck.Transform.Position = top;
         deck.AddComponent(new BoxCollider { Size = new Vector3(width, height, platform) });
     }
@@ -133,7 +138,7 @@ public static class TestGround
     private static void Slope(SceneObject parent, string name, Vector3 from, Vector3 rise, float angle, float length, float width, float thickness)
     {
         var normal = Vector3.Normalize(new Vector3(0f, rise.Z, -rise.Y));
-        var obj = new SceneObject(name, parent);
+        var obj = DrivingSurface.Mark(new SceneObject(name, parent));
         obj.Transform.SetPositionAndRotation(from + rise * 0.5f - normal * thickness * 0.5f, Mathf.Euler(-angle * Mathf.Rad2Deg, 0f, 0f));
         obj.AddComponent(new BoxCollider { Size = new Vector3(width, thickness, length) });
     }
