@@ -53,7 +53,8 @@ public static class MainMenuBoot
         var root = new SceneObject(world, ControllerObjectName, scene);
         root.SetActive(false);
         var canvas = new SceneObject(CanvasName, root);
-        canvas.AddComponent<Canvas>();
+        // Laid out for 16:9 and wider; a squarer window shows the same layout smaller, with room above and below.
+        canvas.AddComponent<Canvas>().MinReferenceWidth = Canvas.WideReferenceWidth;
 
         var background = ScreenKit.Fill(canvas, BackgroundName).AddComponent<Image>();
         background.Sprite = MenuSprites.Gradient();

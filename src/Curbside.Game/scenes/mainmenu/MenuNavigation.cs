@@ -213,10 +213,13 @@ public sealed class MenuNavigation : Behaviour
             HideRing();
             return;
         }
-        var own = RectTransform.Of(SceneObject).CanvasRect;
+        var screen = RectTransform.Of(SceneObject);
+        var own = screen.CanvasRect;
         var target = RectTransform.Of(selected.SceneObject).CanvasRect;
-        var size = target.Size + new Vector2(2f * ringMargin);
-        RectTransform.Of(ring.SceneObject).Place(Vector2.Zero, target.Min - own.Min - new Vector2(ringMargin), size);
+        // The ring lies in the screen's own units, which a screen shrunk to fit its window scales.
+        var local = screen.Rect.Width > 0f && own.Width > 0f ? screen.Rect.Width / own.Width : 1f;
+        var size = target.Size * local + new Vector2(2f * ringMargin);
+        RectTransform.Of(ring.SceneObject).Place(Vector2.Zero, (target.Min - own.Min) * local - new Vector2(ringMargin), size);
         if (!ring.SceneObject.ActiveSelf)
             ring.SceneObject.SetActive(true);
     }
