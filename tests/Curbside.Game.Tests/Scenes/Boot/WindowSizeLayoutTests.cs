@@ -131,8 +131,23 @@ public class WindowSizeLayoutTests
             if (text.Content.Length > 0 && text.DrawColor.A > 0f && !Clipped(text.SceneObject) && !Inside(rect, window))
                 problems.Add($"{screen.Name}/{text.Name} \"{text.Content}\" at {rect} is cut by the window's edge");
         }
+        foreach (var text in screen.GetComponentsInChildren<Text>().Concat(BannerTexts(rig)))
+        {
+            var room = RectTransform.Of(text.SceneObject).Rect.Width;
+            // Rows set on tab stops (the stars) take their width from the font's space, which the fixed-advance
+            // measurer of a headless world overstates; they are looked at in the window instead.
+            if (text.Content.Length > 0 && !text.Content.Contains('\t') && text.HorizontalOverflow == HorizontalWrapMode.Overflow &&
+                text.PreferredWidth > room + Slack)
+                problems.Add($"{screen.Name}/{text.Name} \"{text.Content}\" needs {text.PreferredWidth:0.#} units of its {room:0.#}");
+        }
         CheckRing(rig, screen, controls, problems);
     }
+
+    /// <summary>The texts of the ad banner, when one shows.</summary>
+    private static IEnumerable<Text> BannerTexts(BootRig rig) =>
+        rig.W.AllObjects().Where(o => o.Name == BannerName && o.ActiveInHierarchy).SelectMany(o => o.GetComponentsInChildren<Text>());
+
+    private const string BannerName = "Ad Banner";
 
     /// <summary>Selects each control of the screen in turn: the ring must show and stand round it.</summary>
     private static void CheckRing(BootRig rig, SceneObject screen, List<(string Name, Rect Rect)> controls, List<string> problems)
