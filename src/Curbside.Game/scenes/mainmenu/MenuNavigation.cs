@@ -45,6 +45,7 @@ public sealed class MenuNavigation : Behaviour
     {
         var layers = new MenuLayers();
         world.SetInstance(layers);
+        world.SetInstance<IBackKeyScreens>(layers);
         return layers;
     }
 
@@ -127,6 +128,9 @@ public sealed class MenuNavigation : Behaviour
         }
         PlaceRing();
     }
+
+    /// <summary>Whether the back key acts here: a step back, a pause, a panel closed, or nothing while covered.</summary>
+    public bool TakesBackKey => Covered() || BackTarget() is not null;
 
     /// <summary>While the loading screen covers the screens, the keys act on none of them.</summary>
     private static bool Covered() =>

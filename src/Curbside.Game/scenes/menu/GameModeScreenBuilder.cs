@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
+using Curbside.Game.Flow;
 using Curbside.Game.Scenes.MainMenu;
 using Curbside.Game.Scenes.Ui;
 using static Curbside.Game.Scenes.Ui.ScreenKit;
@@ -18,7 +19,7 @@ public static class GameModeScreenBuilder
     public const string Name = "GameModeScreen";
     public const string MissionsButton = "toLevelScreenButton";
     public const string GarageButton = "toGarageScreenButton";
-    public const string BackButton = "toTitleScreenButton";
+    public const string BackButton = GameController.BackButtonName;
 
     public static readonly Vector2 CardSize = new(276f, 316f);
     public const float CardSpacing = 300f;

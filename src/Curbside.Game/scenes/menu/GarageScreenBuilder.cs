@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.UI;
+using Curbside.Game.Flow;
 using Curbside.Game.Scenes.Gallery;
 using Curbside.Game.Scenes.MainMenu;
 using Curbside.Game.Scenes.Ui;
@@ -19,7 +20,7 @@ public static class GarageScreenBuilder
     public const string Name = "GarageScreen";
     public const string Heading = "Garage";
     public const string LevelButton = "toLevelScreenButton";
-    public const string BackButton = "toGameModeScreenButton";
+    public const string BackButton = GameController.BackButtonName;
 
     /// <summary>Paging stops at the first and the last car.</summary>
     public const bool Carousel = false;
