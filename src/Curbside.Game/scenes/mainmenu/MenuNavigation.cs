@@ -104,6 +104,8 @@ public sealed class MenuNavigation : Behaviour
         }
         if (!selectOnShow)
             return;
+        if (!modal && LostSelection() is { } lost)
+            Select(Nearest(lost));
         if (input.GetKeyDown(Key.Tab))
             StepSelection(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
         else if (SelectionHere() is null && AnyNavigationKey(input))
@@ -147,7 +149,35 @@ public sealed class MenuNavigation : Behaviour
         (ModalOpen ? modalPanel! : SceneObject).GetComponentsInChildren<Selectable>().Where(Usable).ToList();
 
     private static bool Usable(Selectable s) =>
-        s.IsActiveAndEnabled && s.SceneObject.ActiveInHierarchy && s.IsInteractable() && s.Navigation.Mode != NavigationMode.None;
+        s.IsActiveAndEnabled && s.SceneObject.ActiveInHierarchy && s.IsInteractable() && s.Navigation.Mode != NavigationMode.None &&
+        OnScreen(s);
+
+    /// <summary>A control slid out of the window (a closed side panel's picture) is no stop: its ring could not be seen.</summary>
+    private static bool OnScreen(Selectable s)
+    {
+        var r = RectTransform.Of(s.SceneObject).ScreenRect;
+        var platform = s.World.Platform;
+        return r.XMax > 0f && r.YMax > 0f && r.XMin < platform.ScreenWidth && r.YMin < platform.ScreenHeight;
+    }
+
+    /// <summary>
+    /// The selected control of this screen when it has just become unusable, such as the arrow that greys out at the
+    /// last car; the keys and the ring then move to the control nearest to it.
+    /// </summary>
+    private Selectable? LostSelection()
+    {
+        var selected = World.Ui.CurrentSelected;
+        if (selected is null || !selected.ActiveInHierarchy || !IsInside(selected, Transform) || SelectionHere() is not null)
+            return null;
+        return selected.GetComponent<Selectable>();
+    }
+
+    private Selectable? Nearest(Selectable lost)
+    {
+        var from = RectTransform.Of(lost.SceneObject).CanvasRect.Center;
+        return Controls().Where(c => c != lost)
+            .MinBy(c => Vector2.DistanceSquared(RectTransform.Of(c.SceneObject).CanvasRect.Center, from));
+    }
 
     /// <summary>What the back key presses: the open modal panel's close button, else the screen's back button.</summary>
     private Button? BackTarget()

@@ -54,7 +54,7 @@ public static class GarageScreenBuilder
         ScreenHeading(screen, Heading);
 
         // Choose level first: the keyboard's selection starts on it.
-        var toLevels = AccentButton(screen, LevelButton, BottomCenter, LevelPosition, ScreenStyle.ButtonSize, "Choose level");
+        var toLevels = AccentButton(screen, LevelButton, BottomCenter, LevelPosition, ScreenStyle.ButtonSize, "Choose level", toController: false);
         var prev = LevelNavArrowBuilder.Build(screen, GarageScreen.PrevButtonName, PrevCenter, pointsRight: false);
         var holder = Rect(screen, "Cars", Center, HolderCenter, HolderSize);
         for (var car = 1; car <= GarageCarCardBuilder.Cars.Count; car++)
@@ -68,6 +68,8 @@ public static class GarageScreenBuilder
         garage.nextButton = next;
         prev.OnClick.AddListener(() => garage.OnClick(prev.SceneObject));
         next.OnClick.AddListener(() => garage.OnClick(next.SceneObject));
+        var choose = toLevels.SceneObject.AddComponent(new GarageChooseLevel { garage = garage });
+        toLevels.OnClick.AddListener(choose.OnPress);
         screen.AddComponent(new MenuNavigation
         {
             firstSelected = toLevels,

@@ -189,9 +189,9 @@ public static class ScreenKit
 
     /// <summary>A button in the accent colour, labelled in dark ink: white on the amber would not read.</summary>
     public static Button AccentButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string label,
-        float fontSize = ScreenStyle.ButtonTextSize)
+        float fontSize = ScreenStyle.ButtonTextSize, bool toController = true)
     {
-        var button = Button(parent, name, anchor, position, size, ScreenStyle.Accent, label, fontSize);
+        var button = Button(parent, name, anchor, position, size, ScreenStyle.Accent, label, fontSize, toController);
         LabelOf(button).Color = ScreenStyle.DarkInk;
         return button;
     }

@@ -42,7 +42,8 @@ public class MenuPanelsTests
         var cars = garage.GetComponent<GarageScreen>()!;
         Assert.False(cars.carousel);
         Assert.Equal(("prevButton", "nextButton"), (cars.prevButton!.Name, cars.nextButton!.Name));
-        HasControllerButton(garage, "toLevelScreenButton");
+        // Choose level reaches the controller through the garage, which first checks that the car on show can be driven.
+        Assert.NotNull(Assert.Single(garage.GetComponentsInChildren<Button>(includeInactive: true), b => b.Name == "toLevelScreenButton").GetComponent<GarageChooseLevel>());
         HasControllerButton(garage, "backButton");
         var panels = cars.holder!.Transform.Children.Select(c => c.SceneObject).ToList();
         Assert.Equal(["Car1", "Car2", "Car3"], panels.Select(p => p.Name));
