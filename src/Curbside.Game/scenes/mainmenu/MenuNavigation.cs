@@ -104,11 +104,10 @@ public sealed class MenuNavigation : Behaviour
         }
         if (!selectOnShow)
             return;
-        if (!modal && LostSelection() is { } lost)
-            Select(Nearest(lost));
         if (input.GetKeyDown(Key.Tab))
             StepSelection(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
-        else if (SelectionHere() is null && AnyNavigationKey(input))
+        // A control that just greyed out under the press keeps the selection: the keys move on from it.
+        else if (RingTarget() is null && AnyNavigationKey(input))
             Select(Controls().FirstOrDefault());
     }
 
@@ -160,25 +159,6 @@ public sealed class MenuNavigation : Behaviour
         return r.XMax > 0f && r.YMax > 0f && r.XMin < platform.ScreenWidth && r.YMin < platform.ScreenHeight;
     }
 
-    /// <summary>
-    /// The selected control of this screen when it has just become unusable, such as the arrow that greys out at the
-    /// last car; the keys and the ring then move to the control nearest to it.
-    /// </summary>
-    private Selectable? LostSelection()
-    {
-        var selected = World.Ui.CurrentSelected;
-        if (selected is null || !selected.ActiveInHierarchy || !IsInside(selected, Transform) || SelectionHere() is not null)
-            return null;
-        return selected.GetComponent<Selectable>();
-    }
-
-    private Selectable? Nearest(Selectable lost)
-    {
-        var from = RectTransform.Of(lost.SceneObject).CanvasRect.Center;
-        return Controls().Where(c => c != lost)
-            .MinBy(c => Vector2.DistanceSquared(RectTransform.Of(c.SceneObject).CanvasRect.Center, from));
-    }
-
     /// <summary>What the back key presses: the open modal panel's close button, else the screen's back button.</summary>
     private Button? BackTarget()
     {
@@ -213,6 +193,22 @@ public sealed class MenuNavigation : Behaviour
         return selected.GetComponent<Selectable>() is { } s && Usable(s) ? s : null;
     }
 
+    /// <summary>
+    /// What the ring stands round: the selection, also when it has just greyed out (the garage's arrow at the last
+    /// car), since the keys still move on from it and a selection with no ring leaves the player lost.
+    /// </summary>
+    private Selectable? RingTarget()
+    {
+        if (SelectionHere() is { } usable)
+            return usable;
+        var selected = World.Ui.CurrentSelected;
+        if (selected is null || !selected.ActiveInHierarchy || !IsInside(selected, ModalOpen ? modalPanel!.Transform : Transform))
+            return null;
+        return selected.GetComponent<Selectable>() is { IsActiveAndEnabled: true } s && s.Navigation.Mode != NavigationMode.None && OnScreen(s)
+            ? s
+            : null;
+    }
+
     private static bool IsInside(SceneObject obj, Transform root)
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
@@ -241,7 +237,7 @@ public sealed class MenuNavigation : Behaviour
     {
         if (focusRing is not { IsAlive: true } ring)
             return;
-        var selected = SelectionHere();
+        var selected = RingTarget();
         if (selected is null)
         {
             HideRing();

@@ -10,7 +10,7 @@ namespace Curbside.Game.Tests.Scenes.Boot;
 public class FocusAndLockTests
 {
     [Fact]
-    public void When_the_selected_arrow_greys_out_at_the_last_car_the_ring_moves_to_a_usable_control()
+    public void When_the_selected_arrow_greys_out_at_the_last_car_the_ring_stays_and_the_keys_move_on_from_it()
     {
         using var rig = new BootRig();
         rig.BootToTitle();
@@ -26,12 +26,18 @@ public class FocusAndLockTests
         Assert.Equal(3, garage.GetComponent<GarageScreen>()!.visibleCar);
         Assert.False(next.IsInteractable());
 
-        var selected = rig.W.Ui.CurrentSelected?.GetComponent<Selectable>();
-        Assert.NotNull(selected);
-        Assert.True(selected!.IsInteractable(), $"{selected.Name} is selected but cannot be used");
         var ring = garage.GetComponent<MenuNavigation>()!.focusRing!;
+        Assert.Equal(next.SceneObject, rig.W.Ui.CurrentSelected);
         Assert.True(ring.SceneObject.ActiveInHierarchy, "the ring went away");
-        Assert.True(RectTransform.Of(ring.SceneObject).ScreenRect.Contains(RectTransform.Of(selected.SceneObject).ScreenRect.Center));
+        Assert.True(RectTransform.Of(ring.SceneObject).ScreenRect.Contains(RectTransform.Of(next.SceneObject).ScreenRect.Center));
+
+        // A press on the grey arrow does nothing; the arrow keys lead on, and the ring follows.
+        rig.Tap(Key.Enter);
+        Assert.Equal(3, garage.GetComponent<GarageScreen>()!.visibleCar);
+        rig.Tap(Key.DownArrow);
+        var moved = rig.W.Ui.CurrentSelected?.GetComponent<Selectable>();
+        Assert.True(moved is { } m && m != next && m.IsInteractable(), $"the keys stayed on {rig.Selected}");
+        Assert.True(RectTransform.Of(ring.SceneObject).ScreenRect.Contains(RectTransform.Of(moved!.SceneObject).ScreenRect.Center));
     }
 
     [Fact]
