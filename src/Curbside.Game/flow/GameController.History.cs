@@ -9,7 +9,7 @@ public sealed partial class GameController
     /// <summary>The menu screens between the title and the one shown, in the order they were reached.</summary>
     private readonly List<string> menuPath = [];
 
-    /// <summary>The path back from the screen shown, the title first; read by tests and the state lines.</summary>
+    /// <summary>The way back from the screen shown, the title first.</summary>
     public IReadOnlyList<string> MenuPath => menuPath;
 
     private static bool IsMenuScreen(string name) =>

@@ -20,7 +20,7 @@ public sealed class UnlockHint : Behaviour
     private Color restColor;
     private bool lit;
 
-    /// <summary>How many times the text has spoken up, for tests and the state lines.</summary>
+    /// <summary>How many times the text has spoken up.</summary>
     public int Explained { get; private set; }
 
     protected override void Awake() => text = GetComponent<Text>();
