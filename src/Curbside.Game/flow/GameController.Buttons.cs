@@ -38,6 +38,7 @@ public sealed partial class GameController
         ["toGarageScreenButton"] = () => ShowScreen(GarageScreen, true),
         ["toGameModeScreenButton"] = () => ShowScreen(GameModeScreen, true),
         ["toLevelScreenButton"] = () => ShowScreen(LevelScreen, true),
+        [BackButtonName] = GoBack,
         ["playGameButton"] = () => InitiateGame(currentLevel),
         ["toPauseScreenButton"] = PauseGame,
         ["unpauseButton"] = ResumeFromPauseScreen,

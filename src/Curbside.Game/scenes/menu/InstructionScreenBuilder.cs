@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.UI;
+using Curbside.Game.Flow;
 using Curbside.Game.Scenes.Gallery;
 using Curbside.Game.Scenes.MainMenu;
 using Curbside.Game.Scenes.Ui;
@@ -18,7 +19,7 @@ public static class InstructionScreenBuilder
 {
     public const string Name = "InstructionScreen";
     public const string Heading = "How to play";
-    public const string BackButton = "toTitleScreenButton";
+    public const string BackButton = GameController.BackButtonName;
 
     public const string DriveLine = "Drive with W A S D or the arrow keys, or with the pedals and steering buttons on screen.";
     public const string ParkLine = "Park with all four wheels on the marks and hold still until the countdown ends.";

@@ -93,6 +93,7 @@ public static class PauseScreenBuilder
     private static void QualityButton(SceneObject card, float x)
     {
         var button = Setting(card, QualityButtonName, x, "Quality", "H");
+        ScreenKit.AddQualityIcon(button, ScreenStyle.Ink);
         var quality = button.SceneObject.AddComponent<QualityToggle>();
         quality.qualityTxt = ScreenKit.LabelOf(button);
         quality.qualityTxt.Color = ScreenStyle.Accent;

@@ -32,7 +32,7 @@ public class MenuPanelsTests
         Assert.Equal(("prevButton", "nextButton"), (strip.prevButton!.Name, strip.nextButton!.Name));
         Assert.NotNull(strip.prevButton.GetComponent<LevelScreenNavButton>());
         HasControllerButton(level, "playGameButton");
-        HasControllerButton(level, "toGameModeScreenButton");
+        HasControllerButton(level, "backButton");
         var cards = strip.holder.Transform.Children.Select(c => c.SceneObject).ToList();
         Assert.Equal(Enumerable.Range(1, 11).Select(n => $"Level{n}Button"), cards.Select(c => c.Name));
         rig.Show(level);
@@ -42,8 +42,9 @@ public class MenuPanelsTests
         var cars = garage.GetComponent<GarageScreen>()!;
         Assert.False(cars.carousel);
         Assert.Equal(("prevButton", "nextButton"), (cars.prevButton!.Name, cars.nextButton!.Name));
-        HasControllerButton(garage, "toLevelScreenButton");
-        HasControllerButton(garage, "toGameModeScreenButton");
+        // Choose level reaches the controller through the garage, which first checks that the car on show can be driven.
+        Assert.NotNull(Assert.Single(garage.GetComponentsInChildren<Button>(includeInactive: true), b => b.Name == "toLevelScreenButton").GetComponent<GarageChooseLevel>());
+        HasControllerButton(garage, "backButton");
         var panels = cars.holder!.Transform.Children.Select(c => c.SceneObject).ToList();
         Assert.Equal(["Car1", "Car2", "Car3"], panels.Select(p => p.Name));
         rig.Controller.selectableCars = 3;
@@ -53,7 +54,7 @@ public class MenuPanelsTests
         Assert.Equal([1, 2, 3], panels.Select(p => p.GetComponent<GarageScreenButton>()!.nr));
 
         Assert.NotNull(help.GetComponent<InstructionsScreen>());
-        HasControllerButton(help, "toTitleScreenButton");
+        HasControllerButton(help, "backButton");
     }
 
     [Fact]
