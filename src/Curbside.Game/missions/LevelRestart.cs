@@ -17,6 +17,9 @@ public sealed class LevelRestart : Behaviour
     private Vector3 startPosition;
     private Quaternion startRotation;
 
+    /// <summary>How many levels have begun in this city; a restart is not a new beginning.</summary>
+    public int Starts { get; private set; }
+
     /// <summary>A level has begun here and can be started over.</summary>
     public bool CanRestart => car is { IsAlive: true };
 
@@ -30,6 +33,7 @@ public sealed class LevelRestart : Behaviour
     /// <summary>The level starts now, at <paramref name="spot"/> (null in free roam), in <paramref name="levelCar"/> where it stands.</summary>
     public void Record(ParkingPoint? spot, CarController levelCar)
     {
+        Starts++;
         firstSpot = spot;
         car = levelCar;
         startPosition = levelCar.Transform.Position;

@@ -25,6 +25,8 @@ public static class GameScene
         CityGhost.Build(scene);
         Dev.ParkingAutopilot.AttachIfOn(scene, city);
         var first = city.Cars.FirstOrDefault(c => c.Name == CarNames.Player(1))?.Position ?? System.Numerics.Vector3.Zero;
-        return CityCameraRig.Build(scene, first);
+        var camera = CityCameraRig.Build(scene, first);
+        CityGuide.Build(scene, camera);
+        return camera;
     }
 }

@@ -5,6 +5,7 @@ using Curbside.Game.Missions;
 using Curbside.Engine.UI;
 using Curbside.Game.Scenes.Ui;
 using Curbside.Game.Screens;
+using Curbside.Game.Scenes.Spots;
 
 namespace Curbside.Game.Scenes.Menu;
 
@@ -24,6 +25,7 @@ public static class HudScreenBuilder
     private const float MapSide = 214f;
     private const float MapInset = 5f;
     private const float HudButtonSide = 68f;
+    private const float EdgeArrowSide = 84f;
     private const float HudButtonGap = 12f;
     private const float ClockSize = 36f;
     private const float MessageTextSize = 40f;
@@ -50,6 +52,7 @@ public static class HudScreenBuilder
         HudButton(screen, PauseButtonName, 0, HudIcons.Pause());
         HudButton(screen, CameraButtonName, 1, HudIcons.Camera());
 
+        EdgeArrow(screen);
         hud.mobileControls = HudControlsBuilder.Build(screen, hud);
         hud.busted = HudBannersBuilder.Busted(screen);
         hud.own = HudBannersBuilder.NewCar(screen);
@@ -119,6 +122,16 @@ public static class HudScreenBuilder
         outline.EffectDistance = new Vector2(2f, -2f);
         // The name appears when the car first enters an area; nothing to show before that.
         area.SceneObject.AddComponent(new DynamicWorldName { showOnStart = false });
+    }
+
+    /// <summary>The first-person view's arrow to the target, riding near the screen's edge; hidden in the other views.</summary>
+    private static void EdgeArrow(SceneObject screen)
+    {
+        var obj = ScreenKit.Rect(screen, "TargetEdgeArrow", ScreenKit.Center, Vector2.Zero, new Vector2(EdgeArrowSide));
+        var image = obj.AddComponent<Image>();
+        image.RaycastTarget = false;
+        image.Enabled = false;
+        obj.AddComponent(new TargetEdgeArrow { image = image, turns = GuideArt.EdgeArrows });
     }
 
     /// <summary>A small square button left of the map; <paramref name="row"/> 0 is the top one.</summary>
