@@ -26,6 +26,7 @@ public static class HudScreenBuilder
     private const float MapInset = 5f;
     private const float HudButtonSide = 68f;
     private const float EdgeArrowSide = 84f;
+    private static readonly Color HitFlashColor = new(0.95f, 0.1f, 0.08f);
     private const float HudButtonGap = 12f;
     private const float ClockSize = 36f;
     private const float MessageTextSize = 40f;
@@ -39,6 +40,8 @@ public static class HudScreenBuilder
     {
         var screen = ScreenKit.Screen(canvas, ScreenName);
         var hud = screen.AddComponent<GameScreen>();
+        // First, so every chip and button of the HUD draws over it.
+        var flash = HitFlash(screen);
 
         hud.levelTxt = Chip(screen, "LevelTitle", ScreenKit.TopLeft, new Vector2(Margin, -Margin), TitleSize, "Level  1",
             ScreenStyle.HeadingSize * 0.75f, ScreenStyle.Ink);
@@ -52,6 +55,7 @@ public static class HudScreenBuilder
         HudButton(screen, PauseButtonName, 0, HudIcons.Pause());
         HudButton(screen, CameraButtonName, 1, HudIcons.Camera());
 
+        hud.hitFeedback = screen.AddComponent(new HitFeedback { flash = flash, counter = hud.objectsTxt.SceneObject });
         EdgeArrow(screen);
         hud.mobileControls = HudControlsBuilder.Build(screen, hud);
         hud.busted = HudBannersBuilder.Busted(screen);
@@ -122,6 +126,17 @@ public static class HudScreenBuilder
         outline.EffectDistance = new Vector2(2f, -2f);
         // The name appears when the car first enters an area; nothing to show before that.
         area.SceneObject.AddComponent(new DynamicWorldName { showOnStart = false });
+    }
+
+    /// <summary>The red glow round the screen's edge that flashes on a hit; clear until then.</summary>
+    private static Image HitFlash(SceneObject screen)
+    {
+        var image = ScreenKit.Fill(screen, "HitFlash").AddComponent<Image>();
+        image.Sprite = HudIcons.EdgeGlow();
+        image.Color = HitFlashColor.WithAlpha(0f);
+        image.RaycastTarget = false;
+        image.Enabled = false;
+        return image;
     }
 
     /// <summary>The first-person view's arrow to the target, riding near the screen's edge; hidden in the other views.</summary>
