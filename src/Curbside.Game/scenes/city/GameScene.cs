@@ -23,6 +23,7 @@ public static class GameScene
         CityCars.Build(scene, city);
         CityMissions.Build(scene, city);
         CityGhost.Build(scene);
+        CityParkingAid.Build(scene);
         Dev.ParkingAutopilot.AttachIfOn(scene, city);
         var first = city.Cars.FirstOrDefault(c => c.Name == CarNames.Player(1))?.Position ?? System.Numerics.Vector3.Zero;
         var camera = CityCameraRig.Build(scene, first);

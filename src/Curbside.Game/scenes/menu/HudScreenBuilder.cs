@@ -26,6 +26,9 @@ public static class HudScreenBuilder
     private const float MapInset = 5f;
     private const float HudButtonSide = 68f;
     private const float EdgeArrowSide = 84f;
+    private const int SensorSegments = 6;
+    private static readonly Vector2 SensorPosition = new(Margin, -148f);
+    private static readonly Vector2 SensorSize = new(200f, 56f);
     private static readonly Color HitFlashColor = new(0.95f, 0.1f, 0.08f);
     private const float HudButtonGap = 12f;
     private const float ClockSize = 36f;
@@ -57,6 +60,7 @@ public static class HudScreenBuilder
 
         hud.hitFeedback = screen.AddComponent(new HitFeedback { flash = flash, counter = hud.objectsTxt.SceneObject });
         EdgeArrow(screen);
+        SensorBar(screen);
         hud.mobileControls = HudControlsBuilder.Build(screen, hud);
         hud.busted = HudBannersBuilder.Busted(screen);
         hud.own = HudBannersBuilder.NewCar(screen);
@@ -126,6 +130,31 @@ public static class HudScreenBuilder
         outline.EffectDistance = new Vector2(2f, -2f);
         // The name appears when the car first enters an area; nothing to show before that.
         area.SceneObject.AddComponent(new DynamicWorldName { showOnStart = false });
+    }
+
+    /// <summary>The parking sensor's read-out, under the hit counter: out of the way of the car and the pedals.</summary>
+    private static void SensorBar(SceneObject screen)
+    {
+        var chip = ScreenKit.Rect(screen, "SensorBar", ScreenKit.TopLeft, SensorPosition, SensorSize);
+        var backing = chip.AddComponent<Image>();
+        backing.Color = ScreenStyle.Card;
+        backing.CornerRadius = SensorSize.Y * 0.3f;
+        backing.RaycastTarget = false;
+        var group = chip.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var label = ScreenKit.Label(chip, "Distance", ScreenKit.TopLeft, new Vector2(14f, -4f), new Vector2(SensorSize.X - 28f, 26f),
+            "Front  1.5 m", ScreenStyle.SmallSize, ScreenStyle.Ink, TextAnchor.MiddleLeft, bold: true);
+        var segments = new Image[SensorSegments];
+        var step = (SensorSize.X - 28f) / SensorSegments;
+        for (var i = 0; i < SensorSegments; i++)
+        {
+            var segment = ScreenKit.Rect(chip, "Segment" + i, ScreenKit.BottomLeft, new Vector2(14f + i * step, 10f),
+                new Vector2(step - 4f, 12f)).AddComponent<Image>();
+            segment.CornerRadius = 4f;
+            segment.RaycastTarget = false;
+            segments[i] = segment;
+        }
+        chip.AddComponent(new ProximityBar { group = group, label = label, segments = segments });
     }
 
     /// <summary>The red glow round the screen's edge that flashes on a hit; clear until then.</summary>

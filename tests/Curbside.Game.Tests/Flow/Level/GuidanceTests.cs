@@ -73,4 +73,34 @@ public class GuidanceTests
         Assert.False(edge.image!.Enabled);
         Assert.True(arrow.Shown);
     }
+
+    [Fact]
+    public void A_level_opens_on_a_look_at_its_target_that_a_key_cuts_short_and_a_restart_goes_straight_to_the_car()
+    {
+        using var boot = new Scenes.Boot.BootRig();
+        boot.BootToTitle();
+        var c = boot.Controller;
+        c.InitiateGame(1);
+        Assert.True(boot.World.RunUntil(() => c.gameRunning, 30f));
+        boot.World.Step(2);
+        var intro = boot.W.FindObjectOfType<TargetIntro>()!;
+        Assert.True(intro.Playing);
+
+        var eye = c.gameCamera!.Transform;
+        var target = c.currentParkingPoint!.Transform.Position;
+        Assert.True(Vector3.Dot(eye.Forward, Vector3.Normalize(target - eye.Position)) > 0.97f, "the camera does not look at the target");
+        Assert.True(Vector3.Distance(eye.Position, target) < 30f);
+
+        boot.World.RunFor(1f);
+        Assert.True(intro.Playing);
+        boot.Tap(Key.Space);
+        Assert.False(intro.Playing);
+        var car = c.currentCarController!.Transform.Position;
+        Assert.True(Vector3.Distance(eye.Position, car) < 10f, "the view did not go back to the car");
+
+        boot.Tap(Key.R);
+        boot.World.Step(3);
+        Assert.True(c.isGameRunning());
+        Assert.False(intro.Playing);
+    }
 }

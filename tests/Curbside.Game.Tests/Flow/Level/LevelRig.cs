@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Hosting;
 using Curbside.Game.Flow;
+using Curbside.Game.Missions;
 using Curbside.Game.Tests.Scenes.Boot;
 using Curbside.Game.Vehicles;
 
@@ -16,6 +17,9 @@ internal sealed class LevelRig : IDisposable
         Boot.BootToTitle();
         C.InitiateGame(level);
         Assert.True(World.RunUntil(() => C.gameRunning && !C.loadingScreen!.IsSwitching, 30f), "the level never started");
+        // The look at the first target ends by itself within seconds.
+        var intro = World.World.FindObjectOfType<TargetIntro>();
+        Assert.True(World.RunUntil(() => intro is not { Playing: true }, 5f), "the look at the target never ended");
     }
 
     public BootRig Boot { get; }
