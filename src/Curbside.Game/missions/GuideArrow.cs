@@ -31,6 +31,10 @@ public sealed class GuideArrow : Behaviour
 
     private const float MinimumUp = 0.5f;
 
+    /// <summary>Metres from the camera within which the arrow is gone, and from which it is fully shown.</summary>
+    private const float CameraTooNear = 3f;
+    private const float CameraClear = 5f;
+
     /// <summary>The yaw the arrow points along, towards the target.</summary>
     public float Yaw { get; private set; }
 
@@ -81,6 +85,10 @@ public sealed class GuideArrow : Behaviour
         var top = mode == CarCamera.TopMode;
         if (top)
             position += Forward() * topLead;
+        // A chase camera pulled in by a wall behind the car would have the arrow fill the view: it gives way.
+        if (gc?.gameCamera is { IsAlive: true } eye)
+            Alpha *= Mathf.InverseLerp(CameraTooNear, CameraClear, Vector3.Distance(eye.Transform.Position, position));
+        arrow?.SetActive(Alpha > 0f);
         Transform.SetPositionAndRotation(position, Facing(gc, position));
         Transform.LocalScale = new Vector3(top ? topScale : 1f);
         if (material is not null)

@@ -6,8 +6,6 @@ public static class InterfaceSounds
     /// <summary>The pitch of the parking beep and of the sensor's steady tone.</summary>
     public const float ParkingBeepHz = 1860f;
 
-    /// <summary>The steady tone sits this far under the other effects.</summary>
-    public const float SteadyToneUnderDb = 4f;
 
     /// <summary>A soft, rounded pop: a sine that drops an octave in a few milliseconds over a breath of noise.</summary>
     public static float[] Click(int sr)
@@ -68,7 +66,7 @@ public static class InterfaceSounds
 
     /// <summary>
     /// The parking sensor's steady tone, at the beep's pitch: one second holding a whole number of cycles, so it
-    /// loops without a click. A little under the effects' loudness, since it may sound for a while.
+    /// loops without a click. At the effects' loudness; it plays a little quieter than a one-off beep.
     /// </summary>
     public static float[] ProximityTone(int sr)
     {
@@ -81,7 +79,7 @@ public static class InterfaceSounds
             var w = 2f * MathF.PI * cycles * i / n;
             output[i] = MathF.Sin(w) + 0.12f * MathF.Sin(3f * w);
         }
-        Loudness.Normalise(output, 1, sr, Loudness.EffectTargetDb - SteadyToneUnderDb);
+        Loudness.Normalise(output, 1, sr, Loudness.EffectTargetDb);
         return output;
     }
 
