@@ -27,9 +27,10 @@ public static class CityGuide
         arrowRoot.AddComponent(new GuideArrow { arrow = body, material = arrowMaterial });
 
         var beaconRoot = new SceneObject(world, BeaconName, scene);
-        var glow = new Material(Color.White)
+        // Blended, not added: added light would vanish against a bright sky.
+        var glow = new Material(new TargetBeacon().color)
         {
-            Name = "Target light column", Blend = BlendMode.Additive, Unlit = true, DoubleSided = true,
+            Name = "Target light column", Blend = BlendMode.Transparent, Unlit = true, DoubleSided = true,
         };
         var column = new SceneObject("Column", beaconRoot);
         column.AddComponent(new MeshRenderer { Mesh = GuideArt.Column, Material = glow, CastShadows = false });

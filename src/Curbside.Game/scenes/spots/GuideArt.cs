@@ -37,7 +37,7 @@ public static class GuideArt
     /// <summary>A flat chevron arrow, about 2 m long, pointing along +z, its middle on y = 0.</summary>
     public static Mesh Arrow => arrow.Value;
 
-    /// <summary>An open glowing tube (inner and outer shell) standing on y = 0, white, fading to black upwards.</summary>
+    /// <summary>An open see-through tube (a dense core in a faint halo) standing on y = 0, white, fading out upwards.</summary>
     public static Mesh Column => column.Value;
 
     /// <summary>The screen-edge arrow turned clockwise from pointing up, in <see cref="EdgeArrowTurns"/> steps.</summary>
@@ -63,7 +63,7 @@ public static class GuideArt
         var uvs = new List<Vector2>();
         var indices = new List<int>();
         // Two shells: a bright core inside a wide faint halo, which softens the column's edges.
-        foreach (var (radius, level) in (ReadOnlySpan<(float, float)>)[(ColumnRadius * 0.55f, 0.32f), (ColumnRadius, 0.16f)])
+        foreach (var (radius, level) in (ReadOnlySpan<(float, float)>)[(ColumnRadius * 0.55f, 0.5f), (ColumnRadius, 0.22f)])
         {
             var first = vertices.Count;
             for (var r = 0; r <= ColumnRings; r++)
@@ -77,7 +77,7 @@ public static class GuideArt
                     var n = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
                     vertices.Add(n * radius + new Vector3(0f, y, 0f));
                     normals.Add(n);
-                    colors.Add(new Color(glow, glow, glow, 1f));
+                    colors.Add(new Color(1f, 1f, 1f, glow));
                     uvs.Add(new Vector2((float)s / ColumnSides, share));
                 }
             }
