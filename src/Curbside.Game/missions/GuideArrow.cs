@@ -18,7 +18,10 @@ public sealed class GuideArrow : Behaviour
     /// <summary>Authored: the arrow's own material, whose alpha fades.</summary>
     public Material? material;
 
-    public Color color = new(0.3f, 0.9f, 1f, 0.95f);
+    /// <summary>A bright cyan: clear of every car's paint, the asphalt and the golden column.</summary>
+    public static readonly Color DefaultColor = new(0.3f, 0.9f, 1f, 0.95f);
+
+    public Color color = DefaultColor;
 
     /// <summary>Metres over the car's origin, and a gentle bob so it reads as a pointer, not part of the car.</summary>
     public float height = 1.9f;

@@ -19,7 +19,8 @@ public sealed class TargetBeacon : Behaviour
     /// <summary>Authored: the column's own see-through material, whose tint's alpha sets its strength.</summary>
     public Material? material;
 
-    public Color color = new(1f, 0.8f, 0.32f);
+    /// <summary>Warm gold, the colour of the spot's sign: the material's colour.</summary>
+    public static readonly Color DefaultColor = new(1f, 0.8f, 0.32f);
 
     /// <summary>Where, between the start and the end of the fog, a far column is drawn.</summary>
     public float fogShare = 0.4f;

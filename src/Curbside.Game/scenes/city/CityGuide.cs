@@ -17,7 +17,7 @@ public static class CityGuide
         var world = scene.World;
 
         var arrowRoot = new SceneObject(world, ArrowName, scene);
-        var arrowMaterial = new Material(new GuideArrow().color)
+        var arrowMaterial = new Material(GuideArrow.DefaultColor)
         {
             Name = "Guide arrow", Blend = BlendMode.Transparent, EmissionColor = new Color(0.08f, 0.3f, 0.36f),
         };
@@ -28,7 +28,7 @@ public static class CityGuide
 
         var beaconRoot = new SceneObject(world, BeaconName, scene);
         // Blended, not added: added light would vanish against a bright sky.
-        var glow = new Material(new TargetBeacon().color)
+        var glow = new Material(TargetBeacon.DefaultColor)
         {
             Name = "Target light column", Blend = BlendMode.Transparent, Unlit = true, DoubleSided = true,
         };
