@@ -20,13 +20,17 @@ public sealed class TargetBeacon : Behaviour
     public Material? material;
 
     /// <summary>Warm gold, the colour of the spot's sign: the material's colour.</summary>
-    public static readonly Color DefaultColor = new(1f, 0.8f, 0.32f);
+    public static readonly Color DefaultColor = new(1f, 0.74f, 0.22f);
 
     /// <summary>Where, between the start and the end of the fog, a far column is drawn.</summary>
-    public float fogShare = 0.4f;
+    public float fogShare = 0.3f;
 
     /// <summary>The most the strength is raised to make up for the fog where the column is drawn.</summary>
     public float maxFogBoost = 2f;
+
+    /// <summary>Close by the column is a soft glow of this strength; from <see cref="fullFrom"/> metres on it is at full strength.</summary>
+    public float nearStrength = 0.55f;
+    public float fullFrom = 80f;
 
     /// <summary>A far column widens, up to this many times, so that it stays a few pixels wide: one metre per this many away.</summary>
     public float widenPerMetres = 30f;
@@ -69,6 +73,7 @@ public sealed class TargetBeacon : Behaviour
         // would stand in front of everything: it is a beacon for finding the bay, not for parking in it.
         near *= Mathf.InverseLerp(cameraTooNear, cameraClear, TargetGuide.GroundDistance(eye.Value, target));
         if (material is not null)
-            material.TintColor = new Color(1f, 1f, 1f, MathF.Min(1f, boost * near));
+            material.TintColor = new Color(1f, 1f, 1f,
+                MathF.Min(1f, boost * near * Mathf.Lerp(nearStrength, 1f, distance / fullFrom)));
     }
 }

@@ -63,7 +63,7 @@ public static class GuideArt
         var uvs = new List<Vector2>();
         var indices = new List<int>();
         // Two shells: a bright core inside a wide faint halo, which softens the column's edges.
-        foreach (var (radius, level) in (ReadOnlySpan<(float, float)>)[(ColumnRadius * 0.55f, 0.5f), (ColumnRadius, 0.22f)])
+        foreach (var (radius, level) in (ReadOnlySpan<(float, float)>)[(ColumnRadius * 0.55f, 0.8f), (ColumnRadius, 0.3f)])
         {
             var first = vertices.Count;
             for (var r = 0; r <= ColumnRings; r++)
