@@ -42,7 +42,7 @@ public sealed partial class GameController
         ["playGameButton"] = () => InitiateGame(currentLevel),
         ["toPauseScreenButton"] = PauseGame,
         ["unpauseButton"] = ResumeFromPauseScreen,
-        ["resetLevelButton"] = () => InitiateGame(currentLevel),
+        ["resetLevelButton"] = RestartLevel,
         ["nextLevelButton"] = NextLevel,
         ["WalkthroughButton"] = () => Tarn_Controller.instance?.OpenWalkthroughGameLink(),
         ["PlayMoreButton"] = () => Tarn_Controller.instance?.OpenMoreGamesLink(),

@@ -21,15 +21,17 @@ public static class InstructionScreenBuilder
     public const string Heading = "How to play";
     public const string BackButton = GameController.BackButtonName;
 
-    public const string DriveLine = "Drive with W A S D or the arrow keys, or with the pedals and steering buttons on screen.";
-    public const string ParkLine = "Park with all four wheels on the marks and hold still until the countdown ends.";
+    public const string DriveLine = "W A S D or the arrow keys drive; the pedals on screen work with the mouse.";
+    public const string BrakeTemplate = "{0} pulls the handbrake; hold {1} for a boost.";
+    public const string ParkLine = "Follow the arrow to the column of light, put all four wheels on the marks and hold still.";
     public const string SwitchTemplate =
         "Beside an empty car, press {0} or the steal button to switch. A car that is not yours is stolen: the police will bust you.";
-    public const string HitsLine = "Too many hits and the level is lost, so mind the traffic.";
+    public const string HitsLine = "Too many hits and the level is lost. Close to a wall, the parking sensor beeps.";
     public const string CameraTemplate = "{0} changes the camera view: chase, first person or top down.";
+    public const string RestartTemplate = "{0} starts the level over at once: the clock, the hits and the car back to the start.";
     public const string PauseLine = "Esc or the pause button pauses the game; in the menus Esc steps back.";
 
-    public static readonly Vector2 CardSize = new(900f, 380f);
+    public static readonly Vector2 CardSize = new(900f, 392f);
 
     /// <summary>In the middle of the room between the heading and the banner strip.</summary>
     public static readonly Vector2 CardCenter = new(0f, ContentCenterY(ScreenStyle.BannerStrip));
@@ -38,9 +40,9 @@ public static class InstructionScreenBuilder
     public static readonly Vector2 DesignSize = new(CardSize.X + 2f * 24f, 600f);
 
     private const float RowTop = 14f;
-    private const float RowHeight = 58f;
+    private const float RowHeight = 45f;
     private const float IconColumn = 196f;
-    private const float CapSize = 40f;
+    private const float CapSize = 36f;
     private const float CapGap = 6f;
     private static readonly Color CapFace = new(0.92f, 0.94f, 0.98f);
 
@@ -55,15 +57,19 @@ public static class InstructionScreenBuilder
         var card = Card(screen, "Card", Center, CardCenter, CardSize).SceneObject;
         var drive = Row(card, 0, "Drive", DriveLine);
         KeyCaps(drive, "W", "A", "S", "D");
-        var park = Row(card, 1, "Park", ParkLine);
+        var brake = Row(card, 1, "Brake", BrakeTemplate);
+        var brakeKeys = KeyCaps(brake, "Space", "Shift");
+        var park = Row(card, 2, "Park", ParkLine);
         Sign(park, "P", ScreenStyle.SignBlue);
-        var steal = Row(card, 2, "Switch", SwitchTemplate);
-        var switchKey = KeyCaps(steal, "F")[0];
         var hits = Row(card, 3, "Hits", HitsLine);
         Sign(hits, "!", ScreenStyle.Danger);
-        var camera = Row(card, 4, "Camera", CameraTemplate);
+        var steal = Row(card, 4, "Switch", SwitchTemplate);
+        var switchKey = KeyCaps(steal, "F")[0];
+        var camera = Row(card, 5, "Camera", CameraTemplate);
         var cameraKey = KeyCaps(camera, "C")[0];
-        var pause = Row(card, 5, "Pause", PauseLine);
+        var restart = Row(card, 6, "Restart", RestartTemplate);
+        var restartKey = KeyCaps(restart, "R")[0];
+        var pause = Row(card, 7, "Pause", PauseLine);
         KeyCaps(pause, "Esc");
 
         screen.AddComponent(new InstructionKeyHints
@@ -74,6 +80,13 @@ public static class InstructionScreenBuilder
             cameraKey = cameraKey,
             cameraLine = LineOf(camera),
             cameraTemplate = CameraTemplate,
+            handbrakeKey = brakeKeys[0],
+            boostKey = brakeKeys[1],
+            brakeLine = LineOf(brake),
+            brakeTemplate = BrakeTemplate,
+            restartKey = restartKey,
+            restartLine = LineOf(restart),
+            restartTemplate = RestartTemplate,
         });
         screen.AddComponent(new MenuNavigation
         {
@@ -98,7 +111,7 @@ public static class InstructionScreenBuilder
 
     private static Text LineOf(SceneObject row) => row.FindChild("Line")!.GetComponent<Text>()!;
 
-    /// <summary>Key caps, right-aligned in the icon column; a name longer than a letter gets a wider cap.</summary>
+    /// <summary>Key caps, right-aligned in the icon column; a longer name gets a wider cap.</summary>
     private static List<Text> KeyCaps(SceneObject row, params string[] keys)
     {
         var icon = row.FindChild("Icon")!;
@@ -106,7 +119,7 @@ public static class InstructionScreenBuilder
         var x = 0f;
         for (var i = keys.Length - 1; i >= 0; i--)
         {
-            var width = keys[i].Length > 1 ? CapSize * 1.6f : CapSize;
+            var width = keys[i].Length switch { 1 => CapSize, <= 3 => CapSize * 1.6f, _ => CapSize * 2.1f };
             var cap = Panel(icon, "Key" + keys[i], MiddleRight, new Vector2(-x, 0f), new Vector2(width, CapSize), CapFace, 9f);
             cap.ShadowOffset = new Vector2(0f, -3f);
             cap.ShadowSoftness = 6f;

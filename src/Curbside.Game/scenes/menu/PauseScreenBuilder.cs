@@ -18,13 +18,16 @@ public static class PauseScreenBuilder
     public const string MenuButtonName = "toTitleScreenLoadingButton";
     public const string QualityButtonName = "QualityButton";
     public const string GhostButtonName = "GhostButton";
+    public const string PedalsButtonName = "PedalsButton";
+    public const string SensorButtonName = "SensorButton";
 
-    private static readonly Vector2 CardSize = new(500f, 484f);
+    private static readonly Vector2 CardSize = new(640f, 484f);
     private const float ButtonStep = 80f;
     private const float SettingsBottom = 48f;
     private const float SettingsStep = 96f;
     private const float IconInset = 16f;
     private const float QualityLetterSize = 34f;
+    private const float SwitchTextSize = 20f;
 
     public static SceneObject Build(SceneObject canvas)
     {
@@ -35,10 +38,12 @@ public static class PauseScreenBuilder
         Stacked(card, RestartButtonName, top + ButtonStep, ScreenStyle.Secondary, "Restart");
         Stacked(card, MenuButtonName, top + 2f * ButtonStep, ScreenStyle.Secondary, "Menu");
 
-        SoundButton(card, SoundToggle.SoundButtonName, -1.5f * SettingsStep, "Sound", HudIcons.SpeakerOn(), HudIcons.SpeakerOff());
-        SoundButton(card, SoundToggle.MusicButtonName, -0.5f * SettingsStep, "Music", HudIcons.NoteOn(), HudIcons.NoteOff());
-        QualityButton(card, 0.5f * SettingsStep);
-        GhostButton(card, 1.5f * SettingsStep);
+        SoundButton(card, SoundToggle.SoundButtonName, -2.5f * SettingsStep, "Sound", HudIcons.SpeakerOn(), HudIcons.SpeakerOff());
+        SoundButton(card, SoundToggle.MusicButtonName, -1.5f * SettingsStep, "Music", HudIcons.NoteOn(), HudIcons.NoteOff());
+        QualityButton(card, -0.5f * SettingsStep);
+        GhostButton(card, 0.5f * SettingsStep);
+        PedalsButton(card, 1.5f * SettingsStep);
+        SensorButton(card, 2.5f * SettingsStep);
 
         ResultCardKit.Focus(screen, resume);
         return screen;
@@ -48,10 +53,11 @@ public static class PauseScreenBuilder
         ScreenKit.Button(card, name, ScreenKit.TopCenter, new Vector2(0f, -top), ScreenStyle.ButtonSize, color, label);
 
     /// <summary>A square setting button with a caption under it; <paramref name="x"/> from the card's middle.</summary>
-    private static Button Setting(SceneObject card, string name, float x, string caption, string label = "")
+    private static Button Setting(SceneObject card, string name, float x, string caption, string label = "",
+        float labelSize = QualityLetterSize)
     {
         var button = ScreenKit.Button(card, name, ScreenKit.BottomCenter, new Vector2(x, SettingsBottom), ScreenStyle.SmallButtonSize,
-            ScreenStyle.Secondary, label, QualityLetterSize);
+            ScreenStyle.Secondary, label, labelSize);
         ScreenKit.Label(card, name + "Caption", ScreenKit.BottomCenter, new Vector2(x, SettingsBottom - 30f), new Vector2(SettingsStep, 24f),
             caption, ScreenStyle.SmallSize, ScreenStyle.SoftInk, TextAnchor.MiddleCenter);
         return button;
@@ -86,6 +92,24 @@ public static class PauseScreenBuilder
         toggle.offButton = HudIcons.CarOff();
         icon.Sprite = toggle.onButton;
         toggle.img = icon;
+        button.OnClick.AddListener(toggle.OnClickBtn);
+    }
+
+    /// <summary>When the on-screen pedals show: its label is the mode, Auto, On or Off.</summary>
+    private static void PedalsButton(SceneObject card, float x)
+    {
+        var button = Setting(card, PedalsButtonName, x, "Pedals", "Auto", SwitchTextSize);
+        var toggle = button.SceneObject.AddComponent<PedalModeToggle>();
+        toggle.label = ScreenKit.LabelOf(button);
+        button.OnClick.AddListener(toggle.OnClickBtn);
+    }
+
+    /// <summary>Switches the parking sensor's beeps on and off: its label says which.</summary>
+    private static void SensorButton(SceneObject card, float x)
+    {
+        var button = Setting(card, SensorButtonName, x, "Sensor", "On", SwitchTextSize);
+        var toggle = button.SceneObject.AddComponent<ProximityToggle>();
+        toggle.label = ScreenKit.LabelOf(button);
         button.OnClick.AddListener(toggle.OnClickBtn);
     }
 

@@ -58,18 +58,25 @@ public class MenuPanelsTests
     }
 
     [Fact]
-    public void The_instructions_name_the_keys_the_cars_answer_to()
+    public void The_instructions_name_every_key_the_game_answers_to()
     {
         using var rig = new MenuRig();
         var settings = VehicleSettings.Of(rig.Tw.World);
         settings.EnterExitKey = Key.G;
         settings.ChangeCameraKey = Key.V;
+        settings.HandbrakeKey = Key.B;
+        settings.BoostKey = Key.RightShift;
         var help = rig.Show(InstructionScreenBuilder.Build(rig.Canvas));
 
         var texts = help.GetComponentsInChildren<Text>().Select(t => t.Content).ToList();
         Assert.Contains(texts, t => t.Contains("press G or the steal button", StringComparison.Ordinal));
         Assert.Contains(texts, t => t.StartsWith("V changes the camera view", StringComparison.Ordinal));
         Assert.Contains("G", texts);
+        Assert.Contains(texts, t => t.StartsWith("B pulls the handbrake; hold Right Shift for a boost", StringComparison.Ordinal));
+        Assert.Contains(texts, t => t.StartsWith("R starts the level over", StringComparison.Ordinal));
+        Assert.Contains(texts, t => t.Contains("W A S D or the arrow keys", StringComparison.Ordinal));
+        Assert.Contains(texts, t => t.Contains("Esc", StringComparison.Ordinal));
+        Assert.Contains("Shift", texts);
         Assert.DoesNotContain(texts, t => t.Contains("{0}", StringComparison.Ordinal));
     }
 
