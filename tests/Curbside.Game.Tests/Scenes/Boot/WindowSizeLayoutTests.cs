@@ -178,7 +178,7 @@ public class WindowSizeLayoutTests
     /// <summary>Controls and the pills and panels the HUD draws over the view.</summary>
     private static IEnumerable<(string Name, Rect Rect)> VisibleParts(SceneObject screen) =>
         screen.GetComponentsInChildren<Image>()
-            .Where(i => i.SceneObject != screen && i.SceneObject.ActiveInHierarchy && i.DrawColor.A > 0.05f)
+            .Where(i => i.SceneObject != screen && i.IsActiveAndEnabled && i.DrawColor.A > 0.05f)
             .Where(i => !Fills(i.SceneObject, screen))
             .Select(i => (i.Name, RectTransform.Of(i.SceneObject).ScreenRect));
 
