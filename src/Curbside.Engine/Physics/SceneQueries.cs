@@ -20,6 +20,10 @@ internal sealed class SceneQueries
     private readonly DynamicTree.RayCastFilterPre pre;
     private readonly DynamicTree.RayCastFilterPost post;
     private readonly List<IDynamicTreeProxy> candidates = [];
+    private readonly ShapeGrid statics = new();
+    private readonly ShapeGrid bodyShapes = new();
+    private int staticVersion = -1;
+    private int bodyVersion = -1;
     private int queryMask;
     private bool queryTriggers;
     private JBody? queryExclude;
@@ -32,7 +36,34 @@ internal sealed class SceneQueries
         post = static result => result.Lambda > 0f;
     }
 
+    /// <summary>
+    /// The nearest collider on the ray: static shapes from their grid, which is far cheaper than the library's
+    /// tree for the short rays of wheels over a wide flat city, bodies' shapes from theirs; the same hit the
+    /// library's own ray cast finds (<see cref="RaycastThroughTree"/>), but for which of two equally near
+    /// shapes is named.
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers,
+        JBody? exclude, out RaycastHit hit)
+    {
+        hit = default;
+        if (!PrepareRay(origin, ref direction, ref maxDistance))
+            return false;
+        physics.Flush();
+        RefreshGrids();
+        var filter = new RayFilter(layerMask, includeTriggers, exclude);
+        var best = maxDistance;
+        var onStatic = statics.Raycast(origin, direction, ref best, ref filter, out var staticShape, out var staticNormal);
+        var onBody = bodyShapes.Raycast(origin, direction, ref best, ref filter, out var bodyShape, out var bodyNormal);
+        var shape = onBody ? bodyShape : onStatic ? staticShape : null;
+        if (shape is null || !physics.TryGetCollider(shape, out var collider))
+            return false;
+        var normal = onBody ? bodyNormal : staticNormal;
+        hit = new RaycastHit(origin + direction * best, normal.ToNumerics(), best, collider);
+        return true;
+    }
+
+    /// <summary>The nearest collider on the ray through the library's tree: the reference the grids must agree with.</summary>
+    internal bool RaycastThroughTree(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers,
         JBody? exclude, out RaycastHit hit)
     {
         hit = default;
@@ -133,6 +164,30 @@ internal sealed class SceneQueries
         return results.Count;
     }
 
+    /// <summary>Rebuilds a grid whose shapes changed since it was built.</summary>
+    private void RefreshGrids()
+    {
+        if (staticVersion != physics.StaticVersion)
+        {
+            staticVersion = physics.StaticVersion;
+            statics.Clear();
+            foreach (var c in physics.StaticColliders)
+                foreach (var shape in c.Shapes)
+                    statics.Add(shape, c);
+            statics.Build();
+        }
+        if (bodyVersion != physics.BodyVersion)
+        {
+            bodyVersion = physics.BodyVersion;
+            bodyShapes.Clear();
+            foreach (var rb in physics.Bodies)
+                foreach (var c in rb.Colliders)
+                    foreach (var shape in c.Shapes)
+                        bodyShapes.Add(shape, c);
+            bodyShapes.Build();
+        }
+    }
+
     private void Begin(int layerMask, bool includeTriggers, JBody? exclude)
     {
         queryMask = layerMask;
@@ -154,6 +209,13 @@ internal sealed class SceneQueries
         direction /= length;
         maxDistance = MathF.Min(maxDistance, LongestRay);
         return true;
+    }
+
+    /// <summary>What a ray cast may hit: not the excluded body, triggers only when asked, layers in the mask.</summary>
+    private readonly struct RayFilter(int mask, bool triggers, JBody? exclude) : IShapeFilter
+    {
+        public bool Accepts(RigidBodyShape shape, Collider owner) =>
+            shape.RigidBody != exclude && (triggers || !owner.IsTrigger) && Layers.MaskContains(mask, owner.SceneObject.Layer);
     }
 
     private sealed class NearestFirst : IComparer<RaycastHit>

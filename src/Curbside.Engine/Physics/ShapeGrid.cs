@@ -1,0 +1,281 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Curbside.Engine.Physics;
+
+/// <summary>
+/// Library shapes binned by their bounds into square cells on the ground plane, for ray casts. A city is flat
+/// and wide: a wheel's short ray down meets the one cell under it, where the library's tree would descend
+/// through every long road slab above that point. A ray walks its cells in order and stops once the nearest
+/// hit lies before the next cell. The grid is rebuilt whole when its shapes change; the arrays are kept, so
+/// a rebuild allocates nothing once they are large enough.
+/// </summary>
+internal sealed class ShapeGrid
+{
+    /// <summary>Side of a cell: about a car's length, so a car or a kerb sits in one or a few cells.</summary>
+    private const float PreferredCellSize = 8f;
+
+    /// <summary>Most cells a grid may have; a world wider than this gets larger cells.</summary>
+    private const int MaxCells = 1 << 16;
+
+    /// <summary>Shapes spanning more cells than this (a test's endless ground) are tried by every ray instead.</summary>
+    private const int MaxCellsPerShape = 256;
+
+    /// <summary>Bounds are widened by this before binning, so a hit on a face that lies on a cell edge is in both cells.</summary>
+    private const float BinMargin = 1e-3f;
+
+    private readonly List<RigidBodyShape> shapes = [];
+    private readonly List<Collider> owners = [];
+    private JBoundingBox[] boxes = [];
+    private readonly List<int> everywhere = [];
+    private int[] cellStart = [];
+    private int[] items = [];
+    private int[] fill = [];
+    private int[] seen = [];
+    private bool[] wide = [];
+    private int stamp;
+    private float originX, originZ, cellSize = PreferredCellSize;
+    private int columns, rows;
+
+    public int Count => shapes.Count;
+
+    public void Clear()
+    {
+        shapes.Clear();
+        owners.Clear();
+        everywhere.Clear();
+        columns = rows = 0;
+    }
+
+    public void Add(RigidBodyShape shape, Collider owner)
+    {
+        shapes.Add(shape);
+        owners.Add(owner);
+    }
+
+    /// <summary>Bins the shapes added since <see cref="Clear"/>.</summary>
+    public void Build()
+    {
+        everywhere.Clear();
+        if (shapes.Count == 0)
+        {
+            columns = rows = 0;
+            return;
+        }
+        if (boxes.Length < shapes.Count)
+            boxes = new JBoundingBox[Math.Max(shapes.Count, boxes.Length * 2)];
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var b = boxes[i] = shapes[i].WorldBoundingBox;
+            minX = MathF.Min(minX, b.Min.X);
+            minZ = MathF.Min(minZ, b.Min.Z);
+            maxX = MathF.Max(maxX, b.Max.X);
+            maxZ = MathF.Max(maxZ, b.Max.Z);
+        }
+        originX = minX - BinMargin;
+        originZ = minZ - BinMargin;
+        var width = maxX - minX + 2f * BinMargin;
+        var depth = maxZ - minZ + 2f * BinMargin;
+        cellSize = PreferredCellSize;
+        while ((long)CellsAlong(width) * CellsAlong(depth) > MaxCells)
+            cellSize *= 2f;
+        columns = CellsAlong(width);
+        rows = CellsAlong(depth);
+
+        var cells = columns * rows;
+        if (cellStart.Length < cells + 1)
+            cellStart = new int[cells + 1];
+        Array.Clear(cellStart, 0, cells + 1);
+        if (fill.Length < cells)
+            fill = new int[cells];
+        if (seen.Length < shapes.Count)
+        {
+            seen = new int[Math.Max(shapes.Count, seen.Length * 2)];
+            wide = new bool[seen.Length];
+        }
+        Array.Clear(seen);
+        stamp = 0;
+
+        // Count per cell, turn the counts into starts, then fill: two passes over the shapes, no lists per cell.
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            Span(in boxes[i], out var x0, out var z0, out var x1, out var z1);
+            wide[i] = (x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerShape;
+            if (wide[i])
+            {
+                everywhere.Add(i);
+                continue;
+            }
+            for (var z = z0; z <= z1; z++)
+                for (var x = x0; x <= x1; x++)
+                    cellStart[z * columns + x + 1]++;
+        }
+        for (var c = 0; c < cells; c++)
+            cellStart[c + 1] += cellStart[c];
+        if (items.Length < cellStart[cells])
+            items = new int[Math.Max(cellStart[cells], items.Length * 2)];
+        Array.Copy(cellStart, fill, cells);
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            if (wide[i])
+                continue;
+            Span(in boxes[i], out var x0, out var z0, out var x1, out var z1);
+            for (var z = z0; z <= z1; z++)
+                for (var x = x0; x <= x1; x++)
+                    items[fill[z * columns + x]++] = i;
+        }
+    }
+
+    /// <summary>
+    /// The nearest shape the ray meets before <paramref name="best"/> (a distance along the unit
+    /// <paramref name="direction"/>) among those <paramref name="accepts"/> lets through, as the library's own
+    /// ray cast would find it: a hit at distance 0 (the ray starts inside) does not count.
+    /// </summary>
+    public bool Raycast<TFilter>(Vector3 origin, Vector3 direction, ref float best, ref TFilter accepts,
+        out RigidBodyShape? hitShape, out JVector hitNormal) where TFilter : struct, IShapeFilter
+    {
+        hitShape = null;
+        hitNormal = default;
+        if (columns == 0)
+            return false;
+        if (++stamp == int.MaxValue)
+        {
+            Array.Clear(seen);
+            stamp = 1;
+        }
+        var o = origin.ToJ();
+        var d = direction.ToJ();
+        foreach (var i in everywhere)
+            Try(i, in o, in d, ref best, ref accepts, ref hitShape, ref hitNormal);
+
+        // Clip the ray to the grid's rectangle, then walk its cells in order.
+        if (!Clip(origin.X - originX, direction.X, columns * cellSize, out var enterX, out var exitX) ||
+            !Clip(origin.Z - originZ, direction.Z, rows * cellSize, out var enterZ, out var exitZ))
+            return hitShape is not null;
+        var t = MathF.Max(0f, MathF.Max(enterX, enterZ));
+        var tEnd = MathF.Min(best, MathF.Min(exitX, exitZ));
+        if (t > tEnd)
+            return hitShape is not null;
+
+        var px = origin.X - originX + direction.X * t;
+        var pz = origin.Z - originZ + direction.Z * t;
+        var cx = Math.Clamp((int)MathF.Floor(px / cellSize), 0, columns - 1);
+        var cz = Math.Clamp((int)MathF.Floor(pz / cellSize), 0, rows - 1);
+        var stepX = direction.X > 0f ? 1 : -1;
+        var stepZ = direction.Z > 0f ? 1 : -1;
+        var nextX = NextBoundary(origin.X - originX, direction.X, cx, stepX);
+        var nextZ = NextBoundary(origin.Z - originZ, direction.Z, cz, stepZ);
+        var deltaX = direction.X != 0f ? cellSize / MathF.Abs(direction.X) : float.PositiveInfinity;
+        var deltaZ = direction.Z != 0f ? cellSize / MathF.Abs(direction.Z) : float.PositiveInfinity;
+        while (true)
+        {
+            var cell = cz * columns + cx;
+            for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+                Try(items[k], in o, in d, ref best, ref accepts, ref hitShape, ref hitNormal);
+            var leave = MathF.Min(nextX, nextZ);
+            // Whatever lies beyond this cell is farther than the hit in hand.
+            if (leave >= best || leave >= tEnd)
+                break;
+            if (nextX < nextZ)
+            {
+                cx += stepX;
+                nextX += deltaX;
+            }
+            else
+            {
+                cz += stepZ;
+                nextZ += deltaZ;
+            }
+            if (cx < 0 || cx >= columns || cz < 0 || cz >= rows)
+                break;
+        }
+        return hitShape is not null;
+    }
+
+    private void Try<TFilter>(int index, in JVector origin, in JVector direction, ref float best, ref TFilter accepts,
+        ref RigidBodyShape? hitShape, ref JVector hitNormal) where TFilter : struct, IShapeFilter
+    {
+        if (seen[index] == stamp)
+            return;
+        seen[index] = stamp;
+        if (!RayMeetsBox(in boxes[index], in origin, in direction, best))
+            return;
+        var shape = shapes[index];
+        if (!accepts.Accepts(shape, owners[index]))
+            return;
+        if (shape.RayCast(in origin, in direction, out var normal, out var lambda) && lambda < best && lambda > 0f)
+        {
+            best = lambda;
+            hitShape = shape;
+            hitNormal = normal;
+        }
+    }
+
+    /// <summary>Slab test: whether the ray passes through the box before <paramref name="limit"/>.</summary>
+    private static bool RayMeetsBox(in JBoundingBox box, in JVector o, in JVector d, float limit)
+    {
+        var enter = 0f;
+        var exit = limit;
+        return Slab(o.X, d.X, box.Min.X, box.Max.X, ref enter, ref exit) &&
+               Slab(o.Y, d.Y, box.Min.Y, box.Max.Y, ref enter, ref exit) &&
+               Slab(o.Z, d.Z, box.Min.Z, box.Max.Z, ref enter, ref exit);
+    }
+
+    private static bool Slab(float o, float d, float min, float max, ref float enter, ref float exit)
+    {
+        if (d == 0f)
+            return o >= min - BinMargin && o <= max + BinMargin;
+        var inv = 1f / d;
+        var t0 = (min - BinMargin - o) * inv;
+        var t1 = (max + BinMargin - o) * inv;
+        if (t0 > t1)
+            (t0, t1) = (t1, t0);
+        enter = MathF.Max(enter, t0);
+        exit = MathF.Min(exit, t1);
+        return enter <= exit;
+    }
+
+    /// <summary>Where along the ray it is inside [0, size) on one axis (relative to the grid's corner).</summary>
+    private static bool Clip(float o, float d, float size, out float enter, out float exit)
+    {
+        if (d == 0f)
+        {
+            enter = float.NegativeInfinity;
+            exit = float.PositiveInfinity;
+            return o >= 0f && o <= size;
+        }
+        var t0 = -o / d;
+        var t1 = (size - o) / d;
+        enter = MathF.Min(t0, t1);
+        exit = MathF.Max(t0, t1);
+        return exit >= 0f;
+    }
+
+    private float NextBoundary(float o, float d, int cell, int step)
+    {
+        if (d == 0f)
+            return float.PositiveInfinity;
+        var edge = (cell + (step > 0 ? 1 : 0)) * cellSize;
+        return (edge - o) / d;
+    }
+
+    private int CellsAlong(float extent) => Math.Max(1, (int)MathF.Ceiling(extent / cellSize));
+
+    private void Span(in JBoundingBox b, out int x0, out int z0, out int x1, out int z1)
+    {
+        x0 = Cell(b.Min.X - BinMargin - originX, columns);
+        z0 = Cell(b.Min.Z - BinMargin - originZ, rows);
+        x1 = Cell(b.Max.X + BinMargin - originX, columns);
+        z1 = Cell(b.Max.Z + BinMargin - originZ, rows);
+    }
+
+    private int Cell(float offset, int count) => Math.Clamp((int)MathF.Floor(offset / cellSize), 0, count - 1);
+}
+
+/// <summary>Which shapes a grid query may report; a struct, so the filter is inlined and allocates nothing.</summary>
+internal interface IShapeFilter
+{
+    bool Accepts(RigidBodyShape shape, Collider owner);
+}
