@@ -46,8 +46,7 @@ internal sealed class CitySimBenchmark : IBenchmark
         var simulated = frames * CityRun.FrameLength;
         var ratio = simulated / clock.Elapsed.TotalSeconds;
         output.WriteLine($"{Name}: {frames} frames, mean {Figures.Ms(clock.Elapsed.TotalMilliseconds / frames)}, slowest {Figures.Ms(slowest)}, " +
-            $"{GC.CollectionCount(0) - collections} gen-0 collections");
-        output.WriteLine($"{Name}: {ratio.ToString("0.0", CultureInfo.InvariantCulture)} simulated s per wall s " +
-            $"({simulated:0} s in {Figures.Seconds(clock.Elapsed)}), {Figures.Bytes(Math.Round(bytes, 1))} allocated/frame");
+            $"{GC.CollectionCount(0) - collections} gen-0 collections, {simulated:0} s in {Figures.Seconds(clock.Elapsed)}");
+        output.WriteLine($"{Name}: {ratio.ToString("0.0", CultureInfo.InvariantCulture)} sim-s per wall-s, {Figures.Bytes(Math.Round(bytes, 1))}/frame");
     }
 }
