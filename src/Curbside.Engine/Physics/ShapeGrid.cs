@@ -5,7 +5,7 @@ using Jitter2.LinearMath;
 namespace Curbside.Engine.Physics;
 
 /// <summary>
-/// Library shapes binned by their bounds into square cells on the ground plane, for ray casts. A city is flat
+/// Library shapes binned by their bounds into square cells on the ground plane, for ray casts and box queries. A city is flat
 /// and wide: a wheel's short ray down meets the one cell under it, where the library's tree would descend
 /// through every long road slab above that point. A ray walks its cells in order and stops once the nearest
 /// hit lies before the next cell. The grid is rebuilt whole when its shapes change; the arrays are kept, so
@@ -192,6 +192,40 @@ internal sealed class ShapeGrid
                 break;
         }
         return hitShape is not null;
+    }
+
+    /// <summary>Every shape whose bounds meet <paramref name="bounds"/>, each once, with its collider.</summary>
+    public void Query(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
+    {
+        into.Clear();
+        if (columns == 0)
+            return;
+        if (++stamp == int.MaxValue)
+        {
+            Array.Clear(seen);
+            stamp = 1;
+        }
+        foreach (var i in everywhere)
+            Collect(i, in bounds, into);
+        Span(in bounds, out var x0, out var z0, out var x1, out var z1);
+        for (var z = z0; z <= z1; z++)
+            for (var x = x0; x <= x1; x++)
+            {
+                var cell = z * columns + x;
+                for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
+                    Collect(items[k], in bounds, into);
+            }
+    }
+
+    private void Collect(int index, in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
+    {
+        if (seen[index] == stamp)
+            return;
+        seen[index] = stamp;
+        ref var box = ref boxes[index];
+        if (box.Min.X <= bounds.Max.X && bounds.Min.X <= box.Max.X && box.Min.Y <= bounds.Max.Y && bounds.Min.Y <= box.Max.Y &&
+            box.Min.Z <= bounds.Max.Z && bounds.Min.Z <= box.Max.Z)
+            into.Add((shapes[index], owners[index]));
     }
 
     private void Try<TFilter>(int index, in JVector origin, in JVector direction, ref float best, ref TFilter accepts,

@@ -2,7 +2,6 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Curbside.Engine.Physics;
 
@@ -23,6 +22,10 @@ internal sealed class TriggerTracker
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly List<Ball> balls = [];
     private readonly List<Ball> stillBalls = [];
+    private readonly ShapeGrid staticTriggers = new();
+    private readonly List<(RigidBodyShape Shape, Collider Owner)> nearTriggers = [];
+    private readonly List<Collider> carriedTriggers = [];
+    private int staticTriggersVersion = -1;
     private readonly List<(Pair Pair, TriggerPhase Phase)> events = [];
 
     public TriggerTracker(PhysicsWorld physics) => this.physics = physics;
@@ -40,6 +43,7 @@ internal sealed class TriggerTracker
         }
 
         KeepStillPairs();
+        RefreshTriggerLists();
         for (var i = 0; i < bodies.Count; i++)
             if (!bodies[i].Rest.Still || !WheelsStill(bodies[i]))
                 GatherBody(bodies[i]);
@@ -70,6 +74,26 @@ internal sealed class TriggerTracker
             PhysicsMessages.Trigger(pair.B, pair.A, phase);
         }
         events.Clear();
+    }
+
+    /// <summary>The static triggers binned anew when the static world changed; the triggers bodies carry, listed each step.</summary>
+    private void RefreshTriggerLists()
+    {
+        var triggers = physics.Triggers;
+        if (staticTriggersVersion != physics.StaticVersion)
+        {
+            staticTriggersVersion = physics.StaticVersion;
+            staticTriggers.Clear();
+            foreach (var t in triggers)
+                if (t.Attached is null)
+                    foreach (var shape in t.Shapes)
+                        staticTriggers.Add(shape, t);
+            staticTriggers.Build();
+        }
+        carriedTriggers.Clear();
+        foreach (var t in triggers)
+            if (t.Attached is not null)
+                carriedTriggers.Add(t);
     }
 
     /// <summary>Last step's overlaps between two things that both lay still hold now as they did.</summary>
@@ -139,28 +163,47 @@ internal sealed class TriggerTracker
         if (IsEmpty(bounds))
             return;
 
+        // Static triggers from their grid, triggers on other bodies from their short list.
+        staticTriggers.Query(in bounds, nearTriggers);
+        foreach (var (shape, trigger) in nearTriggers)
+            if (trigger.InSimulation && Live(trigger))
+                TestBody(trigger, shape, colliders);
+        foreach (var trigger in carriedTriggers)
+        {
+            if (trigger.Attached == rb || !trigger.InSimulation || !Live(trigger))
+                continue;
+            foreach (var shape in trigger.Shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                if (Overlaps(in box, in bounds))
+                    TestBody(trigger, shape, colliders);
+            }
+        }
+        if (!carriesTrigger)
+            return;
+
+        // This body's own triggers against everything near them.
         candidates.Clear();
         physics.Jitter.DynamicTree.Query(candidates, in bounds);
         foreach (var proxy in candidates)
         {
-            if (proxy is not RigidBodyShape shape || shape.RigidBody == rb.Body ||
-                (!carriesTrigger && !MayCarryTrigger(shape.RigidBody)) || !physics.TryGetCollider(shape, out var other) ||
+            if (proxy is not RigidBodyShape shape || shape.RigidBody == rb.Body || !physics.TryGetCollider(shape, out var other) ||
                 !other.InSimulation)
-                continue;
-            if (other.IsTrigger && Live(other))
-            {
-                for (var c = 0; c < colliders.Count; c++)
-                    if (colliders[c].InSimulation)
-                        Test(other, shape, colliders[c]);
-                for (var i = 0; i < balls.Count; i++)
-                    TestBall(other, shape, balls[i]);
-            }
-            if (!carriesTrigger)
                 continue;
             for (var c = 0; c < colliders.Count; c++)
                 if (colliders[c].IsTrigger && colliders[c].InSimulation && Live(colliders[c]))
                     Test(colliders[c], other, shape);
         }
+    }
+
+    /// <summary>One trigger shape near a body against the body's colliders and wheels.</summary>
+    private void TestBody(Collider trigger, RigidBodyShape shape, List<Collider> colliders)
+    {
+        for (var c = 0; c < colliders.Count; c++)
+            if (colliders[c].InSimulation)
+                Test(trigger, shape, colliders[c]);
+        for (var i = 0; i < balls.Count; i++)
+            TestBall(trigger, shape, balls[i]);
     }
 
     /// <summary>A static collider that game code placed finds the still bodies it now meets (moving ones found it themselves).</summary>
@@ -251,24 +294,6 @@ internal sealed class TriggerTracker
             current.Add(pair);
     }
 
-    /// <summary>Whether a library body may carry a trigger shape: a static trigger, or a body with one among its colliders.</summary>
-    private static bool MayCarryTrigger(JBody body)
-    {
-        switch (body.Tag)
-        {
-            case Collider c:
-                return c.IsTrigger;
-            case Rigidbody rb:
-                var colliders = rb.Colliders;
-                for (var i = 0; i < colliders.Count; i++)
-                    if (colliders[i].IsTrigger)
-                        return true;
-                return false;
-            default:
-                return false;
-        }
-    }
-
     /// <summary>Whether a collider lay still since the last step, so its overlaps then hold now.</summary>
     private static bool Still(Collider c) => c switch
     {
@@ -283,7 +308,7 @@ internal sealed class TriggerTracker
         radius = 0f;
         if (!wheel.InSimulation || wheel.Attached != rb || !rb.DetectCollisions)
             return false;
-        wheel.GetWorldPose(out centre, out _);
+        centre = wheel.WorldCentre;
         radius = wheel.Radius;
         return true;
     }

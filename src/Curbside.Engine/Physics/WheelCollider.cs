@@ -186,10 +186,12 @@ public sealed class WheelCollider : Collider
     /// <summary>Where the visual wheel goes: the wheel centre on its suspension, steered and turned by its spin.</summary>
     public void GetWorldPose(out Vector3 position, out Quaternion rotation)
     {
-        var rot = Transform.Rotation;
-        position = MountPoint - Vector3.Transform(Vector3.UnitY, rot) * Offset;
-        rotation = rot * Mathf.Euler(SpinAngle * Mathf.Rad2Deg, steerAngle, 0f);
+        position = WorldCentre;
+        rotation = Transform.Rotation * Mathf.Euler(SpinAngle * Mathf.Rad2Deg, steerAngle, 0f);
     }
+
+    /// <summary>The wheel's centre in the world: hung from the mount along the suspension.</summary>
+    internal Vector3 WorldCentre => MountPoint - Vector3.Transform(Vector3.UnitY, Transform.Rotation) * Offset;
 
     /// <summary>World point the suspension hangs from.</summary>
     internal Vector3 MountPoint => Transform.TransformPoint(center);
