@@ -20,8 +20,11 @@ internal sealed class SceneQueries
     private readonly DynamicTree.RayCastFilterPre pre;
     private readonly DynamicTree.RayCastFilterPost post;
     private readonly List<IDynamicTreeProxy> candidates = [];
+    // Solid shapes and trigger shapes apart: most rays pass through triggers on the ground and ignore them.
     private readonly ShapeGrid statics = new();
+    private readonly ShapeGrid staticTriggers = new();
     private readonly ShapeGrid bodyShapes = new();
+    private readonly ShapeGrid bodyTriggers = new();
     private int staticVersion = -1;
     private int bodyVersion = -1;
     private int queryMask;
@@ -52,14 +55,37 @@ internal sealed class SceneQueries
         RefreshGrids();
         var filter = new RayFilter(layerMask, includeTriggers, exclude);
         var best = maxDistance;
-        var onStatic = statics.Raycast(origin, direction, ref best, ref filter, out var staticShape, out var staticNormal);
-        var onBody = bodyShapes.Raycast(origin, direction, ref best, ref filter, out var bodyShape, out var bodyNormal);
-        var shape = onBody ? bodyShape : onStatic ? staticShape : null;
+        RigidBodyShape? shape = null;
+        var normal = JVector.Zero;
+        Nearest(statics, origin, direction, ref best, ref filter, ref shape, ref normal);
+        Nearest(bodyShapes, origin, direction, ref best, ref filter, ref shape, ref normal);
+        if (includeTriggers)
+        {
+            Nearest(staticTriggers, origin, direction, ref best, ref filter, ref shape, ref normal);
+            Nearest(bodyTriggers, origin, direction, ref best, ref filter, ref shape, ref normal);
+        }
         if (shape is null || !physics.TryGetCollider(shape, out var collider))
             return false;
-        var normal = onBody ? bodyNormal : staticNormal;
         hit = new RaycastHit(origin + direction * best, normal.ToNumerics(), best, collider);
         return true;
+    }
+
+    /// <summary>The grid's hit, when nearer than <paramref name="best"/>, becomes the nearest.</summary>
+    private static void Nearest(ShapeGrid grid, Vector3 origin, Vector3 direction, ref float best, ref RayFilter filter,
+        ref RigidBodyShape? shape, ref JVector normal)
+    {
+        if (grid.Raycast(origin, direction, ref best, ref filter, out var s, out var n))
+        {
+            shape = s;
+            normal = n;
+        }
+    }
+
+    /// <summary>The static trigger shapes binned by their bounds, up to date.</summary>
+    internal ShapeGrid StaticTriggerGrid()
+    {
+        RefreshGrids();
+        return staticTriggers;
     }
 
     /// <summary>The nearest collider on the ray through the library's tree: the reference the grids must agree with.</summary>
@@ -171,20 +197,24 @@ internal sealed class SceneQueries
         {
             staticVersion = physics.StaticVersion;
             statics.Clear();
+            staticTriggers.Clear();
             foreach (var c in physics.StaticColliders)
                 foreach (var shape in c.Shapes)
-                    statics.Add(shape, c);
+                    (c.IsTrigger ? staticTriggers : statics).Add(shape, c);
             statics.Build();
+            staticTriggers.Build();
         }
         if (bodyVersion != physics.BodyVersion)
         {
             bodyVersion = physics.BodyVersion;
             bodyShapes.Clear();
+            bodyTriggers.Clear();
             foreach (var rb in physics.Bodies)
                 foreach (var c in rb.Colliders)
                     foreach (var shape in c.Shapes)
-                        bodyShapes.Add(shape, c);
-            bodyShapes.Build();
+                        (c.IsTrigger ? bodyTriggers : bodyShapes).Add(shape, c);
+            bodyShapes.Build(frame: statics);
+            bodyTriggers.Build(frame: statics);
         }
     }
 

@@ -54,8 +54,12 @@ internal sealed class ShapeGrid
         owners.Add(owner);
     }
 
-    /// <summary>Bins the shapes added since <see cref="Clear"/>.</summary>
-    public void Build()
+    /// <summary>
+    /// Bins the shapes added since <see cref="Clear"/>, over their own extent, or over the cells of
+    /// <paramref name="frame"/> when it has any: a grid rebuilt each step keeps its size that way, and so its
+    /// arrays. Shapes reaching out of the frame are tried by every ray.
+    /// </summary>
+    public void Build(ShapeGrid? frame = null)
     {
         everywhere.Clear();
         if (shapes.Count == 0)
@@ -74,22 +78,34 @@ internal sealed class ShapeGrid
             maxX = MathF.Max(maxX, b.Max.X);
             maxZ = MathF.Max(maxZ, b.Max.Z);
         }
-        originX = minX - BinMargin;
-        originZ = minZ - BinMargin;
-        var width = maxX - minX + 2f * BinMargin;
-        var depth = maxZ - minZ + 2f * BinMargin;
-        cellSize = PreferredCellSize;
-        while ((long)CellsAlong(width) * CellsAlong(depth) > MaxCells)
-            cellSize *= 2f;
-        columns = CellsAlong(width);
-        rows = CellsAlong(depth);
+        if (frame is { columns: > 0 })
+        {
+            originX = frame.originX;
+            originZ = frame.originZ;
+            cellSize = frame.cellSize;
+            columns = frame.columns;
+            rows = frame.rows;
+        }
+        else
+        {
+            originX = minX - BinMargin;
+            originZ = minZ - BinMargin;
+            var width = maxX - minX + 2f * BinMargin;
+            var depth = maxZ - minZ + 2f * BinMargin;
+            cellSize = PreferredCellSize;
+            while ((long)CellsAlong(width) * CellsAlong(depth) > MaxCells)
+                cellSize *= 2f;
+            columns = CellsAlong(width);
+            rows = CellsAlong(depth);
+        }
 
         var cells = columns * rows;
+        // Arrays grow by doubling: the bodies' grid spans a little more or less each step.
         if (cellStart.Length < cells + 1)
-            cellStart = new int[cells + 1];
+            cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
         Array.Clear(cellStart, 0, cells + 1);
         if (fill.Length < cells)
-            fill = new int[cells];
+            fill = new int[Math.Max(cells, fill.Length * 2)];
         if (seen.Length < shapes.Count)
         {
             seen = new int[Math.Max(shapes.Count, seen.Length * 2)];
@@ -102,7 +118,7 @@ internal sealed class ShapeGrid
         for (var i = 0; i < shapes.Count; i++)
         {
             Span(in boxes[i], out var x0, out var z0, out var x1, out var z1);
-            wide[i] = (x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerShape;
+            wide[i] = (x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerShape || !InsideFrame(in boxes[i]);
             if (wide[i])
             {
                 everywhere.Add(i);
@@ -294,6 +310,10 @@ internal sealed class ShapeGrid
         var edge = (cell + (step > 0 ? 1 : 0)) * cellSize;
         return (edge - o) / d;
     }
+
+    private bool InsideFrame(in JBoundingBox b) =>
+        b.Min.X - BinMargin >= originX && b.Min.Z - BinMargin >= originZ &&
+        b.Max.X + BinMargin <= originX + columns * cellSize && b.Max.Z + BinMargin <= originZ + rows * cellSize;
 
     private int CellsAlong(float extent) => Math.Max(1, (int)MathF.Ceiling(extent / cellSize));
 

@@ -22,10 +22,9 @@ internal sealed class TriggerTracker
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly List<Ball> balls = [];
     private readonly List<Ball> stillBalls = [];
-    private readonly ShapeGrid staticTriggers = new();
     private readonly List<(RigidBodyShape Shape, Collider Owner)> nearTriggers = [];
+    private ShapeGrid? staticTriggers;
     private readonly List<Collider> carriedTriggers = [];
-    private int staticTriggersVersion = -1;
     private readonly List<(Pair Pair, TriggerPhase Phase)> events = [];
 
     public TriggerTracker(PhysicsWorld physics) => this.physics = physics;
@@ -76,20 +75,11 @@ internal sealed class TriggerTracker
         events.Clear();
     }
 
-    /// <summary>The static triggers binned anew when the static world changed; the triggers bodies carry, listed each step.</summary>
+    /// <summary>The static triggers' grid, kept by the queries; the triggers bodies carry, listed each step.</summary>
     private void RefreshTriggerLists()
     {
         var triggers = physics.Triggers;
-        if (staticTriggersVersion != physics.StaticVersion)
-        {
-            staticTriggersVersion = physics.StaticVersion;
-            staticTriggers.Clear();
-            foreach (var t in triggers)
-                if (t.Attached is null)
-                    foreach (var shape in t.Shapes)
-                        staticTriggers.Add(shape, t);
-            staticTriggers.Build();
-        }
+        staticTriggers = physics.Queries.StaticTriggerGrid();
         carriedTriggers.Clear();
         foreach (var t in triggers)
             if (t.Attached is not null)
@@ -164,7 +154,7 @@ internal sealed class TriggerTracker
             return;
 
         // Static triggers from their grid, triggers on other bodies from their short list.
-        staticTriggers.Query(in bounds, nearTriggers);
+        staticTriggers!.Query(in bounds, nearTriggers);
         foreach (var (shape, trigger) in nearTriggers)
             if (trigger.InSimulation && Live(trigger))
                 TestBody(trigger, shape, colliders);
@@ -241,19 +231,21 @@ internal sealed class TriggerTracker
     /// <summary>One trigger shape against one collider, unless the pair is answered already.</summary>
     private void Test(Collider trigger, RigidBodyShape triggerShape, Collider other)
     {
-        if (other == trigger || !MayPair(trigger, other))
-            return;
-        var pair = Pair.Of(trigger, other);
-        if (current.Contains(pair) || (Still(trigger) && Still(other)))
+        if (other == trigger)
             return;
         var box = triggerShape.WorldBoundingBox;
         var shapes = other.Shapes;
+        var open = false;
         for (var s = 0; s < shapes.Count; s++)
         {
             var otherBox = shapes[s].WorldBoundingBox;
-            if (Overlaps(in box, in otherBox) && ShapeOverlap.Test(triggerShape, shapes[s]))
+            if (!Overlaps(in box, in otherBox))
+                continue;
+            if (!open && !(open = Open(trigger, other, out var _)))
+                return;
+            if (ShapeOverlap.Test(triggerShape, shapes[s]))
             {
-                current.Add(pair);
+                current.Add(Pair.Of(trigger, other));
                 return;
             }
         }
@@ -262,22 +254,31 @@ internal sealed class TriggerTracker
     /// <summary>One trigger against one shape of another collider, unless the pair is answered already.</summary>
     private void Test(Collider trigger, Collider other, RigidBodyShape otherShape)
     {
-        if (other == trigger || !MayPair(trigger, other))
-            return;
-        var pair = Pair.Of(trigger, other);
-        if (current.Contains(pair) || (Still(trigger) && Still(other)))
+        if (other == trigger)
             return;
         var box = otherShape.WorldBoundingBox;
         var shapes = trigger.Shapes;
+        var open = false;
         for (var s = 0; s < shapes.Count; s++)
         {
             var triggerBox = shapes[s].WorldBoundingBox;
-            if (Overlaps(in box, in triggerBox) && ShapeOverlap.Test(shapes[s], otherShape))
+            if (!Overlaps(in box, in triggerBox))
+                continue;
+            if (!open && !(open = Open(trigger, other, out var _)))
+                return;
+            if (ShapeOverlap.Test(shapes[s], otherShape))
             {
-                current.Add(pair);
+                current.Add(Pair.Of(trigger, other));
                 return;
             }
         }
+    }
+
+    /// <summary>Whether a pair whose bounds meet still needs its exact test: it may pair, is not answered yet, and not both lay still.</summary>
+    private bool Open(Collider trigger, Collider other, out Pair pair)
+    {
+        pair = Pair.Of(trigger, other);
+        return MayPair(trigger, other) && !current.Contains(pair) && !(Still(trigger) && Still(other));
     }
 
     /// <summary>One trigger shape against one wheel ball.</summary>
@@ -285,12 +286,14 @@ internal sealed class TriggerTracker
     {
         if (trigger.Attached == ball.Body)
             return; // the parts of one body do not see each other
+        var box = triggerShape.WorldBoundingBox;
+        var ballBox = ball.Bounds;
+        if (!Overlaps(in box, in ballBox))
+            return;
         var pair = new Pair(trigger, ball.Wheel);
         if ((Still(trigger) && ball.Wheel.Rest.Still) || current.Contains(pair) || !MayPair(trigger, ball.Wheel))
             return;
-        var box = triggerShape.WorldBoundingBox;
-        var ballBox = ball.Bounds;
-        if (Overlaps(in box, in ballBox) && BallOverlaps(triggerShape, ball.Centre, ball.Radius))
+        if (BallOverlaps(triggerShape, ball.Centre, ball.Radius))
             current.Add(pair);
     }
 
