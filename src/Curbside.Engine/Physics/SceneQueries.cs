@@ -16,6 +16,9 @@ internal sealed class SceneQueries
     /// <summary>Stand-in for an endless ray: far beyond any city, small enough to stay exact in floats.</summary>
     private const float LongestRay = 1e6f;
 
+    /// <summary>The bodies' grids, rebuilt each step, take cells this many static cells wide: fewer cells to clear, a few cars each.</summary>
+    private const int BodyCellsPerStaticCell = 2;
+
     private readonly PhysicsWorld physics;
     private readonly DynamicTree.RayCastFilterPre pre;
     private readonly DynamicTree.RayCastFilterPost post;
@@ -27,6 +30,7 @@ internal sealed class SceneQueries
     private readonly ShapeGrid bodyTriggers = new();
     private int staticVersion = -1;
     private int bodyVersion = -1;
+    private int bodyTriggersVersion = -1;
     private int queryMask;
     private bool queryTriggers;
     private JBody? queryExclude;
@@ -61,6 +65,7 @@ internal sealed class SceneQueries
         Nearest(bodyShapes, origin, direction, ref best, ref filter, ref shape, ref normal);
         if (includeTriggers)
         {
+            RefreshBodyTriggers();
             Nearest(staticTriggers, origin, direction, ref best, ref filter, ref shape, ref normal);
             Nearest(bodyTriggers, origin, direction, ref best, ref filter, ref shape, ref normal);
         }
@@ -207,15 +212,28 @@ internal sealed class SceneQueries
         if (bodyVersion != physics.BodyVersion)
         {
             bodyVersion = physics.BodyVersion;
-            bodyShapes.Clear();
-            bodyTriggers.Clear();
-            foreach (var rb in physics.Bodies)
-                foreach (var c in rb.Colliders)
-                    foreach (var shape in c.Shapes)
-                        (c.IsTrigger ? bodyTriggers : bodyShapes).Add(shape, c);
-            bodyShapes.Build(frame: statics);
-            bodyTriggers.Build(frame: statics);
+            BuildBodyGrid(bodyShapes, triggers: false);
         }
+    }
+
+    /// <summary>The bodies' trigger shapes, binned only when a ray asks for triggers (few do).</summary>
+    private void RefreshBodyTriggers()
+    {
+        if (bodyTriggersVersion == physics.BodyVersion)
+            return;
+        bodyTriggersVersion = physics.BodyVersion;
+        BuildBodyGrid(bodyTriggers, triggers: true);
+    }
+
+    private void BuildBodyGrid(ShapeGrid grid, bool triggers)
+    {
+        grid.Clear();
+        foreach (var rb in physics.Bodies)
+            foreach (var c in rb.Colliders)
+                if (c.IsTrigger == triggers)
+                    foreach (var shape in c.Shapes)
+                        grid.Add(shape, c);
+        grid.Build(frame: statics, coarsen: BodyCellsPerStaticCell);
     }
 
     private void Begin(int layerMask, bool includeTriggers, JBody? exclude)

@@ -22,6 +22,9 @@ internal sealed class ShapeGrid
     /// <summary>Shapes spanning more cells than this (a test's endless ground) are tried by every ray instead.</summary>
     private const int MaxCellsPerShape = 256;
 
+    /// <summary>Smallest array a grid makes, so small worlds never grow theirs.</summary>
+    private const int MinimumRoom = 64;
+
     /// <summary>Bounds are widened by this before binning, so a hit on a face that lies on a cell edge is in both cells.</summary>
     private const float BinMargin = 1e-3f;
 
@@ -57,9 +60,10 @@ internal sealed class ShapeGrid
     /// <summary>
     /// Bins the shapes added since <see cref="Clear"/>, over their own extent, or over the cells of
     /// <paramref name="frame"/> when it has any: a grid rebuilt each step keeps its size that way, and so its
-    /// arrays. Shapes reaching out of the frame are tried by every ray.
+    /// arrays; <paramref name="coarsen"/> frame cells make one cell here. Shapes reaching out of the frame are
+    /// tried by every ray.
     /// </summary>
-    public void Build(ShapeGrid? frame = null)
+    public void Build(ShapeGrid? frame = null, int coarsen = 1)
     {
         everywhere.Clear();
         if (shapes.Count == 0)
@@ -68,7 +72,7 @@ internal sealed class ShapeGrid
             return;
         }
         if (boxes.Length < shapes.Count)
-            boxes = new JBoundingBox[Math.Max(shapes.Count, boxes.Length * 2)];
+            boxes = new JBoundingBox[Room(shapes.Count, boxes.Length)];
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
         for (var i = 0; i < shapes.Count; i++)
         {
@@ -82,9 +86,10 @@ internal sealed class ShapeGrid
         {
             originX = frame.originX;
             originZ = frame.originZ;
-            cellSize = frame.cellSize;
-            columns = frame.columns;
-            rows = frame.rows;
+            coarsen = Math.Max(1, coarsen);
+            cellSize = frame.cellSize * coarsen;
+            columns = (frame.columns + coarsen - 1) / coarsen;
+            rows = (frame.rows + coarsen - 1) / coarsen;
         }
         else
         {
@@ -100,15 +105,15 @@ internal sealed class ShapeGrid
         }
 
         var cells = columns * rows;
-        // Arrays grow by doubling: the bodies' grid spans a little more or less each step.
+        // Arrays grow with room to spare: the bodies' grid holds a few more or fewer items each step.
         if (cellStart.Length < cells + 1)
-            cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
+            cellStart = new int[Room(cells + 1, cellStart.Length)];
         Array.Clear(cellStart, 0, cells + 1);
         if (fill.Length < cells)
-            fill = new int[Math.Max(cells, fill.Length * 2)];
+            fill = new int[Room(cells, fill.Length)];
         if (seen.Length < shapes.Count)
         {
-            seen = new int[Math.Max(shapes.Count, seen.Length * 2)];
+            seen = new int[Room(shapes.Count, seen.Length)];
             wide = new bool[seen.Length];
         }
         Array.Clear(seen);
@@ -131,7 +136,7 @@ internal sealed class ShapeGrid
         for (var c = 0; c < cells; c++)
             cellStart[c + 1] += cellStart[c];
         if (items.Length < cellStart[cells])
-            items = new int[Math.Max(cellStart[cells], items.Length * 2)];
+            items = new int[Room(cellStart[cells], items.Length)];
         Array.Copy(cellStart, fill, cells);
         for (var i = 0; i < shapes.Count; i++)
         {
@@ -310,6 +315,9 @@ internal sealed class ShapeGrid
         var edge = (cell + (step > 0 ? 1 : 0)) * cellSize;
         return (edge - o) / d;
     }
+
+    /// <summary>A new array length for <paramref name="needed"/> items: twice that, so a grid that grows a little settles soon.</summary>
+    private static int Room(int needed, int length) => Math.Max(MinimumRoom, Math.Max(needed * 2, length * 2));
 
     private bool InsideFrame(in JBoundingBox b) =>
         b.Min.X - BinMargin >= originX && b.Min.Z - BinMargin >= originZ &&
