@@ -206,8 +206,8 @@ internal sealed class SceneQueries
             foreach (var c in physics.StaticColliders)
                 foreach (var shape in c.Shapes)
                     (c.IsTrigger ? staticTriggers : statics).Add(shape, c);
-            statics.Build();
-            staticTriggers.Build();
+            statics.Build(physics.Jitter.DynamicTree);
+            staticTriggers.Build(physics.Jitter.DynamicTree);
         }
         if (bodyVersion != physics.BodyVersion)
         {
@@ -233,7 +233,7 @@ internal sealed class SceneQueries
                 if (c.IsTrigger == triggers)
                     foreach (var shape in c.Shapes)
                         grid.Add(shape, c);
-        grid.Build(frame: statics, coarsen: BodyCellsPerStaticCell);
+        grid.Build(physics.Jitter.DynamicTree, frame: statics, coarsen: BodyCellsPerStaticCell);
     }
 
     private void Begin(int layerMask, bool includeTriggers, JBody? exclude)

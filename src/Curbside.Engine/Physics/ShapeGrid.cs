@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -31,6 +32,7 @@ internal sealed class ShapeGrid
     private readonly List<RigidBodyShape> shapes = [];
     private readonly List<Collider> owners = [];
     private JBoundingBox[] boxes = [];
+    private TreeBox[] treeBoxes = [];
     private readonly List<int> everywhere = [];
     private int[] cellStart = [];
     private int[] items = [];
@@ -58,12 +60,12 @@ internal sealed class ShapeGrid
     }
 
     /// <summary>
-    /// Bins the shapes added since <see cref="Clear"/>, over their own extent, or over the cells of
+    /// Bins the shapes added since <see cref="Clear"/> (all in <paramref name="tree"/>), over their own extent, or over the cells of
     /// <paramref name="frame"/> when it has any: a grid rebuilt each step keeps its size that way, and so its
     /// arrays; <paramref name="coarsen"/> frame cells make one cell here. Shapes reaching out of the frame are
     /// tried by every ray.
     /// </summary>
-    public void Build(ShapeGrid? frame = null, int coarsen = 1)
+    public void Build(DynamicTree tree, ShapeGrid? frame = null, int coarsen = 1)
     {
         everywhere.Clear();
         if (shapes.Count == 0)
@@ -72,11 +74,20 @@ internal sealed class ShapeGrid
             return;
         }
         if (boxes.Length < shapes.Count)
+        {
             boxes = new JBoundingBox[Room(shapes.Count, boxes.Length)];
+            treeBoxes = new TreeBox[boxes.Length];
+        }
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        var nodes = tree.Nodes;
         for (var i = 0; i < shapes.Count; i++)
         {
-            var b = boxes[i] = shapes[i].WorldBoundingBox;
+            // A ray tries a shape when it meets the box the library's tree keeps for it, as the tree's own
+            // ray cast does; that box holds the shape's bounds and is what the shape is binned by.
+            var node = ((IDynamicTreeProxy)shapes[i]).NodePtr;
+            treeBoxes[i] = nodes[node].ExpandedBox;
+            boxes[i] = shapes[i].WorldBoundingBox;
+            var b = new JBoundingBox(JVector.Min(boxes[i].Min, treeBoxes[i].Min), JVector.Max(boxes[i].Max, treeBoxes[i].Max));
             minX = MathF.Min(minX, b.Min.X);
             minZ = MathF.Min(minZ, b.Min.Z);
             maxX = MathF.Max(maxX, b.Max.X);
@@ -122,8 +133,9 @@ internal sealed class ShapeGrid
         // Count per cell, turn the counts into starts, then fill: two passes over the shapes, no lists per cell.
         for (var i = 0; i < shapes.Count; i++)
         {
-            Span(in boxes[i], out var x0, out var z0, out var x1, out var z1);
-            wide[i] = (x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerShape || !InsideFrame(in boxes[i]);
+            var binned = Binned(i);
+            Span(in binned, out var x0, out var z0, out var x1, out var z1);
+            wide[i] = (x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerShape || !InsideFrame(in binned);
             if (wide[i])
             {
                 everywhere.Add(i);
@@ -142,7 +154,8 @@ internal sealed class ShapeGrid
         {
             if (wide[i])
                 continue;
-            Span(in boxes[i], out var x0, out var z0, out var x1, out var z1);
+            var binned = Binned(i);
+            Span(in binned, out var x0, out var z0, out var x1, out var z1);
             for (var z = z0; z <= z1; z++)
                 for (var x = x0; x <= x1; x++)
                     items[fill[z * columns + x]++] = i;
@@ -255,7 +268,7 @@ internal sealed class ShapeGrid
         if (seen[index] == stamp)
             return;
         seen[index] = stamp;
-        if (!RayMeetsBox(in boxes[index], in origin, in direction, best))
+        if (!treeBoxes[index].RayIntersect(in origin, in direction, out var enter) || enter > best)
             return;
         var shape = shapes[index];
         if (!accepts.Accepts(shape, owners[index]))
@@ -266,30 +279,6 @@ internal sealed class ShapeGrid
             hitShape = shape;
             hitNormal = normal;
         }
-    }
-
-    /// <summary>Slab test: whether the ray passes through the box before <paramref name="limit"/>.</summary>
-    private static bool RayMeetsBox(in JBoundingBox box, in JVector o, in JVector d, float limit)
-    {
-        var enter = 0f;
-        var exit = limit;
-        return Slab(o.X, d.X, box.Min.X, box.Max.X, ref enter, ref exit) &&
-               Slab(o.Y, d.Y, box.Min.Y, box.Max.Y, ref enter, ref exit) &&
-               Slab(o.Z, d.Z, box.Min.Z, box.Max.Z, ref enter, ref exit);
-    }
-
-    private static bool Slab(float o, float d, float min, float max, ref float enter, ref float exit)
-    {
-        if (d == 0f)
-            return o >= min - BinMargin && o <= max + BinMargin;
-        var inv = 1f / d;
-        var t0 = (min - BinMargin - o) * inv;
-        var t1 = (max + BinMargin - o) * inv;
-        if (t0 > t1)
-            (t0, t1) = (t1, t0);
-        enter = MathF.Max(enter, t0);
-        exit = MathF.Min(exit, t1);
-        return enter <= exit;
     }
 
     /// <summary>Where along the ray it is inside [0, size) on one axis (relative to the grid's corner).</summary>
@@ -318,6 +307,10 @@ internal sealed class ShapeGrid
 
     /// <summary>A new array length for <paramref name="needed"/> items: twice that, so a grid that grows a little settles soon.</summary>
     private static int Room(int needed, int length) => Math.Max(MinimumRoom, Math.Max(needed * 2, length * 2));
+
+    /// <summary>The bounds a shape is binned by: its own and its tree box together.</summary>
+    private JBoundingBox Binned(int i) =>
+        new(JVector.Min(boxes[i].Min, treeBoxes[i].Min), JVector.Max(boxes[i].Max, treeBoxes[i].Max));
 
     private bool InsideFrame(in JBoundingBox b) =>
         b.Min.X - BinMargin >= originX && b.Min.Z - BinMargin >= originZ &&
