@@ -6,8 +6,9 @@ namespace Curbside.Bench.City;
 
 /// <summary>
 /// How fast the whole city simulates headless: every traffic car and patrol driving, parked cars asleep, for
-/// 120 s of game time after a warm-up (10 s of game time, then until the runtime stops recompiling), on the one thread the game steps on. Prints simulated seconds per wall
-/// second and the bytes allocated per frame in steady play.
+/// 120 s of game time after a warm-up (10 s of game time, then until the runtime stops recompiling), on the one
+/// thread the game steps on. Prints simulated seconds per wall second and the bytes allocated per frame in
+/// steady play.
 /// </summary>
 internal sealed class CitySimBenchmark : IBenchmark
 {
