@@ -58,9 +58,15 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         wheelSolver = new WheelSolver(this);
     }
 
-    private static bool MayEverMeet(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
-        JWorld.DefaultDynamicTreeFilter(a, b) &&
-        !(a is RigidBodyShape { RigidBody.MotionType: MotionType.Static } && b is RigidBodyShape { RigidBody.MotionType: MotionType.Static });
+    /// <summary>The library's own rule (no pairs within one body), and no pairs of two static shapes; asked of every pair each step.</summary>
+    private static bool MayEverMeet(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb)
+            return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        return ba != bb && (ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static);
+    }
 
     // The library keeps its bodies in unmanaged memory; a world nobody disposes still gives it back.
     ~PhysicsWorld() => DisposeLibrary();
