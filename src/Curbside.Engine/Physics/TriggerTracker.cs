@@ -6,12 +6,13 @@ using Jitter2.LinearMath;
 namespace Curbside.Engine.Physics;
 
 /// <summary>
-/// Trigger volumes, which the physics library does not have: after each step every body that moved looks up
-/// the shapes near its colliders and wheels in the library's broad-phase tree, and the pairs with a trigger on
-/// one side are tested exactly (wheels as balls). A pair whose two sides both lay still since the last step (a
-/// sleeping body in a trigger that did not move) keeps its last answer untested, so sleeping bodies cost
-/// nothing; a trigger that moved looks for still bodies itself. Comparing this step's overlapping pairs with the last step's gives
-/// enter, stay and exit. A pair whose collider left the simulation (disabled, inactive or destroyed) is dropped
+/// Trigger volumes, which the physics library does not have: after each step every body that moved finds the
+/// triggers near its colliders and wheels (static ones in their grid, the few that ride on bodies from a short
+/// list; its own triggers look for everything near them in the library's broad-phase tree), and those pairs are
+/// tested exactly, wheels as balls. A pair whose two sides both lay still since the last step (a sleeping body
+/// in a trigger that did not move) keeps its last answer untested, so sleeping bodies cost nothing; a static
+/// collider that game code placed looks for the still bodies itself. Comparing this step's overlapping pairs
+/// with the last step's gives enter, stay and exit. A pair whose collider left the simulation (disabled, inactive or destroyed) is dropped
 /// without an exit; a pair that stops overlapping, or whose body stops detecting collisions, exits.
 /// </summary>
 internal sealed class TriggerTracker
