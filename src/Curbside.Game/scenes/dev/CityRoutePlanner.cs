@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Engine.Vehicles.Routing;
 using Curbside.Game.Content.City;
 using static Curbside.Game.Content.City.CityDimensions;
 

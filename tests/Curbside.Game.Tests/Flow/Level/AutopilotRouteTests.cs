@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Engine.Vehicles.Routing;
 using Curbside.Game.Content.City;
 using Curbside.Game.Scenes.Dev;
 using static Curbside.Game.Content.City.CityDimensions;
