@@ -12,6 +12,8 @@ public sealed class AnalogPedalOutput(IAnalogPedals pedals) : IDriverOutput
 
     private readonly IAnalogPedals pedals = pedals ?? throw new ArgumentNullException(nameof(pedals));
 
+    public float ReactionSeconds => 0f;
+
     public void Apply(VehicleController vehicle, DriveCommand command)
     {
         ArgumentNullException.ThrowIfNull(vehicle);

@@ -5,7 +5,9 @@ namespace Curbside.Engine.Vehicles.Routing;
 /// or off, and each decision reaches the keys <see cref="ReactionSeconds"/> after the car was seen. The car's own
 /// keyboard handling (its ramps and the spring-back of released steering) stays in the loop; the output only
 /// looks at what came out of it, the car's speed and its steering input, and presses again where they fall short.
-/// To make up for its late reactions it judges both by where they will be when the press arrives.
+/// It judges the speed by where it will be when a press arrives; the steering swings round the wanted value either
+/// way (a key pressed on time arrives late, a key let go likewise), so it is judged as it stands, and the wheel is
+/// never turned against the side it should point to, which would throw the steering straight.
 /// <para>
 /// The keys are reported to the world's <see cref="Input"/> as a host reports real ones: a decision taken in a
 /// frame shows in the key state of a later frame.
@@ -41,7 +43,6 @@ public sealed class KeyPressOutput : IDriverOutput
     private int steering;
     private float lastTime = float.NaN;
     private float lastSpeed;
-    private float lastSteer;
 
     public KeyPressOutput(Input input, float reactionSeconds = DefaultReactionSeconds,
         Key up = Key.W, Key down = Key.S, Key left = Key.A, Key right = Key.D)
@@ -63,18 +64,16 @@ public sealed class KeyPressOutput : IDriverOutput
         ArgumentNullException.ThrowIfNull(vehicle);
         var now = vehicle.World.Time.UnscaledTime;
         var speed = vehicle.ForwardSpeed / VehicleController.KmhPerMetrePerSecond;
-        var steer = vehicle.SteerInput;
         var dt = now - lastTime;
-        var seen = float.IsNaN(lastTime) || !(dt > 0f);
-        // Where speed and steering will be when a press decided now arrives, had nothing changed.
-        var speedAhead = seen ? speed : speed + (speed - lastSpeed) / dt * ReactionSeconds;
-        var steerAhead = seen ? steer : steer + (steer - lastSteer) / dt * ReactionSeconds;
-        (lastTime, lastSpeed, lastSteer) = (now, speed, steer);
+        var first = float.IsNaN(lastTime) || !(dt > 0f);
+        // Where the speed will be when a press decided now arrives, had nothing changed.
+        var speedAhead = first ? speed : speed + (speed - lastSpeed) / dt * ReactionSeconds;
+        (lastTime, lastSpeed) = (now, speed);
 
         Decide(ref vertical, command.Stop ? StopKey(vehicle, speed)
             : command.WantedSpeed >= 0f ? ForwardKey(vehicle, command.WantedSpeed, speed, speedAhead)
             : ReverseKey(vehicle, -command.WantedSpeed, -speed, -speedAhead), now, down, up);
-        Decide(ref steering, SteerKey(Math.Clamp(command.Steer, -1f, 1f), steerAhead), now, left, right);
+        Decide(ref steering, SteerKey(Math.Clamp(command.Steer, -1f, 1f), vehicle.SteerInput), now, left, right);
         Deliver(now);
     }
 
@@ -122,11 +121,11 @@ public sealed class KeyPressOutput : IDriverOutput
         return v.Direction > 0 ? -1 : 1;
     }
 
-    private int SteerKey(float wanted, float ahead)
+    private int SteerKey(float wanted, float steer)
     {
-        if (ahead < wanted - SteerBand || steering > 0 && ahead < wanted)
+        if (wanted > SteerBand && (steer < wanted - SteerBand || steering > 0 && steer < wanted))
             return 1;
-        if (ahead > wanted + SteerBand || steering < 0 && ahead > wanted)
+        if (wanted < -SteerBand && (steer > wanted + SteerBand || steering < 0 && steer > wanted))
             return -1;
         return 0;
     }

@@ -91,8 +91,10 @@ public sealed class RouteDriver
         var (remaining, lookAhead) = path.Track(Position, speed);
         Remaining = remaining;
         var steer = SteerTowards(lookAhead);
+        // A late output goes on moving for its reaction time after each decision.
+        var late = MathF.Abs(speed) * Output.ReactionSeconds;
 
-        if (stopAtEnd && remaining <= RouteTuning.StopTolerance)
+        if (stopAtEnd && remaining <= RouteTuning.StopTolerance + late)
         {
             Output.Apply(Vehicle, DriveCommand.StopHere);
             stoppedFrames = Standing ? stoppedFrames + 1 : 0;
@@ -105,7 +107,7 @@ public sealed class RouteDriver
         if (stopAtEnd)
         {
             // The braking curve ends a little short of the stop, and the car creeps the rest.
-            var braking = MathF.Max(0f, remaining - RouteTuning.StopMargin);
+            var braking = MathF.Max(0f, remaining - late - RouteTuning.StopMargin);
             wanted = MathF.Min(wanted, MathF.Max(RouteTuning.CreepSpeed, MathF.Sqrt(2f * RouteTuning.PlannedDeceleration * braking)));
         }
         wanted = MathF.Max(0f, wanted);
