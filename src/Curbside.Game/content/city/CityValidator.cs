@@ -5,7 +5,8 @@ namespace Curbside.Game.Content.City;
 
 /// <summary>
 /// Checks a city before it is played: every level 1-10 has one first spot and the fillers its chain needs;
-/// every spot lies on a road or lot, off the lanes and clear of the others; every car stands on drivable
+/// every spot lies on a road or lot, off the lanes and clear of the others, with its bay and the room a car needs to
+/// turn into it (<see cref="SpotApproach"/>) free of parked cars, props and buildings; every car stands on drivable
 /// ground without touching another car or a spot, traffic on a lane and parked cars off them; the player
 /// cars are all there; each intersection's connections lead to the next intersection on that side with a
 /// road back; the districts cover the map.
@@ -24,6 +25,7 @@ public static class CityValidator
         var problems = new List<CityProblem>();
         Levels(city, problems);
         Spots(city, problems);
+        Approaches(city, problems);
         Cars(city, problems);
         Connections(city, problems);
         Coverage(city, problems);
@@ -79,6 +81,42 @@ public static class CityValidator
                 if (otherRect.Overlaps(rect.Inset(Tolerance)))
                     problems.Add(new(CityProblemKind.SpotsOverlap, $"{s.Name} overlaps {other.Name}."));
             rects.Add((s, rect));
+        }
+    }
+
+    /// <summary>Half the side of the square a prop stands on: a post is thin, a tree's trunk and guard wider.</summary>
+    private static float PropHalf(StreetPropKind kind) => kind switch
+    {
+        StreetPropKind.Tree => 0.6f,
+        StreetPropKind.Bench => 0.9f,
+        StreetPropKind.Fountain => 3f,
+        _ => 0.15f,
+    };
+
+    private static void Approaches(CityLayout city, List<CityProblem> problems)
+    {
+        var carSize = new Vector2(CarWidth, CarLength);
+        var obstacles = city.Cars.Where(c => !c.IsAi && BayFootprint.IsQuarterTurn(c.Yaw))
+            .Select(c => (Name: c.Name, Rect: BayFootprint.Of(c.Position, c.Yaw, carSize).Inset(Tolerance)))
+            .Concat(city.Props.Select(p => (Name: $"a {p.Kind.ToString().ToLowerInvariant()}",
+                Rect: GroundRect.Around(new Vector2(p.Position.X, p.Position.Z), new Vector2(2f * PropHalf(p.Kind))))))
+            .Concat(city.Buildings.Select(b => (Name: "a building", Rect: b.Footprint.Inset(Tolerance))))
+            .ToList();
+        foreach (var s in city.Spots.Where(s => BayFootprint.IsQuarterTurn(s.Yaw)))
+        {
+            var bay = BayFootprint.Of(s.Position, s.Yaw, s.Size).Inset(Tolerance);
+            var inBay = obstacles.Where(o => o.Rect.Overlaps(bay)).Select(o => o.Name).ToList();
+            if (inBay.Count > 0)
+            {
+                problems.Add(new(CityProblemKind.SpotBlocked, $"{s.Name} at {Where(s.Position)} holds {string.Join(", ", inBay)}."));
+                continue;
+            }
+            var ways = SpotApproach.Ways(s);
+            var blocked = ways.Select(w => (w.Way, By: obstacles.Where(o => w.Room.Any(r => r.Overlaps(o.Rect))).Select(o => o.Name).Distinct().ToList()))
+                .ToList();
+            if (blocked.All(b => b.By.Count > 0))
+                problems.Add(new(CityProblemKind.SpotBlocked,
+                    $"{s.Name} at {Where(s.Position)} cannot be driven into: {string.Join("; ", blocked.Select(b => $"{b.Way} {string.Join(", ", b.By)} in the way"))}."));
         }
     }
 
