@@ -84,36 +84,18 @@ public static class CityValidator
         }
     }
 
-    /// <summary>Half the side of the square a prop stands on: a post is thin, a tree's trunk and guard wider.</summary>
-    private static float PropHalf(StreetPropKind kind) => kind switch
-    {
-        StreetPropKind.Tree => 0.6f,
-        StreetPropKind.Bench => 0.9f,
-        StreetPropKind.Fountain => 3f,
-        _ => 0.15f,
-    };
-
     private static void Approaches(CityLayout city, List<CityProblem> problems)
     {
-        var carSize = new Vector2(CarWidth, CarLength);
-        var obstacles = city.Cars.Where(c => !c.IsAi && BayFootprint.IsQuarterTurn(c.Yaw))
-            .Select(c => (Name: c.Name, Rect: BayFootprint.Of(c.Position, c.Yaw, carSize).Inset(Tolerance)))
-            .Concat(city.Props.Select(p => (Name: $"a {p.Kind.ToString().ToLowerInvariant()}",
-                Rect: GroundRect.Around(new Vector2(p.Position.X, p.Position.Z), new Vector2(2f * PropHalf(p.Kind))))))
-            .Concat(city.Buildings.Select(b => (Name: "a building", Rect: b.Footprint.Inset(Tolerance))))
-            .ToList();
+        var obstacles = new SpotObstacles(city);
         foreach (var s in city.Spots.Where(s => BayFootprint.IsQuarterTurn(s.Yaw)))
         {
-            var bay = BayFootprint.Of(s.Position, s.Yaw, s.Size).Inset(Tolerance);
-            var inBay = obstacles.Where(o => o.Rect.Overlaps(bay)).Select(o => o.Name).ToList();
+            var inBay = obstacles.In([BayFootprint.Of(s.Position, s.Yaw, s.Size).Inset(Tolerance)]);
             if (inBay.Count > 0)
             {
                 problems.Add(new(CityProblemKind.SpotBlocked, $"{s.Name} at {Where(s.Position)} holds {string.Join(", ", inBay)}."));
                 continue;
             }
-            var ways = SpotApproach.Ways(s);
-            var blocked = ways.Select(w => (w.Way, By: obstacles.Where(o => w.Room.Any(r => r.Overlaps(o.Rect))).Select(o => o.Name).Distinct().ToList()))
-                .ToList();
+            var blocked = SpotApproach.Ways(s).Select(w => (w.Way, By: obstacles.In(w.Room))).ToList();
             if (blocked.All(b => b.By.Count > 0))
                 problems.Add(new(CityProblemKind.SpotBlocked,
                     $"{s.Name} at {Where(s.Position)} cannot be driven into: {string.Join("; ", blocked.Select(b => $"{b.Way} {string.Join(", ", b.By)} in the way"))}."));

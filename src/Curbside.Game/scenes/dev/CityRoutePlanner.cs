@@ -9,7 +9,9 @@ namespace Curbside.Game.Scenes.Dev;
 /// Plans a drive through the city as a careful player takes it: out of a lot through its driveway (after backing
 /// out of a nose-in bay), along the right-hand lanes of the roads with turns through the intersections (never a
 /// U-turn on the road), and into the target: through a lot's driveway and aisle to a straight run-in on the bay's
-/// heading, or from the lane into a lay-by. The route is a list of ground points ending on the spot's centre.
+/// heading, or from the lane into a lay-by. The route is a list of ground points ending on the spot's centre. A
+/// lay-by whose forward way in is taken by a parked car is backed into instead: the route ends on the lane past
+/// it, and a second route leads backwards from there into the bay.
 /// The shortest way is found over the directed lanes; its buffers are kept, so planning allocates nothing once
 /// they have grown.
 /// </summary>
@@ -57,6 +59,19 @@ internal sealed class CityRoutePlanner
     /// <summary>A car pointing across the aisle (cosine with the x axis) stands nose-in in a bay.</summary>
     private const float NoseInShare = 0.7f;
 
+    /// <summary>
+    /// Backing into a lay-by: the car pulls up this far nearer the kerb than the lane's middle, then swings in on two
+    /// arcs of <see cref="BackInRadius"/> (the rear axle's, inside the car's turning circle) and ends straight over
+    /// <see cref="BackInStraight"/>.
+    /// </summary>
+    private const float PullUpShift = 1.1f;
+    private const float BackInRadius = 5f;
+    private const float BackInStraight = 1f;
+    private const float BackInStep = 1f;
+
+    /// <summary>A spot of the city data lies this close to the point a route is planned to.</summary>
+    private const float SpotMatch = 0.5f;
+
     /// <summary>Bezier shares at which a turn through an intersection is sampled.</summary>
     private static readonly float[] TurnSamples = [0.25f, 0.5f, 0.75f];
 
@@ -64,6 +79,7 @@ internal sealed class CityRoutePlanner
     private const float Unreached = float.MaxValue;
 
     private readonly CityLayout city;
+    private readonly SpotObstacles obstacles;
     private readonly DirectedLane[] lanes;
     private readonly List<int>[] outgoing;
     private readonly float[] cost;
@@ -78,6 +94,7 @@ internal sealed class CityRoutePlanner
     {
         ArgumentNullException.ThrowIfNull(city);
         this.city = city;
+        obstacles = new SpotObstacles(city);
         var list = new List<DirectedLane>();
         foreach (var road in city.Roads)
         {
@@ -102,12 +119,15 @@ internal sealed class CityRoutePlanner
     /// Plans from a car at <paramref name="car"/> heading <paramref name="carYaw"/> to a stop on
     /// <paramref name="spot"/> heading <paramref name="spotYaw"/>. When the car stands nose-in in a lot bay,
     /// <paramref name="backOutTo"/> is the point in the aisle it first backs out to, straight; the route starts there.
-    /// False when no way is found.
+    /// When the spot is a lay-by to be backed into, <paramref name="backIn"/> is the way backwards from the route's end
+    /// into the bay; otherwise it is left empty. False when no way is found.
     /// </summary>
-    public bool Plan(Vector3 car, float carYaw, Vector3 spot, float spotYaw, List<Vector3> route, out Vector3? backOutTo)
+    public bool Plan(Vector3 car, float carYaw, Vector3 spot, float spotYaw, List<Vector3> route, List<Vector3> backIn, out Vector3? backOutTo)
     {
         ArgumentNullException.ThrowIfNull(route);
+        ArgumentNullException.ThrowIfNull(backIn);
         route.Clear();
+        backIn.Clear();
         backOutTo = null;
         car = Flat(car);
         spot = Flat(spot);
@@ -154,12 +174,15 @@ internal sealed class CityRoutePlanner
             var (_, kerb, dz) = Driveway(city.Lots[goalLot]);
             AddDrivewayLanes(city.Lots[goalLot], kerb + dz * RoadHalfWidth, dz, leaving: false, goals);
         }
-        else
+        var backwards = goalLot < 0 && MustBackIn(spot);
+        var pullUpAlong = BackInStraight + 2f * BackInRadius * MathF.Sin(MathF.Acos(1f - Across(spot, spotForward) / (2f * BackInRadius)));
+        if (goalLot < 0)
         {
             var lane = NearestLane(spot, spotForward, LaneMatch);
             if (lane < 0)
                 return false;
-            goals.Add(new RouteSource(lane, Math.Max(0f, lanes[lane].Along(spot) - StreetRunIn), 0f));
+            var along = lanes[lane].Along(spot);
+            goals.Add(new RouteSource(lane, backwards ? Math.Min(lanes[lane].Length, along + pullUpAlong) : Math.Max(0f, along - StreetRunIn), 0f));
         }
 
         if (!FindChain(out var source, out var goal))
@@ -174,12 +197,63 @@ internal sealed class CityRoutePlanner
             Add(route, new Vector3(aisle, 0f, edge));
             AddBayArrival(lot, route[^1], spot, spotForward, route);
         }
+        else if (backwards)
+        {
+            var pullUp = spot + spotForward * pullUpAlong + ToRoad(spotForward) * Across(spot, spotForward);
+            Add(route, pullUp);
+            AddBackIn(spot, spotForward, pullUpAlong, backIn);
+        }
         else
         {
             Add(route, spot - spotForward * StreetStraight);
             Add(route, spot);
         }
         return true;
+    }
+
+    /// <summary>A lay-by whose forward way in is taken while the way in backwards is free.</summary>
+    private bool MustBackIn(Vector3 spot)
+    {
+        foreach (var s in city.Spots)
+        {
+            if (s.Kind != SpotKind.Street || Vector2.Distance(new Vector2(s.Position.X, s.Position.Z), new Vector2(spot.X, spot.Z)) > SpotMatch)
+                continue;
+            var ways = SpotApproach.Ways(s);
+            return obstacles.In(ways[0].Room).Count > 0 && ways.Skip(1).Any(w => obstacles.In(w.Room).Count == 0);
+        }
+        return false;
+    }
+
+    /// <summary>From the lay-by's line out to where the car pulls up beside it, nearer the kerb than the lane's middle.</summary>
+    private float Across(Vector3 spot, Vector3 forward)
+    {
+        var lane = NearestLane(spot, forward, LaneMatch);
+        return lane < 0 ? 0f : lanes[lane].Offset(spot) - PullUpShift;
+    }
+
+    private static Vector3 ToRoad(Vector3 forward) => -Heading.RightOf(forward);
+
+    /// <summary>Backwards on two arcs from the pull-up point beside the lay-by, then straight onto the spot's centre.</summary>
+    private void AddBackIn(Vector3 spot, Vector3 forward, float pullUpAlong, List<Vector3> backIn)
+    {
+        var side = ToRoad(forward);
+        var d = Across(spot, forward);
+        var theta = MathF.Acos(1f - d / (2f * BackInRadius));
+        var steps = Math.Max(2, (int)MathF.Ceiling(BackInRadius * theta / BackInStep));
+        Vector3 At(float along, float across) => spot + forward * along + side * across;
+        backIn.Add(At(pullUpAlong, d));
+        // First arc: out of the lane towards the kerb; second: straightening up along the bay.
+        for (var i = 1; i <= steps; i++)
+        {
+            var phi = theta * i / steps;
+            Add(backIn, At(pullUpAlong - BackInRadius * MathF.Sin(phi), d - BackInRadius * (1f - MathF.Cos(phi))));
+        }
+        for (var i = steps - 1; i >= 0; i--)
+        {
+            var phi = theta * i / steps;
+            Add(backIn, At(BackInStraight + BackInRadius * MathF.Sin(phi), BackInRadius * (1f - MathF.Cos(phi))));
+        }
+        Add(backIn, spot);
     }
 
     /// <summary>

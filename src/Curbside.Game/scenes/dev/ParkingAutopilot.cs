@@ -13,12 +13,13 @@ namespace Curbside.Game.Scenes.Dev;
 /// <summary>
 /// A developer's aid that plays the parking levels by itself, switched on with <see cref="AutopilotSettings"/>.
 /// It drives the player's current car to the current target with the <see cref="RouteDriver"/>, through the car's
-/// on-screen pedals and steering or, with <see cref="AutopilotSettings.KeysOnly"/>, through the driving keys
-/// alone with a player's reaction time, as a player would: backs out of a nose-in bay, follows the right-hand lanes to the spot's lot or lay-by, runs in
-/// straight on the spot's heading, stops with the middle of the wheels on the spot's middle, and waits there until
-/// the spot is done; then on to the next target. It lets go while the game is paused or not running, slows down
-/// behind a car ahead, and backs up and plans again when it is stuck or a stop did not count. <see cref="HoldKey"/>
-/// hands the car back to the player and takes it over again.
+/// on-screen pedals and steering or, with <see cref="AutopilotSettings.KeysOnly"/>, through the driving keys alone
+/// with a player's reaction time, as a player would: backs out of a nose-in bay, follows the right-hand lanes to the
+/// spot's lot or lay-by, runs in straight on the spot's heading (or, where a parked car takes the way in forwards,
+/// pulls up past the lay-by and backs into it), stops with the middle of the wheels on the spot's middle, and waits
+/// there until the spot is done; then on to the next target. It lets go while the game is paused or not running,
+/// slows down behind a car ahead, and backs up and plans again when it is stuck or a stop did not count.
+/// <see cref="HoldKey"/> hands the car back to the player and takes it over again.
 /// Everything it decides follows from the world's state, so a seeded run repeats.
 /// </summary>
 public sealed class ParkingAutopilot : Behaviour
@@ -72,6 +73,7 @@ public sealed class ParkingAutopilot : Behaviour
 
     private readonly List<Vector3> route = [];
     private readonly List<Vector3> backOutRoute = [];
+    private readonly List<Vector3> backInRoute = [];
     private readonly List<CarController> others = [];
     private CityRoutePlanner? planner;
     private AutopilotPhase phase;
@@ -79,7 +81,7 @@ public sealed class ParkingAutopilot : Behaviour
     private CarController? car;
     private VehicleController? vehicle;
     private RouteDriver? driver;
-    private bool planAfterBackOut;
+    private AutopilotPhase afterReverse;
     private float phaseTime;
     private float stillTime;
     private bool handedOver;
@@ -216,7 +218,7 @@ public sealed class ParkingAutopilot : Behaviour
     private void Plan(ParkingPoint target)
     {
         var spotYaw = target.Transform.EulerAngles.Y - ParkingPoint.StartYawOffset;
-        if (!planner!.Plan(Position, Yaw, Heading.Flat(target.Transform.Position), spotYaw, route, out var backOut))
+        if (!planner!.Plan(Position, Yaw, Heading.Flat(target.Transform.Position), spotYaw, route, backInRoute, out var backOut))
         {
             // Nowhere to go from here: wait, and try again once the hold is over.
             driver!.Release();
@@ -224,7 +226,7 @@ public sealed class ParkingAutopilot : Behaviour
             return;
         }
         if (backOut is { } to)
-            StartBackOut(to, planAfter: false);
+            StartBackOut(to, AutopilotPhase.Drive);
         else
             StartDrive();
     }
@@ -236,15 +238,20 @@ public sealed class ParkingAutopilot : Behaviour
         Enter(AutopilotPhase.Drive);
     }
 
-    /// <summary>Straight back to <paramref name="to"/>, in reverse gear.</summary>
-    private void StartBackOut(Vector3 to, bool planAfter)
+    /// <summary>Straight back to <paramref name="to"/>, in reverse gear; then <paramref name="then"/>.</summary>
+    private void StartBackOut(Vector3 to, AutopilotPhase then)
     {
         backOutRoute.Clear();
         backOutRoute.Add(Position);
         backOutRoute.Add(to);
-        planAfterBackOut = planAfter;
+        StartReverse(backOutRoute, then);
+    }
+
+    private void StartReverse(List<Vector3> way, AutopilotPhase then)
+    {
+        afterReverse = then;
         driver!.CruiseSpeed = ReverseSpeed;
-        driver.Start(backOutRoute, backwards: true);
+        driver.Start(way, backwards: true);
         Enter(AutopilotPhase.BackOut);
     }
 
@@ -259,10 +266,13 @@ public sealed class ParkingAutopilot : Behaviour
         }
         if (progress != RouteProgress.Arrived)
             return;
-        if (planAfterBackOut)
-            Enter(AutopilotPhase.Plan);
-        else
+        if (afterReverse == AutopilotPhase.Drive)
             StartDrive();
+        else
+        {
+            driver!.Release();
+            Enter(afterReverse);
+        }
     }
 
     private void Drive()
@@ -270,6 +280,12 @@ public sealed class ParkingAutopilot : Behaviour
         var traffic = TrafficLimit();
         if (driver!.Step(traffic) == RouteProgress.Arrived)
         {
+            if (backInRoute.Count >= 2)
+            {
+                // Pulled up beside the lay-by: now back into it.
+                StartReverse(backInRoute, AutopilotPhase.Hold);
+                return;
+            }
             // On the marks: let go so only the idle brake holds the car while the spot counts down.
             driver.Release();
             Enter(AutopilotPhase.Hold);
@@ -283,7 +299,7 @@ public sealed class ParkingAutopilot : Behaviour
             stillSince = Position;
         }
         else if ((stillTime += World.Time.DeltaTime) > StuckSeconds)
-            StartBackOut(Position - Heading.Forward(Yaw) * UnstickDistance, planAfter: true);
+            StartBackOut(Position - Heading.Forward(Yaw) * UnstickDistance, AutopilotPhase.Plan);
     }
 
     /// <summary>The speed (m/s) that keeps a gap to the nearest occupied car in the way ahead.</summary>
