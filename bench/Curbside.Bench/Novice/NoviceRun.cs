@@ -90,7 +90,7 @@ internal static class NoviceRun
                 lastHits = car.hits;
                 lastKmh = MathF.Abs(car.SceneObject.GetComponent<Engine.Vehicles.VehicleController>()?.Speed ?? 0f);
             }
-            if (c.currentParkingPoint != target || c.levelPass && target is not null)
+            if (target is not null && (c.levelPass || c.currentParkingPoint != target))
             {
                 spots.Add(now - targetSince);
                 target = c.levelPass ? null : c.currentParkingPoint;

@@ -37,11 +37,12 @@ internal sealed class CityRoutePlanner
     /// <summary>A lot bay is entered straight on its heading over this much.</summary>
     private const float LotRunIn = 7f;
 
-    /// <summary>In the aisle the car keeps this far to the side away from the bay it turns into, for room to turn.</summary>
-    private const float AisleBias = 2f;
-
-    /// <summary>How far before the bay's line the car starts turning out of the aisle.</summary>
-    private const float TurnLead = 4f;
+    /// <summary>
+    /// In the aisle the car keeps this far to the side away from the bay it turns into, and starts turning this far
+    /// before the bay's line: together with the run-in that leaves a quarter turn of about the car's own radius.
+    /// </summary>
+    private const float AisleBias = 3f;
+    private const float TurnLead = 5.5f;
 
     /// <summary>A bay nearer than this along the aisle is too close to turn into: the car goes on, turns round and comes back.</summary>
     private const float MinAisleRun = 8f;
@@ -55,6 +56,9 @@ internal sealed class CityRoutePlanner
 
     /// <summary>A car turning into or out of a driveway leaves or meets the lane this far from the driveway's middle.</summary>
     private const float DrivewayLead = 5f;
+
+    /// <summary>A car backing out of a bay stops this far past the aisle's middle.</summary>
+    private const float BackOutPast = 2f;
 
     /// <summary>A car pointing across the aisle (cosine with the x axis) stands nose-in in a bay.</summary>
     private const float NoseInShare = 0.7f;
@@ -144,7 +148,9 @@ internal sealed class CityRoutePlanner
             var from = car;
             if (MathF.Abs(Heading.Forward(carYaw).X) > NoseInShare && MathF.Abs(car.X - aisle) > AisleHalf(lot))
             {
-                from = new Vector3(aisle, 0f, car.Z);
+                // Past the aisle's middle, so the nose has room to swing round clear of the bays it faces.
+                var back = MathF.Sign(aisle - car.X);
+                from = new Vector3(aisle + back * BackOutPast, 0f, car.Z);
                 backOutTo = from;
             }
             route.Add(from);
@@ -279,8 +285,13 @@ internal sealed class CityRoutePlanner
             dz = -on;
         }
         var aisle = centre - forward.X * AisleBias;
-        Add(route, new Vector3(aisle, 0f, spot.Z - dz * TurnLead));
-        Add(route, spot - forward * LotRunIn);
+        var turnIn = new Vector3(aisle, 0f, spot.Z - dz * TurnLead);
+        var runIn = spot - forward * LotRunIn;
+        Add(route, turnIn);
+        // The middle of the quarter turn, so the car follows the arc instead of cutting across it.
+        var pivot = new Vector3(runIn.X, 0f, turnIn.Z);
+        Add(route, pivot + (turnIn - pivot) * Diagonal + (runIn - pivot) * Diagonal);
+        Add(route, runIn);
         Add(route, spot);
     }
 
