@@ -31,7 +31,7 @@ public sealed class AnalogPedalOutput(IAnalogPedals pedals) : IDriverOutput
         if (MathF.Abs(v.Speed) < RouteTuning.StandingKmh)
             return (0f, 0f);
         return v.Direction > 0 ? (0f, SlowingCap(v, FullPedal, VehicleController.ReversePedalThreshold))
-            : (SlowingCap(v, FullPedal, VehicleController.ForwardPedalThreshold), 0f);
+            : (ReverseSlowingCap(v, FullPedal), 0f);
     }
 
     /// <summary>In reverse gear the gas pedal brakes; at a standstill it shifts into forward.</summary>
@@ -56,11 +56,18 @@ public sealed class AnalogPedalOutput(IAnalogPedals pedals) : IDriverOutput
             var drive = Math.Clamp(RouteTuning.GasGain * error + RouteTuning.GasFeed, 0f, FullPedal);
             return (0f, MathF.Max(drive, v.Direction > 0 ? VehicleController.ReversePedalThreshold : 0f));
         }
-        return (SlowingCap(v, Math.Clamp(-RouteTuning.BrakeGain * error, 0f, FullPedal), VehicleController.ForwardPedalThreshold), 0f);
+        return (ReverseSlowingCap(v, Math.Clamp(-RouteTuning.BrakeGain * error, 0f, FullPedal)), 0f);
     }
 
     private static float SlowingCap(VehicleController v, float pedal, float directionChange) =>
         v.Speed < RouteTuning.LowSpeedBrakeKmh ? MathF.Min(pedal, directionChange * RouteTuning.DirectionChangeShare) : pedal;
+
+    /// <summary>
+    /// Backwards the slowing pedal is the gas pedal, which shifts into forward the moment the car counts as standing:
+    /// it is held back only from then on, so the car still brakes firmly down to a standstill.
+    /// </summary>
+    private static float ReverseSlowingCap(VehicleController v, float pedal) =>
+        v.Speed < VehicleController.StandstillSpeed ? MathF.Min(pedal, VehicleController.ForwardPedalThreshold * RouteTuning.DirectionChangeShare) : pedal;
 
     private static float Ms(float kmh) => kmh / VehicleController.KmhPerMetrePerSecond;
 }

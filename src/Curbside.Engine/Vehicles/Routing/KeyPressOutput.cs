@@ -9,8 +9,8 @@ namespace Curbside.Engine.Vehicles.Routing;
 /// way (a key pressed on time arrives late, a key let go likewise), so it is judged as it stands, and the wheel is
 /// never turned against the side it should point to, which would throw the steering straight.
 /// <para>
-/// The keys are reported to the world's <see cref="Input"/> as a host reports real ones: a decision taken in a
-/// frame shows in the key state of a later frame.
+/// The keys are held through the world's <see cref="Input"/> beside the host's own keyboard (which the player may
+/// still use): a decision taken in a frame shows in the key state of a later frame.
 /// </para>
 /// </summary>
 public sealed class KeyPressOutput : IDriverOutput
@@ -82,10 +82,10 @@ public sealed class KeyPressOutput : IDriverOutput
     {
         pending.Clear();
         vertical = steering = 0;
-        input.SetKey(up, false);
-        input.SetKey(down, false);
-        input.SetKey(left, false);
-        input.SetKey(right, false);
+        input.SetScriptedKey(up, false);
+        input.SetScriptedKey(down, false);
+        input.SetScriptedKey(left, false);
+        input.SetScriptedKey(right, false);
         lastTime = float.NaN;
     }
 
@@ -152,7 +152,7 @@ public sealed class KeyPressOutput : IDriverOutput
         while (pending.Count > 0 && pending.Peek().Due <= now)
         {
             var (_, key, isDown) = pending.Dequeue();
-            input.SetKey(key, isDown);
+            input.SetScriptedKey(key, isDown);
         }
     }
 }
