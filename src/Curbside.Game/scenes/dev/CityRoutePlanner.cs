@@ -122,17 +122,18 @@ internal sealed class CityRoutePlanner
     /// <summary>
     /// Plans from a car at <paramref name="car"/> heading <paramref name="carYaw"/> to a stop on
     /// <paramref name="spot"/> heading <paramref name="spotYaw"/>. When the car stands nose-in in a lot bay,
-    /// <paramref name="backOutTo"/> is the point in the aisle it first backs out to, straight; the route starts there.
+    /// <paramref name="backOut"/> is the way it first backs out into the aisle, straight; the route starts at its end.
     /// When the spot is a lay-by to be backed into, <paramref name="backIn"/> is the way backwards from the route's end
     /// into the bay; otherwise it is left empty. False when no way is found.
     /// </summary>
-    public bool Plan(Vector3 car, float carYaw, Vector3 spot, float spotYaw, List<Vector3> route, List<Vector3> backIn, out Vector3? backOutTo)
+    public bool Plan(Vector3 car, float carYaw, Vector3 spot, float spotYaw, List<Vector3> route, List<Vector3> backIn, List<Vector3> backOut)
     {
         ArgumentNullException.ThrowIfNull(route);
         ArgumentNullException.ThrowIfNull(backIn);
+        ArgumentNullException.ThrowIfNull(backOut);
         route.Clear();
         backIn.Clear();
-        backOutTo = null;
+        backOut.Clear();
         car = Flat(car);
         spot = Flat(spot);
         var spotForward = Heading.Forward(spotYaw);
@@ -146,13 +147,11 @@ internal sealed class CityRoutePlanner
             var lot = city.Lots[startLot];
             var aisle = lot.Surface.Center.X;
             var from = car;
-            if (MathF.Abs(Heading.Forward(carYaw).X) > NoseInShare && MathF.Abs(car.X - aisle) > AisleHalf(lot))
-            {
-                // Past the aisle's middle, so the nose has room to swing round clear of the bays it faces.
-                var back = MathF.Sign(aisle - car.X);
-                from = new Vector3(aisle + back * BackOutPast, 0f, car.Z);
-                backOutTo = from;
-            }
+            var carForward = Heading.Forward(carYaw);
+            // Nose-in: standing in a bay and facing away from the aisle (a car facing the aisle just drives out).
+            if (MathF.Abs(carForward.X) > NoseInShare && MathF.Abs(car.X - aisle) > AisleHalf(lot) &&
+                MathF.Sign(carForward.X) == MathF.Sign(car.X - aisle))
+                from = AddBackOut(lot, car, backOut);
             route.Add(from);
             if (goalLot == startLot)
             {
@@ -215,6 +214,19 @@ internal sealed class CityRoutePlanner
             Add(route, spot);
         }
         return true;
+    }
+
+    /// <summary>
+    /// Out of a nose-in bay backwards, straight, past the aisle's middle, so the nose has room to swing round clear
+    /// of the bays it faces. The end of the way back.
+    /// </summary>
+    private static Vector3 AddBackOut(ParkingLot lot, Vector3 car, List<Vector3> backOut)
+    {
+        var aisle = lot.Surface.Center.X;
+        var end = new Vector3(aisle - MathF.Sign(car.X - aisle) * BackOutPast, 0f, car.Z);
+        backOut.Add(car);
+        backOut.Add(end);
+        return end;
     }
 
     /// <summary>A lay-by whose forward way in is taken while the way in backwards is free.</summary>

@@ -74,6 +74,7 @@ public sealed class ParkingAutopilot : Behaviour
     private readonly List<Vector3> route = [];
     private readonly List<Vector3> backOutRoute = [];
     private readonly List<Vector3> backInRoute = [];
+    private readonly List<Vector3> backOutPlan = [];
     private readonly List<CarController> others = [];
     private CityRoutePlanner? planner;
     private AutopilotPhase phase;
@@ -218,15 +219,15 @@ public sealed class ParkingAutopilot : Behaviour
     private void Plan(ParkingPoint target)
     {
         var spotYaw = target.Transform.EulerAngles.Y - ParkingPoint.StartYawOffset;
-        if (!planner!.Plan(Position, Yaw, Heading.Flat(target.Transform.Position), spotYaw, route, backInRoute, out var backOut))
+        if (!planner!.Plan(Position, Yaw, Heading.Flat(target.Transform.Position), spotYaw, route, backInRoute, backOutPlan))
         {
             // Nowhere to go from here: wait, and try again once the hold is over.
             driver!.Release();
             Enter(AutopilotPhase.Hold);
             return;
         }
-        if (backOut is { } to)
-            StartBackOut(to, AutopilotPhase.Drive);
+        if (backOutPlan.Count >= 2)
+            StartReverse(backOutPlan, AutopilotPhase.Drive);
         else
             StartDrive();
     }

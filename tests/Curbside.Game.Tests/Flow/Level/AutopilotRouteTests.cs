@@ -26,19 +26,22 @@ public class AutopilotRouteTests
         var to = Bay(toGroup, toIndex);
         var route = new List<Vector3>();
         var backIn = new List<Vector3>();
+        var backOut = new List<Vector3>();
 
-        Assert.True(new CityRoutePlanner(City).Plan(from.Center, from.Yaw, to.Center, to.Yaw, route, backIn, out var backOut));
+        Assert.True(new CityRoutePlanner(City).Plan(from.Center, from.Yaw, to.Center, to.Yaw, route, backIn, backOut));
         Assert.Empty(backIn);
 
-        // A nose-in lot bay is left backwards, straight into the aisle; a lay-by forwards.
+        // A nose-in lot bay is left backwards, first straight out of the bay into the aisle; a lay-by forwards.
         if (from.Kind == SpotKind.Lot)
         {
-            Assert.NotNull(backOut);
-            Assert.Equal(0f, Vector3.Dot(backOut.Value - from.Center, Heading.RightOf(Heading.Forward(from.Yaw))), 2);
-            Assert.Equal(backOut.Value, route[0]);
+            Assert.True(backOut.Count >= 2);
+            Assert.Equal(from.Center with { Y = 0f }, backOut[0]);
+            Assert.Equal(0f, Vector3.Dot(backOut[1] - from.Center, Heading.RightOf(Heading.Forward(from.Yaw))), 2);
+            Assert.True(Vector3.Dot(backOut[1] - from.Center, Heading.Forward(from.Yaw)) < -LotBayDepth / 2f, "the car does not back out of the bay");
+            Assert.Equal(backOut[^1], route[0]);
         }
         else
-            Assert.Null(backOut);
+            Assert.Empty(backOut);
 
         Assert.Equal(to.Center with { Y = 0f }, route[^1]);
         var runIn = Vector3.Normalize(route[^1] - route[^2]);
@@ -70,7 +73,7 @@ public class AutopilotRouteTests
         var route = new List<Vector3>();
         var backIn = new List<Vector3>();
 
-        Assert.True(new CityRoutePlanner(City).Plan(from.Center, from.Yaw, to.Center, to.Yaw, route, backIn, out _));
+        Assert.True(new CityRoutePlanner(City).Plan(from.Center, from.Yaw, to.Center, to.Yaw, route, backIn, []));
 
         var forward = Heading.Forward(to.Yaw);
         var centre = to.Center with { Y = 0f };
