@@ -65,6 +65,37 @@ public sealed class TrafficCarDriver : Behaviour
     /// <summary>At this speed a car is surely not stuck.</summary>
     public const float FreeSpeed = 25f;
 
+    /// <summary>The footprint is swept along the path the car will drive in this long at its speed, plus its stopping distance.</summary>
+    public const float SweepSeconds = 1.5f;
+
+    /// <summary>Even a standing car looks this far ahead of its nose, so it does not pull away into something.</summary>
+    public const float LeastSweep = 5f;
+
+    /// <summary>Braking (m/s²) the speed limit ahead of an obstacle or a stop line is worked out for: firm, well within the tyres.</summary>
+    public const float PlannedDeceleration = 4f;
+
+    /// <summary>A car stops with this much air (metres) between its nose and what stands in its way.</summary>
+    public const float StopGap = 1f;
+
+    /// <summary>Below this limit (km/h) the car just stands on the brake.</summary>
+    public const float StandLimit = 1f;
+
+    /// <summary>Over a limit, the brake grows by this much per km/h over; under it, the gas fades over <see cref="GasFade"/> km/h.</summary>
+    public const float BrakePerKmh = 0.1f;
+    public const float GasFade = 5f;
+
+    /// <summary>A car backing up stops when something is this close behind its tail.</summary>
+    public const float BackClearance = 1f;
+
+    /// <summary>A car that has not moved <see cref="KnotProgress"/> metres for this long is in a knot: it backs out, then is taken off.</summary>
+    public const float KnotSeconds = 15f;
+    public const float KnotProgress = 2f;
+
+    /// <summary>How long a knotted car may try to back out before it is taken off; room behind it it needs for that.</summary>
+    public const float BackOutSeconds = 4f;
+    public const float BackOutRoom = 2.5f;
+
+    private const int MaxPathPoints = 5;
     private const int FrontRayCount = 3;
     private const int FrontRays = 0;
     private const int RightRay = 1;
@@ -129,6 +160,32 @@ public sealed class TrafficCarDriver : Behaviour
     public int currentRay;
     public int currentRayFront;
 
+    private JunctionGate? gate;
+    private CarController? role;
+    private TrafficSweep? sweep;
+    private readonly Vector3[] path = new Vector3[MaxPathPoints];
+    private int plannedNext = -1;
+    private Waypoint? plannedFor;
+    private Vector3 knotAnchor;
+    private float stillTime;
+    private bool backOutTried;
+    private float rideHeight = float.NaN;
+
+    /// <summary>Whether this driver is at the wheel now: on, with the car under its control and not the player's.</summary>
+    public bool Drives => IsActiveAndEnabled && carController is { IsAlive: true, CanControl: true } &&
+                          (role ??= GetComponent<CarController>()) is not { isCurrentPlayer: true };
+
+    /// <summary>Half the car's length: how far its nose is ahead of its middle.</summary>
+    public float HalfLength => Sweep.HalfLength;
+
+    /// <summary>The car's turns at the intersections ahead.</summary>
+    public JunctionGate Gate => gate ??= new JunctionGate(this);
+
+    /// <summary>How long the car has not got anywhere (seconds).</summary>
+    public float StillTime => stillTime;
+
+    private TrafficSweep Sweep => sweep ??= new TrafficSweep(Transform);
+
     protected override void Awake()
     {
         TakeOverVehicle();
@@ -171,8 +228,27 @@ public sealed class TrafficCarDriver : Behaviour
         var speed = vehicle.Speed;
         FollowRoute(vehicle, speed);
         LookAhead(speed);
+        GiveWay(vehicle, speed, dt);
         Apply(vehicle, speed, dt);
         HandleStuck(vehicle, speed, dt);
+        WatchKnot(vehicle, dt);
+    }
+
+    protected override void OnDisable() => gate?.Clear();
+
+    protected override void OnDestroy() => gate?.Clear();
+
+    /// <summary>The car takes <paramref name="next"/> from <paramref name="entry"/> instead of the way it planned.</summary>
+    public void TakeWay(Waypoint entry, Waypoint next)
+    {
+        if (!entry.nextPoint.Contains(next))
+            return;
+        Gate.ForgetLater();
+        Gate.Plan(entry, next);
+        lastWpIndex = entry.index;
+        currentWp = next;
+        plannedNext = -1;
+        plannedFor = null;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -211,7 +287,20 @@ public sealed class TrafficCarDriver : Behaviour
         if (WaypointsContainer.IntersectionOf(container.Transform.GetChild(0)) is null)
             return;
         if (RouteChoice.NearestEntry(container, Transform.Position, slot) is { } nearest)
-            currentWp = nearest;
+            Target(nearest);
+    }
+
+    /// <summary>Drives to <paramref name="wp"/> next; at an entry the way through its box is chosen now, so the car can ask for it early.</summary>
+    private void Target(Waypoint wp)
+    {
+        currentWp = wp;
+        plannedNext = -1;
+        plannedFor = null;
+        if (!JunctionPaths.IsEntry(wp.index) || wp.nextPoint.Count == 0)
+            return;
+        plannedNext = RouteChoice.ChooseNext(wp, lastWpIndex, World.Random);
+        plannedFor = wp;
+        Gate.Plan(wp, wp.nextPoint[plannedNext]);
     }
 
     /// <summary>The agent rides on the car's centre line at the front axle, where the steering acts.</summary>
@@ -253,9 +342,9 @@ public sealed class TrafficCarDriver : Behaviour
             totalWaypointPassed++;
             if (wp.nextPoint.Count > 0)
             {
-                var k = RouteChoice.ChooseNext(wp, lastWpIndex, World.Random);
+                var k = Planned(wp) is var p && p >= 0 ? p : RouteChoice.ChooseNext(wp, lastWpIndex, World.Random);
                 lastWpIndex = wp.index;
-                currentWp = wp.nextPoint[k];
+                Target(wp.nextPoint[k]);
             }
         }
     }
@@ -395,6 +484,173 @@ public sealed class TrafficCarDriver : Behaviour
 
     private static float SpeedOf(CarController car) =>
         (car.cc ?? car.GetComponent<VehicleController>()) is { IsAlive: true } vehicle ? vehicle.Speed : 0f;
+
+    // ---- Giving way -----------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Caps the pedals so that the car can still stop short of whatever stands in the path it is about to drive and
+    /// of an intersection box it may not enter yet. When backing up, it stops for what stands behind it.
+    /// </summary>
+    private void GiveWay(VehicleController vehicle, float speed, float dt)
+    {
+        var physics = World.Physics();
+        var mask = SweepMask();
+        if (vehicle.Direction < 0)
+        {
+            // Backing up runs on the gas demand (the controller reverses on the brake pedal).
+            if (Sweep.Behind(physics, mask, BackClearance))
+            {
+                gasInput = 0f;
+                resetTime = ForwardAfter;
+            }
+            return;
+        }
+
+        var ms = speed / VehicleController.KmhPerMetrePerSecond;
+        var reach = MathF.Max(LeastSweep, ms * SweepSeconds + ms * ms / (2f * PlannedDeceleration));
+        var limit = float.PositiveInfinity;
+        var points = BuildPath();
+        if (Sweep.Ahead(physics, mask, path.AsSpan(0, points), reach, out var gap, out var along))
+            limit = StoppingSpeed(gap - StopGap) + MathF.Max(0f, along);
+        limit = MathF.Min(limit, StoppingSpeed(Gate.Update(physics, mask, Sweep, World.Time.FixedTime, dt)));
+        if (float.IsPositiveInfinity(limit))
+            return;
+
+        var limitKmh = limit * VehicleController.KmhPerMetrePerSecond;
+        if (limitKmh < StandLimit)
+        {
+            gasInput = 0f;
+            brakeInput = 1f;
+        }
+        else if (speed > limitKmh)
+        {
+            gasInput = 0f;
+            brakeInput = MathF.Max(brakeInput, Mathf.Clamp01((speed - limitKmh) * BrakePerKmh));
+        }
+        else
+        {
+            gasInput = MathF.Min(gasInput, Mathf.Clamp01((limitKmh - speed) / GasFade));
+        }
+    }
+
+    /// <summary>The highest speed (m/s) from which the car stops within <paramref name="distance"/> at the planned braking.</summary>
+    private static float StoppingSpeed(float distance) =>
+        float.IsPositiveInfinity(distance) ? distance : MathF.Sqrt(2f * PlannedDeceleration * MathF.Max(0f, distance));
+
+    /// <summary>What the sweep sees: the rays' layers without sight shells and trigger-only layers.</summary>
+    private int SweepMask() => obstacleLayers & ~(1 << TrafficSight.Layer(World)) & ~(1 << Layers.IgnoreRaycast);
+
+    /// <summary>
+    /// The road ahead as the car will drive it, at the car's height: from the car, through the way it plans to take
+    /// through the next box (entry, centre or corner, exit) while it has not left it, else along its waypoints.
+    /// </summary>
+    private int BuildPath()
+    {
+        var car = Transform.Position;
+        var n = 0;
+        path[n++] = car;
+        var gateway = Gate;
+        if (gateway.PlannedExit is { } exit && gateway.PlannedInner is { } inner)
+        {
+            if (gateway.PlannedEntry is { } entry && Vector3.Dot(entry.position - car, JunctionPaths.Heading(entry.index)) > 0f)
+                path[n++] = AtCar(entry.position, car);
+            if (inner != exit)
+                path[n++] = AtCar(inner.position, car);
+            path[n++] = AtCar(exit.position, car);
+            if (exit.nextPoint.Count > 0)
+                path[n++] = AtCar(exit.nextPoint[0].position, car);
+            return n;
+        }
+        var wp = currentWp;
+        var from = lastWpIndex;
+        var k = Planned(wp);
+        while (wp is not null && n < MaxPathPoints)
+        {
+            path[n++] = AtCar(wp.position, car);
+            if (wp.nextPoint.Count == 0)
+                break;
+            var next = k >= 0 && k < wp.nextPoint.Count ? k
+                : wp.index == WaypointSlots.Centre || wp.nextPoint.Count == 1 ? RouteChoice.ChooseNextFixed(wp, from)
+                : -1;
+            if (next < 0)
+                break;
+            from = wp.index;
+            wp = wp.nextPoint[next];
+            k = -1;
+        }
+        return n;
+    }
+
+    /// <summary>The link chosen ahead of time for <paramref name="wp"/>, or -1 (the route was changed from outside since).</summary>
+    private int Planned(Waypoint? wp) =>
+        wp is not null && wp == plannedFor && plannedNext < wp.nextPoint.Count ? plannedNext : -1;
+
+    private static Vector3 AtCar(Vector3 p, Vector3 car) => new(p.X, car.Y, p.Z);
+
+    // ---- Knots ---------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The last resort for a car that has got nowhere for <see cref="KnotSeconds"/>: it backs out once if there is
+    /// room behind it, and when that does not free it, it is taken off and put back on a free lane out of sight.
+    /// </summary>
+    private void WatchKnot(VehicleController vehicle, float dt)
+    {
+        var position = Transform.Position;
+        if (float.IsNaN(rideHeight) && currentWp is { } wp)
+            rideHeight = position.Y - (wp.position.Y - WaypointSlots.Height);
+        if (!IsGameRunning() || Vector3.Distance(position, knotAnchor) > KnotProgress)
+        {
+            knotAnchor = position;
+            stillTime = 0f;
+            backOutTried = false;
+            return;
+        }
+        stillTime += dt;
+        if (stillTime < KnotSeconds)
+            return;
+        var physics = World.Physics();
+        if (!backOutTried)
+        {
+            backOutTried = true;
+            if (!Sweep.Behind(physics, SweepMask(), BackOutRoom))
+            {
+                reseting = true;
+                resetTime = ReverseAfter;
+                return;
+            }
+        }
+        else if (stillTime < KnotSeconds + BackOutSeconds && vehicle.Direction < 0)
+        {
+            return;
+        }
+        Respawn(vehicle);
+    }
+
+    private void Respawn(VehicleController vehicle)
+    {
+        if (waypointsContainer is not { IsAlive: true } container || rigid is not { IsAlive: true } body)
+            return;
+        var lift = float.IsNaN(rideHeight) ? 0f : rideHeight;
+        if (TrafficRespawn.FindLane(container, Sweep, lift) is not { } spot)
+            return;
+        Gate.Clear();
+        body.Position = spot.Position;
+        body.Rotation = Mathf.Euler(0f, spot.Yaw, 0f);
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        vehicle.Direction = 1;
+        vehicle.SteerInput = 0f;
+        resetTime = 0f;
+        reseting = false;
+        rayInput = 0f;
+        ignoreWaypointNow = false;
+        lastWpIndex = 0;
+        Target(spot.Entry);
+        knotAnchor = spot.Position;
+        stillTime = 0f;
+        backOutTried = false;
+        container.CountRespawn();
+    }
 
     // ---- Pedals and stuck handling -------------------------------------------------------------------------
 
