@@ -15,7 +15,7 @@ public sealed class JunctionGate
     public const float AskDistance = 18f;
 
     /// <summary>A waiting car stops with its nose this far short of the box.</summary>
-    public const float StopLineGap = 0.5f;
+    public const float StopLineGap = 1f;
 
     /// <summary>Room a car needs beyond the box besides its own length.</summary>
     public const float RoomGap = 1.5f;
@@ -119,8 +119,25 @@ public sealed class JunctionGate
         return float.PositiveInfinity;
     }
 
+    /// <summary>How far the car's nose is from the box where it will turn (0 inside it); infinite when it goes straight on or has no way planned.</summary>
+    public float TurnAhead(Vector3 position, float halfLength)
+    {
+        if (count == 0)
+            return float.PositiveInfinity;
+        ref readonly var pass = ref passes[0];
+        if (pass.Exit.index == JunctionPaths.StraightExit(pass.Entry.index))
+            return float.PositiveInfinity;
+        if (pass.Entered)
+            return 0f;
+        var along = Vector3.Dot(position - pass.Entry.position, JunctionPaths.Heading(pass.Entry.index));
+        return MathF.Max(0f, -along - halfLength);
+    }
+
     /// <summary>The way the car takes from the next entry: inner waypoint (centre, corner or exit), when one is planned.</summary>
     public Waypoint? PlannedInner => count > 0 ? passes[0].Inner : null;
+
+    /// <summary>The entry of the next box while the car has not entered it.</summary>
+    public Waypoint? NextEntry => PlannedEntry;
 
     public Waypoint? PlannedEntry => count > 0 && !passes[0].Entered ? passes[0].Entry : null;
 

@@ -40,6 +40,15 @@ public static class JunctionPaths
         _ => next,
     };
 
+    /// <summary>The exit straight across the box from an entry.</summary>
+    public static int StraightExit(int entry) => entry switch
+    {
+        WaypointSlots.BottomEntry => WaypointSlots.TopExit,
+        WaypointSlots.RightEntry => WaypointSlots.LeftExit,
+        WaypointSlots.TopEntry => WaypointSlots.BottomExit,
+        _ => WaypointSlots.RightExit,
+    };
+
     /// <summary>World direction of travel on an entry lane (into the box) or an exit lane (out of it).</summary>
     public static Vector3 Heading(int slot) => slot switch
     {
@@ -71,6 +80,7 @@ public static class JunctionPaths
             return [Slot(entry), Slot(entry + 1), Slot(exit)];
         return [Slot(entry), Slot(exit)];
     }
+
 
     private static bool[,,,] BuildCrossings()
     {

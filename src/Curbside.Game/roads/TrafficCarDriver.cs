@@ -72,7 +72,7 @@ public sealed class TrafficCarDriver : Behaviour
     public const float LeastSweep = 5f;
 
     /// <summary>Braking (m/s²) the speed limit ahead of an obstacle or a stop line is worked out for: firm, well within the tyres.</summary>
-    public const float PlannedDeceleration = 4f;
+    public const float PlannedDeceleration = 3f;
 
     /// <summary>A car stops with this much air (metres) between its nose and what stands in its way.</summary>
     public const float StopGap = 1f;
@@ -80,8 +80,12 @@ public sealed class TrafficCarDriver : Behaviour
     /// <summary>Below this limit (km/h) the car just stands on the brake.</summary>
     public const float StandLimit = 1f;
 
-    /// <summary>Over a limit, the brake grows by this much per km/h over; under it, the gas fades over <see cref="GasFade"/> km/h.</summary>
-    public const float BrakePerKmh = 0.1f;
+    /// <summary>
+    /// Over a limit the car brakes with at least <see cref="LeastLimitBrake"/> (about the planned braking), growing by
+    /// <see cref="BrakePerKmh"/> per km/h over; under it, the gas fades over the last <see cref="GasFade"/> km/h.
+    /// </summary>
+    public const float LeastLimitBrake = 0.3f;
+    public const float BrakePerKmh = 0.15f;
     public const float GasFade = 5f;
 
     /// <summary>A car backing up stops when something is this close behind its tail.</summary>
@@ -94,6 +98,16 @@ public sealed class TrafficCarDriver : Behaviour
     /// <summary>How long a knotted car may try to back out before it is taken off; room behind it it needs for that.</summary>
     public const float BackOutSeconds = 4f;
     public const float BackOutRoom = 2.5f;
+
+    /// <summary>Nearer its stop line than this a held car steers along its lane; this heading error (degrees) is full lock.</summary>
+    public const float HoldStraightDistance = 6f;
+    public const float HoldSteerAngle = 30f;
+
+    /// <summary>The pass radius for the points of a way through an intersection box.</summary>
+    public const float BoxPassRadius = 4f;
+
+    /// <summary>A car turns through an intersection box at no more than this (km/h).</summary>
+    public const float TurnSpeed = 20f;
 
     private const int MaxPathPoints = 5;
     private const int FrontRayCount = 3;
@@ -170,6 +184,7 @@ public sealed class TrafficCarDriver : Behaviour
     private float stillTime;
     private bool backOutTried;
     private float rideHeight = float.NaN;
+    private string dbg = "";
 
     /// <summary>Whether this driver is at the wheel now: on, with the car under its control and not the player's.</summary>
     public bool Drives => IsActiveAndEnabled && carController is { IsAlive: true, CanControl: true } &&
@@ -237,6 +252,19 @@ public sealed class TrafficCarDriver : Behaviour
     protected override void OnDisable() => gate?.Clear();
 
     protected override void OnDestroy() => gate?.Clear();
+
+    /// <summary>The car heads for <paramref name="entry"/> and will take its link <paramref name="next"/> there.</summary>
+    public void DriveThrough(Waypoint entry, Waypoint next)
+    {
+        var k = entry.nextPoint.IndexOf(next);
+        if (k < 0)
+            return;
+        Gate.Clear();
+        currentWp = entry;
+        plannedFor = entry;
+        plannedNext = k;
+        Gate.Plan(entry, next);
+    }
 
     /// <summary>The car takes <paramref name="next"/> from <paramref name="entry"/> instead of the way it planned.</summary>
     public void TakeWay(Waypoint entry, Waypoint next)
@@ -336,7 +364,7 @@ public sealed class TrafficCarDriver : Behaviour
         brakeInput = TrafficPedals.Brake(speed, inBrakeZone, maximumSpeedInBrakeZone, steerInput);
         gasInput = TrafficPedals.Gas(speed, vehicle.ChangingGear, inBrakeZone, maximumSpeedInBrakeZone, navSteer, rayInput);
 
-        if (_AIType == AIType.FollowWaypoints && nextWaypointPosition.Length() < nextWaypointPassRadius)
+        if (_AIType == AIType.FollowWaypoints && nextWaypointPosition.Length() < PassRadius(wp))
         {
             currentWaypoint++;
             totalWaypointPassed++;
@@ -348,6 +376,13 @@ public sealed class TrafficCarDriver : Behaviour
             }
         }
     }
+
+    /// <summary>
+    /// Inside an intersection box a car takes every point of its way (centre or corner, then exit), however far ahead
+    /// it may aim on the open road: aiming past them cuts the turn across the lanes of the cars waiting their turn.
+    /// </summary>
+    private float PassRadius(Waypoint wp) =>
+        wp.Intersection is not null && !JunctionPaths.IsEntry(wp.index) ? MathF.Min(nextWaypointPassRadius, BoxPassRadius) : nextWaypointPassRadius;
 
     private bool TryGetDestination(Waypoint wp, out Vector3 destination)
     {
@@ -512,7 +547,14 @@ public sealed class TrafficCarDriver : Behaviour
         var points = BuildPath();
         if (Sweep.Ahead(physics, mask, path.AsSpan(0, points), reach, out var gap, out var along))
             limit = StoppingSpeed(gap - StopGap) + MathF.Max(0f, along);
-        limit = MathF.Min(limit, StoppingSpeed(Gate.Update(physics, mask, Sweep, World.Time.FixedTime, dt)));
+        var toLine = Gate.Update(physics, mask, Sweep, World.Time.FixedTime, dt);
+        limit = MathF.Min(limit, StoppingSpeed(toLine));
+        // Held short of a box, a car keeps straight in its lane instead of nosing into its turn towards the cars crossing.
+        if (toLine < HoldStraightDistance && Gate.NextEntry is { } held)
+            steerInput = Mathf.Clamp(Mathf.DeltaAngle(Transform.EulerAngles.Y, YawOf(JunctionPaths.Heading(held.index))) / HoldSteerAngle, -1f, 1f);
+        if (Gate.TurnAhead(Transform.Position, Sweep.HalfLength) is var toTurn && toTurn < float.PositiveInfinity)
+            limit = MathF.Min(limit, StoppingSpeed(toTurn, TurnSpeed / VehicleController.KmhPerMetrePerSecond));
+        dbg = $"gap {gap:0.0} along {along:0.0} limit {limit:0.0} pts {points}";
         if (float.IsPositiveInfinity(limit))
             return;
 
@@ -525,7 +567,7 @@ public sealed class TrafficCarDriver : Behaviour
         else if (speed > limitKmh)
         {
             gasInput = 0f;
-            brakeInput = MathF.Max(brakeInput, Mathf.Clamp01((speed - limitKmh) * BrakePerKmh));
+            brakeInput = MathF.Max(brakeInput, Mathf.Clamp01(LeastLimitBrake + (speed - limitKmh) * BrakePerKmh));
         }
         else
         {
@@ -534,8 +576,8 @@ public sealed class TrafficCarDriver : Behaviour
     }
 
     /// <summary>The highest speed (m/s) from which the car stops within <paramref name="distance"/> at the planned braking.</summary>
-    private static float StoppingSpeed(float distance) =>
-        float.IsPositiveInfinity(distance) ? distance : MathF.Sqrt(2f * PlannedDeceleration * MathF.Max(0f, distance));
+    private static float StoppingSpeed(float distance, float endSpeed = 0f) =>
+        float.IsPositiveInfinity(distance) ? distance : MathF.Sqrt(endSpeed * endSpeed + 2f * PlannedDeceleration * MathF.Max(0f, distance));
 
     /// <summary>What the sweep sees: the rays' layers without sight shells and trigger-only layers.</summary>
     private int SweepMask() => obstacleLayers & ~(1 << TrafficSight.Layer(World)) & ~(1 << Layers.IgnoreRaycast);
@@ -585,6 +627,8 @@ public sealed class TrafficCarDriver : Behaviour
     private int Planned(Waypoint? wp) =>
         wp is not null && wp == plannedFor && plannedNext < wp.nextPoint.Count ? plannedNext : -1;
 
+    private static float YawOf(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * (180f / MathF.PI);
+
     private static Vector3 AtCar(Vector3 p, Vector3 car) => new(p.X, car.Y, p.Z);
 
     // ---- Knots ---------------------------------------------------------------------------------------------
@@ -633,6 +677,7 @@ public sealed class TrafficCarDriver : Behaviour
         var lift = float.IsNaN(rideHeight) ? 0f : rideHeight;
         if (TrafficRespawn.FindLane(container, Sweep, lift) is not { } spot)
             return;
+        Console.WriteLine($"DBG respawn {Name} t={World.Time.FixedTime:0.0} at {Transform.Position} yaw {Transform.EulerAngles.Y:0} wp {currentWp?.index} {currentWp?.Intersection?.Name} box {Gate.NextBox?.Centre} granted {Gate.Granted} dir {vehicle.Direction} gas {gasInput:0.00} brake {brakeInput:0.00} dbg {dbg}");
         Gate.Clear();
         body.Position = spot.Position;
         body.Rotation = Mathf.Euler(0f, spot.Yaw, 0f);
