@@ -66,6 +66,20 @@ public sealed class JunctionGate
         passes[count++] = new Pass(box, entry, next, exitWp);
     }
 
+    /// <summary>Whether <paramref name="wp"/>, reached from slot <paramref name="from"/>, is a point of a planned way through a box past its entry.</summary>
+    public bool OnWay(Waypoint wp, int from)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var p = ref passes[i];
+            if (wp == p.Inner && from == p.Entry.index)
+                return true;
+            if (wp == p.Exit && p.Inner != p.Exit && from == p.Inner.index)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Forgets the ways planned beyond the next box: the route past it has changed.</summary>
     public void ForgetLater()
     {
@@ -84,7 +98,8 @@ public sealed class JunctionGate
     /// Asks the next box for the car's way and returns how far the car may still drive (nose travel, metres) before
     /// it must stand; infinite when it may go. Call once a physics step.
     /// </summary>
-    public float Update(PhysicsWorld physics, int layerMask, TrafficSweep sweep, float now, float dt)
+    /// <remarks><paramref name="standing"/>: how far ahead of the nose along the path a body stands still (infinite for none).</remarks>
+    public float Update(PhysicsWorld physics, int layerMask, TrafficSweep sweep, float now, float dt, float standing)
     {
         while (count > 0)
         {
@@ -105,7 +120,8 @@ public sealed class JunctionGate
             if (pass.Entered || distance > AskDistance)
                 return float.PositiveInfinity;
 
-            var ready = HasRoom(physics, layerMask, sweep, pass);
+            // The way through the box must be clear of standing bodies too (a car stopped in the box), or the car stays out.
+            var ready = standing > distance + 2f * JunctionPaths.BoxHalf && HasRoom(physics, layerMask, sweep, pass);
             pass.WaitedForRoom = ready ? 0f : pass.WaitedForRoom + dt;
             if (box.Ask(driver, pass.Entry.index, pass.Exit.index, distance, ready, now))
                 return float.PositiveInfinity;

@@ -88,6 +88,9 @@ public sealed class TrafficCarDriver : Behaviour
     public const float BrakePerKmh = 0.15f;
     public const float GasFade = 5f;
 
+    /// <summary>A body moving slower than this (m/s) along the path stands in it: a car is not let into a box it stands in.</summary>
+    public const float StandingSpeed = 1f;
+
     /// <summary>A car backing up stops when something is this close behind its tail.</summary>
     public const float BackClearance = 1f;
 
@@ -184,7 +187,6 @@ public sealed class TrafficCarDriver : Behaviour
     private float stillTime;
     private bool backOutTried;
     private float rideHeight = float.NaN;
-    private string dbg = "";
 
     /// <summary>Whether this driver is at the wheel now: on, with the car under its control and not the player's.</summary>
     public bool Drives => IsActiveAndEnabled && carController is { IsAlive: true, CanControl: true } &&
@@ -378,11 +380,13 @@ public sealed class TrafficCarDriver : Behaviour
     }
 
     /// <summary>
-    /// Inside an intersection box a car takes every point of its way (centre or corner, then exit), however far ahead
+    /// On its way through an intersection box a car takes every point of the way (centre or corner, then exit), however far ahead
     /// it may aim on the open road: aiming past them cuts the turn across the lanes of the cars waiting their turn.
     /// </summary>
     private float PassRadius(Waypoint wp) =>
-        wp.Intersection is not null && !JunctionPaths.IsEntry(wp.index) ? MathF.Min(nextWaypointPassRadius, BoxPassRadius) : nextWaypointPassRadius;
+        Gate.OnWay(wp, lastWpIndex)
+            ? MathF.Min(nextWaypointPassRadius, BoxPassRadius)
+            : nextWaypointPassRadius;
 
     private bool TryGetDestination(Waypoint wp, out Vector3 destination)
     {
@@ -545,16 +549,21 @@ public sealed class TrafficCarDriver : Behaviour
         var reach = MathF.Max(LeastSweep, ms * SweepSeconds + ms * ms / (2f * PlannedDeceleration));
         var limit = float.PositiveInfinity;
         var points = BuildPath();
-        if (Sweep.Ahead(physics, mask, path.AsSpan(0, points), reach, out var gap, out var along))
-            limit = StoppingSpeed(gap - StopGap) + MathF.Max(0f, along);
-        var toLine = Gate.Update(physics, mask, Sweep, World.Time.FixedTime, dt);
+        var standing = float.PositiveInfinity;
+        if (Sweep.Ahead(physics, mask, path.AsSpan(0, points), MathF.Max(reach, JunctionGate.AskDistance + 2f * JunctionPaths.BoxHalf), out var gap, out var along))
+        {
+            if (gap <= reach)
+                limit = StoppingSpeed(gap - StopGap) + MathF.Max(0f, along);
+            if (MathF.Abs(along) < StandingSpeed)
+                standing = gap;
+        }
+        var toLine = Gate.Update(physics, mask, Sweep, World.Time.FixedTime, dt, standing);
         limit = MathF.Min(limit, StoppingSpeed(toLine));
         // Held short of a box, a car keeps straight in its lane instead of nosing into its turn towards the cars crossing.
         if (toLine < HoldStraightDistance && Gate.NextEntry is { } held)
             steerInput = Mathf.Clamp(Mathf.DeltaAngle(Transform.EulerAngles.Y, YawOf(JunctionPaths.Heading(held.index))) / HoldSteerAngle, -1f, 1f);
         if (Gate.TurnAhead(Transform.Position, Sweep.HalfLength) is var toTurn && toTurn < float.PositiveInfinity)
             limit = MathF.Min(limit, StoppingSpeed(toTurn, TurnSpeed / VehicleController.KmhPerMetrePerSecond));
-        dbg = $"gap {gap:0.0} along {along:0.0} limit {limit:0.0} pts {points}";
         if (float.IsPositiveInfinity(limit))
             return;
 
@@ -677,7 +686,7 @@ public sealed class TrafficCarDriver : Behaviour
         var lift = float.IsNaN(rideHeight) ? 0f : rideHeight;
         if (TrafficRespawn.FindLane(container, Sweep, lift) is not { } spot)
             return;
-        Console.WriteLine($"DBG respawn {Name} t={World.Time.FixedTime:0.0} at {Transform.Position} yaw {Transform.EulerAngles.Y:0} wp {currentWp?.index} {currentWp?.Intersection?.Name} box {Gate.NextBox?.Centre} granted {Gate.Granted} dir {vehicle.Direction} gas {gasInput:0.00} brake {brakeInput:0.00} dbg {dbg}");
+        Console.WriteLine($"DBG respawn {Name} t={World.Time.FixedTime:0.0} at {Transform.Position} yaw {Transform.EulerAngles.Y:0} wp {currentWp?.index} {currentWp?.Intersection?.Name} box {Gate.NextBox?.Centre} granted {Gate.Granted} dir {vehicle.Direction} gas {gasInput:0.00} brake {brakeInput:0.00} limit");
         Gate.Clear();
         body.Position = spot.Position;
         body.Rotation = Mathf.Euler(0f, spot.Yaw, 0f);

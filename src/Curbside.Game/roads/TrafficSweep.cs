@@ -18,6 +18,9 @@ public sealed class TrafficSweep
     /// <summary>The body's box is swept from this far above its floor up to this far below its roof: over kerbs, under nothing.</summary>
     public const float HeightShare = 0.6f;
 
+    /// <summary>How far past its nose the car looks along its own heading, whatever way its path bends.</summary>
+    public const float NoseReach = 1.5f;
+
     /// <summary>A car with no body box of its own sweeps this footprint (half extents).</summary>
     public static readonly Vector3 DefaultHalfSize = new(0.9f, 0.5f, 2.3f);
 
@@ -68,6 +71,14 @@ public sealed class TrafficSweep
     {
         gap = float.MaxValue;
         speedAlong = 0f;
+        // Straight ahead of the nose first: what the car would touch now if it kept its heading, though its path bends.
+        var forward = car.Forward with { Y = 0f };
+        if (forward.LengthSquared() > 1e-6f)
+        {
+            forward = Vector3.Normalize(forward);
+            var reach = MathF.Min(length, NoseReach);
+            Probe(physics, layerMask, car.Position, forward, reach, 0f, ref gap, ref speedAlong);
+        }
         var travelled = 0f;
         for (var k = 0; k + 1 < path.Length && travelled < length; k++)
         {
@@ -77,32 +88,40 @@ public sealed class TrafficSweep
             var span = MathF.Min(step.Length(), length - travelled);
             if (span < 1e-3f)
                 continue;
-            var dir = Vector3.Normalize(step);
-            var centre = a + dir * (span / 2f) + new Vector3(0f, bodyHeight, 0f);
-            var half = new Vector3(halfSize.X + SideMargin, halfSize.Y, span / 2f + halfSize.Z);
-            physics.OverlapBox(centre, half, YawRotation(dir), found, layerMask, includeTriggers: false);
-            foreach (var other in found)
-            {
-                if (other.AttachedRigidbody is not { } body || other.Transform.IsChildOf(car))
-                    continue;
-                var near = travelled + Vector3.Dot(CentreOf(other) - a, dir) - ExtentAlong(other, dir);
-                // Alongside or behind the car's middle: not in its way ahead.
-                if (near < 0f)
-                    continue;
-                var g = MathF.Max(0f, near - halfSize.Z);
-                if (g < gap)
-                {
-                    gap = g;
-                    speedAlong = Vector3.Dot(body.Velocity, dir);
-                }
-            }
-            found.Clear();
+            var found = Probe(physics, layerMask, a, Vector3.Normalize(step), span, travelled, ref gap, ref speedAlong);
             travelled += span;
-            // What stands in the first leg is nearer than anything further on.
-            if (gap < float.MaxValue)
-                return true;
+            // What stands in an earlier leg is nearer than anything further on.
+            if (found)
+                break;
         }
-        return false;
+        return gap < float.MaxValue;
+    }
+
+    // The footprint swept from a (the car's middle there) for span metres along dir; travelled is how far a is along the path.
+    private bool Probe(PhysicsWorld physics, int layerMask, Vector3 a, Vector3 dir, float span, float travelled, ref float gap, ref float speedAlong)
+    {
+        var centre = a + dir * (span / 2f) + new Vector3(0f, bodyHeight, 0f);
+        var half = new Vector3(halfSize.X + SideMargin, halfSize.Y, span / 2f + halfSize.Z);
+        physics.OverlapBox(centre, half, YawRotation(dir), found, layerMask, includeTriggers: false);
+        var any = false;
+        foreach (var other in found)
+        {
+            if (other.AttachedRigidbody is not { } body || other.Transform.IsChildOf(car))
+                continue;
+            var near = travelled + Vector3.Dot(CentreOf(other) - a, dir) - ExtentAlong(other, dir);
+            // Behind the car's middle (when this is the car's own place): what follows it, not what it drives into.
+            if (travelled == 0f && near < -halfSize.Z)
+                continue;
+            any = true;
+            var g = MathF.Max(0f, near - halfSize.Z);
+            if (g < gap)
+            {
+                gap = g;
+                speedAlong = Vector3.Dot(body.Velocity, dir);
+            }
+        }
+        found.Clear();
+        return any;
     }
 
     /// <summary>Whether a movable body stands within <paramref name="length"/> behind the car's tail.</summary>
