@@ -33,8 +33,10 @@ internal sealed class CityTrafficReport : IBenchmark
     {
         var clock = Stopwatch.StartNew();
         var flow = new TrafficFlowRun { GameSeconds = settings.Quick ? QuickSeconds : GameSeconds };
-        var places = StillCarPlacement.All(CityLoader.Shipped, settings.Quick ? QuickLanePlaces : LanePlaces);
-        if (settings.Quick)
+        var places = StillCarPlacement.All(CityLoader.Shipped, settings.Quick && Environment.GetEnvironmentVariable("TRPLACE") is null ? QuickLanePlaces : LanePlaces);
+        if (Environment.GetEnvironmentVariable("TRPLACE") is { } only)
+            places = places.Where(p => p.Label.Contains(only)).ToList();
+        else if (settings.Quick)
             places = [.. places.Take(QuickBays), .. places.TakeLast(QuickLanePlaces)];
         var stillSeconds = settings.Quick ? QuickStillSeconds : StillSeconds;
         var hits = new ConcurrentDictionary<int, int>();

@@ -66,12 +66,14 @@ public sealed class JunctionGate
         passes[count++] = new Pass(box, entry, next, exitWp);
     }
 
-    /// <summary>Whether <paramref name="wp"/>, reached from slot <paramref name="from"/>, is a point of a planned way through a box past its entry.</summary>
+    /// <summary>Whether <paramref name="wp"/>, reached from slot <paramref name="from"/>, is a point of a planned way through a box.</summary>
     public bool OnWay(Waypoint wp, int from)
     {
         for (var i = 0; i < count; i++)
         {
             ref readonly var p = ref passes[i];
+            if (wp == p.Entry)
+                return true;
             if (wp == p.Inner && from == p.Entry.index)
                 return true;
             if (wp == p.Exit && p.Inner != p.Exit && from == p.Inner.index)

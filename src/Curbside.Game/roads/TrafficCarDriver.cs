@@ -380,7 +380,7 @@ public sealed class TrafficCarDriver : Behaviour
     }
 
     /// <summary>
-    /// On its way through an intersection box a car takes every point of the way (centre or corner, then exit), however far ahead
+    /// On its way through an intersection box a car takes every point of the way (entry, centre or corner, exit), however far ahead
     /// it may aim on the open road: aiming past them cuts the turn across the lanes of the cars waiting their turn.
     /// </summary>
     private float PassRadius(Waypoint wp) =>
@@ -558,6 +558,9 @@ public sealed class TrafficCarDriver : Behaviour
                 standing = gap;
         }
         var toLine = Gate.Update(physics, mask, Sweep, World.Time.FixedTime, dt, standing);
+        if (Environment.GetEnvironmentVariable("TRDBG") == Name && World.Time.FixedTime > 5f && World.Time.FixedTime < 8.3f)
+        if (Environment.GetEnvironmentVariable("TRDBG") == Name && World.Time.FixedTime > 5f && World.Time.FixedTime < 8.3f)
+            Console.WriteLine($"SW t={World.Time.FixedTime:0.00} p={Transform.Position} yaw {Transform.EulerAngles.Y:0} v {speed:0.0} gap {gap:0.0} reach {reach:0.0} limit {limit:0.0} line {toLine:0.0} pts {string.Join(" ", path.Take(points))} hw {Sweep.HalfWidth} hl {Sweep.HalfLength} hh {Sweep.HalfHeight} bh {Sweep.BodyHeight} mask {mask:X}");
         limit = MathF.Min(limit, StoppingSpeed(toLine));
         // Held short of a box, a car keeps straight in its lane instead of nosing into its turn towards the cars crossing.
         if (toLine < HoldStraightDistance && Gate.NextEntry is { } held)

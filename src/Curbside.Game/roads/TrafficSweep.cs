@@ -13,7 +13,7 @@ namespace Curbside.Game.Roads;
 public sealed class TrafficSweep
 {
     /// <summary>The swept box is this much wider than the car on each side.</summary>
-    public const float SideMargin = 0.2f;
+    public const float SideMargin = 0.4f;
 
     /// <summary>The body's box is swept from this far above its floor up to this far below its roof: over kerbs, under nothing.</summary>
     public const float HeightShare = 0.6f;
