@@ -558,8 +558,8 @@ public sealed class TrafficCarDriver : Behaviour
                 standing = gap;
         }
         var toLine = Gate.Update(physics, mask, Sweep, World.Time.FixedTime, dt, standing);
-        if (Environment.GetEnvironmentVariable("TRDBG") == Name && World.Time.FixedTime > 5f && World.Time.FixedTime < 8.3f)
-        if (Environment.GetEnvironmentVariable("TRDBG") == Name && World.Time.FixedTime > 5f && World.Time.FixedTime < 8.3f)
+        if (Environment.GetEnvironmentVariable("TRDBG") == Name && World.Time.FixedTime > 31f && World.Time.FixedTime < 34f)
+        if (Environment.GetEnvironmentVariable("TRDBG") == Name && World.Time.FixedTime > 31f && World.Time.FixedTime < 34f)
             Console.WriteLine($"SW t={World.Time.FixedTime:0.00} p={Transform.Position} yaw {Transform.EulerAngles.Y:0} v {speed:0.0} gap {gap:0.0} reach {reach:0.0} limit {limit:0.0} line {toLine:0.0} pts {string.Join(" ", path.Take(points))} hw {Sweep.HalfWidth} hl {Sweep.HalfLength} hh {Sweep.HalfHeight} bh {Sweep.BodyHeight} mask {mask:X}");
         limit = MathF.Min(limit, StoppingSpeed(toLine));
         // Held short of a box, a car keeps straight in its lane instead of nosing into its turn towards the cars crossing.
@@ -606,21 +606,21 @@ public sealed class TrafficCarDriver : Behaviour
         var gateway = Gate;
         if (gateway.PlannedExit is { } exit && gateway.PlannedInner is { } inner)
         {
-            if (gateway.PlannedEntry is { } entry && Vector3.Dot(entry.position - car, JunctionPaths.Heading(entry.index)) > 0f)
-                path[n++] = AtCar(entry.position, car);
+            if (gateway.PlannedEntry is { } entry)
+                n = Add(n, entry.position);
             if (inner != exit)
-                path[n++] = AtCar(inner.position, car);
-            path[n++] = AtCar(exit.position, car);
+                n = Add(n, inner.position);
+            n = Add(n, exit.position);
             if (exit.nextPoint.Count > 0)
-                path[n++] = AtCar(exit.nextPoint[0].position, car);
+                n = Add(n, exit.nextPoint[0].position);
             return n;
         }
         var wp = currentWp;
         var from = lastWpIndex;
         var k = Planned(wp);
-        while (wp is not null && n < MaxPathPoints)
+        for (var hops = 0; wp is not null && n < MaxPathPoints && hops < 2 * MaxPathPoints; hops++)
         {
-            path[n++] = AtCar(wp.position, car);
+            n = Add(n, wp.position);
             if (wp.nextPoint.Count == 0)
                 break;
             var next = k >= 0 && k < wp.nextPoint.Count ? k
@@ -642,6 +642,16 @@ public sealed class TrafficCarDriver : Behaviour
     private static float YawOf(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * (180f / MathF.PI);
 
     private static Vector3 AtCar(Vector3 p, Vector3 car) => new(p.X, car.Y, p.Z);
+
+    // Points the car has passed (an exit it is just leaving) would sweep backwards and stretch every gap after them.
+    private int Add(int n, Vector3 point)
+    {
+        var car = path[0];
+        if (n == 1 && Vector3.Dot(point - car, Transform.Forward) <= 0f)
+            return n;
+        path[n] = AtCar(point, car);
+        return n + 1;
+    }
 
     // ---- Knots ---------------------------------------------------------------------------------------------
 

@@ -12,8 +12,11 @@ namespace Curbside.Game.Roads;
 /// </summary>
 public sealed class TrafficSweep
 {
-    /// <summary>The swept box is this much wider than the car on each side.</summary>
-    public const float SideMargin = 0.4f;
+    /// <summary>The swept box is this much wider than the car on each side: a crooked car's corner in the lane is caught early.</summary>
+    public const float SideMargin = 0.5f;
+
+    /// <summary>Against other traffic, which keeps to its lane, the box is only this much wider than the car on each side.</summary>
+    public const float TrafficMargin = 0.15f;
 
     /// <summary>The body's box is swept from this far above its floor up to this far below its roof: over kerbs, under nothing.</summary>
     public const float HeightShare = 0.6f;
@@ -108,10 +111,19 @@ public sealed class TrafficSweep
         {
             if (other.AttachedRigidbody is not { } body || other.Transform.IsChildOf(car))
                 continue;
-            var near = travelled + Vector3.Dot(CentreOf(other) - a, dir) - ExtentAlong(other, dir);
+            var at = CentreOf(other);
+            var near = travelled + Vector3.Dot(at - a, dir) - ExtentAlong(other, dir);
             // Behind the car's middle (when this is the car's own place): what follows it, not what it drives into.
             if (travelled == 0f && near < -halfSize.Z)
                 continue;
+            // Other traffic keeps to its lane: only its own width counts, and a car beside this one is passing, not in the way.
+            // Anything else (a parked car at an angle, the player's car) counts with the full margin, and beside the nose too.
+            if (other.SceneObject.GetComponentInParent<TrafficCarDriver>() is { Drives: true })
+            {
+                var side = new Vector3(dir.Z, 0f, -dir.X);
+                if (near < 0f || MathF.Abs(Vector3.Dot(at - a, side)) - ExtentAlong(other, side) > halfSize.X + TrafficMargin)
+                    continue;
+            }
             any = true;
             var g = MathF.Max(0f, near - halfSize.Z);
             if (g < gap)
