@@ -18,7 +18,7 @@ internal sealed class CityTrafficReport : IBenchmark
     private const float GameSeconds = 30f * 60f;
     private const float QuickSeconds = 60f;
     private const float StillSeconds = 60f;
-    private const float QuickStillSeconds = 35f;
+    private const float QuickStillSeconds = 38f;
     private const int LanePlaces = 20;
     private const int QuickLanePlaces = 3;
     private const int QuickBays = 2;

@@ -72,7 +72,7 @@ public sealed class TrafficCarDriver : Behaviour
     public const float LeastSweep = 5f;
 
     /// <summary>Braking (m/s²) the speed limit ahead of an obstacle or a stop line is worked out for: firm, well within the tyres.</summary>
-    public const float PlannedDeceleration = 3f;
+    public const float PlannedDeceleration = 2f;
 
     /// <summary>A car stops with this much air (metres) between its nose and what stands in its way.</summary>
     public const float StopGap = 1f;
@@ -84,7 +84,7 @@ public sealed class TrafficCarDriver : Behaviour
     /// Over a limit the car brakes with at least <see cref="LeastLimitBrake"/> (about the planned braking), growing by
     /// <see cref="BrakePerKmh"/> per km/h over; under it, the gas fades over the last <see cref="GasFade"/> km/h.
     /// </summary>
-    public const float LeastLimitBrake = 0.3f;
+    public const float LeastLimitBrake = 0.5f;
     public const float BrakePerKmh = 0.15f;
     public const float GasFade = 5f;
 
@@ -558,8 +558,8 @@ public sealed class TrafficCarDriver : Behaviour
                 standing = gap;
         }
         var toLine = Gate.Update(physics, mask, Sweep, World.Time.FixedTime, dt, standing);
-        if (Environment.GetEnvironmentVariable("TRDBG") == Name && World.Time.FixedTime > 31f && World.Time.FixedTime < 34f)
-        if (Environment.GetEnvironmentVariable("TRDBG") == Name && World.Time.FixedTime > 31f && World.Time.FixedTime < 34f)
+        if (Environment.GetEnvironmentVariable("TRDBG") == Name && World.Time.FixedTime > 33f && World.Time.FixedTime < 37f)
+        if (Environment.GetEnvironmentVariable("TRDBG") == Name && World.Time.FixedTime > 33f && World.Time.FixedTime < 37f)
             Console.WriteLine($"SW t={World.Time.FixedTime:0.00} p={Transform.Position} yaw {Transform.EulerAngles.Y:0} v {speed:0.0} gap {gap:0.0} reach {reach:0.0} limit {limit:0.0} line {toLine:0.0} pts {string.Join(" ", path.Take(points))} hw {Sweep.HalfWidth} hl {Sweep.HalfLength} hh {Sweep.HalfHeight} bh {Sweep.BodyHeight} mask {mask:X}");
         limit = MathF.Min(limit, StoppingSpeed(toLine));
         // Held short of a box, a car keeps straight in its lane instead of nosing into its turn towards the cars crossing.
