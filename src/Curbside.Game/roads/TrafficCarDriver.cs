@@ -98,6 +98,10 @@ public sealed class TrafficCarDriver : Behaviour
     public const float KnotSeconds = 15f;
     public const float KnotProgress = 2f;
 
+    /// <summary>A car standing this near (metres) another traffic car in its path for <see cref="UnlockAfter"/> seconds backs off.</summary>
+    public const float NoseToNose = 0.3f;
+    public const float UnlockAfter = 5f;
+
     /// <summary>How long a knotted car may try to back out before it is taken off; room behind it it needs for that.</summary>
     public const float BackOutSeconds = 4f;
     public const float BackOutRoom = 2.5f;
@@ -187,6 +191,7 @@ public sealed class TrafficCarDriver : Behaviour
     private float stillTime;
     private bool backOutTried;
     private float rideHeight = float.NaN;
+    private bool noseToTraffic;
 
     /// <summary>Whether this driver is at the wheel now: on, with the car under its control and not the player's.</summary>
     public bool Drives => IsActiveAndEnabled && carController is { IsAlive: true, CanControl: true } &&
@@ -550,8 +555,10 @@ public sealed class TrafficCarDriver : Behaviour
         var limit = float.PositiveInfinity;
         var points = BuildPath();
         var standing = float.PositiveInfinity;
+        noseToTraffic = false;
         if (Sweep.Ahead(physics, mask, path.AsSpan(0, points), MathF.Max(reach, JunctionGate.AskDistance + 2f * JunctionPaths.BoxHalf), out var gap, out var along))
         {
+            noseToTraffic = Sweep.NearestIsTraffic && gap < NoseToNose;
             if (gap <= reach)
                 limit = StoppingSpeed(gap - StopGap) + MathF.Max(0f, along);
             if (MathF.Abs(along) < StandingSpeed)
@@ -672,6 +679,12 @@ public sealed class TrafficCarDriver : Behaviour
             return;
         }
         stillTime += dt;
+        // Two cars nose to nose (one swung wide out of a turn) wait for each other: this one backs off a little.
+        if (noseToTraffic && stillTime >= UnlockAfter && !reseting && vehicle.Direction > 0 && !Sweep.Behind(World.Physics(), SweepMask(), BackOutRoom))
+        {
+            reseting = true;
+            resetTime = ReverseAfter;
+        }
         if (stillTime < KnotSeconds)
             return;
         var physics = World.Physics();

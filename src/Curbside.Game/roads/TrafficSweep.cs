@@ -38,6 +38,9 @@ public sealed class TrafficSweep
         Measure();
     }
 
+    /// <summary>Whether the nearest body the last <see cref="Ahead"/> found is another traffic car at the wheel.</summary>
+    public bool NearestIsTraffic { get; private set; }
+
     public float HalfLength => halfSize.Z;
     public float HalfWidth => halfSize.X;
     public float HalfHeight => halfSize.Y;
@@ -74,6 +77,7 @@ public sealed class TrafficSweep
     {
         gap = float.MaxValue;
         speedAlong = 0f;
+        NearestIsTraffic = false;
         // Straight ahead of the nose first: what the car would touch now if it kept its heading, though its path bends.
         var forward = car.Forward with { Y = 0f };
         if (forward.LengthSquared() > 1e-6f)
@@ -118,7 +122,8 @@ public sealed class TrafficSweep
                 continue;
             // Other traffic keeps to its lane: only its own width counts, and a car beside this one is passing, not in the way.
             // Anything else (a parked car at an angle, the player's car) counts with the full margin, and beside the nose too.
-            if (other.SceneObject.GetComponentInParent<TrafficCarDriver>() is { Drives: true })
+            var traffic = other.SceneObject.GetComponentInParent<TrafficCarDriver>() is { Drives: true };
+            if (traffic)
             {
                 var side = new Vector3(dir.Z, 0f, -dir.X);
                 if (near < 0f || MathF.Abs(Vector3.Dot(at - a, side)) - ExtentAlong(other, side) > halfSize.X + TrafficMargin)
@@ -130,6 +135,7 @@ public sealed class TrafficSweep
             {
                 gap = g;
                 speedAlong = Vector3.Dot(body.Velocity, dir);
+                NearestIsTraffic = traffic;
             }
         }
         found.Clear();
