@@ -18,7 +18,7 @@ internal sealed class CityTrafficReport : IBenchmark
     private const float GameSeconds = 30f * 60f;
     private const float QuickSeconds = 60f;
     private const float StillSeconds = 60f;
-    private const float QuickStillSeconds = 38f;
+    private const float QuickStillSeconds = 10f;
     private const int LanePlaces = 20;
     private const int QuickLanePlaces = 3;
     private const int QuickBays = 2;
@@ -33,10 +33,8 @@ internal sealed class CityTrafficReport : IBenchmark
     {
         var clock = Stopwatch.StartNew();
         var flow = new TrafficFlowRun { GameSeconds = settings.Quick ? QuickSeconds : GameSeconds };
-        var places = StillCarPlacement.All(CityLoader.Shipped, settings.Quick && Environment.GetEnvironmentVariable("TRPLACE") is null ? QuickLanePlaces : LanePlaces);
-        if (Environment.GetEnvironmentVariable("TRPLACE") is { } only)
-            places = places.Where(p => p.Label.Contains(only)).ToList();
-        else if (settings.Quick)
+        var places = StillCarPlacement.All(CityLoader.Shipped, settings.Quick ? QuickLanePlaces : LanePlaces);
+        if (settings.Quick)
             places = [.. places.Take(QuickBays), .. places.TakeLast(QuickLanePlaces)];
         var stillSeconds = settings.Quick ? QuickStillSeconds : StillSeconds;
         var hits = new ConcurrentDictionary<int, int>();

@@ -31,17 +31,6 @@ internal sealed record StillCarPlacement(string Label, Vector3 Position, float Y
         for (var f = CityRun.Frames(SettleSeconds); f > 0; f--)
             run.Step();
         var hits = car.AddComponent<TrafficHitCounter>();
-        if (Environment.GetEnvironmentVariable("TRPLACE") is not null)
-        {
-            var list = new List<Collider>();
-            foreach (var dy in new[] { 0.3f, 0.8f, 1.3f, 1.8f })
-            {
-                run.World.Physics().OverlapBox(car.Transform.Position + new Vector3(0f, dy, 0f), new Vector3(2f, 0.2f, 3f), Quaternion.Identity, list, Layers.AllLayers, false);
-                Console.WriteLine($"OVL dy {dy}: {string.Join(", ", list.Select(c => $"{c.Name}/{c.GetType().Name}/L{c.Layer}/rb {c.AttachedRigidbody is not null}"))}");
-            }
-            foreach (var b in car.GetComponents<BoxCollider>())
-                Console.WriteLine($"BOX {b.Center} {b.Size} trig {b.IsTrigger} layer {b.Layer} pos {car.Transform.Position}");
-        }
         for (var f = CityRun.Frames(seconds); f > 0; f--)
             run.Step();
         return hits.Hits;

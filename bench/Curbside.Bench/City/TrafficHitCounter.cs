@@ -11,10 +11,7 @@ internal sealed class TrafficHitCounter : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.SceneObject.GetComponentInParent<TrafficCarDriver>() is { } d)
-        {
+        if (collision.SceneObject.GetComponentInParent<TrafficCarDriver>() is not null)
             Hits++;
-            Console.WriteLine($"HIT t={World.Time.FixedTime:0.0} me {Transform.Position} yaw {Transform.EulerAngles.Y:0} by {d.Name} at {d.Transform.Position} yaw {d.Transform.EulerAngles.Y:0} v {d.carController!.Speed:0.0} dir {d.carController.Direction} reset {d.reseting} {d.resetTime:0.0} still {d.StillTime:0.0} wp {d.currentWp?.index} granted {d.Gate.Granted} gas {d.gasInput:0.00} brake {d.brakeInput:0.00} steer {d.steerInput:0.00} rel {collision.RelativeVelocity.Length():0.0}");
-        }
     }
 }

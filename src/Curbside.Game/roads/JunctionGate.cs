@@ -32,6 +32,9 @@ public sealed class JunctionGate
     /// <summary>A car that has waited this long for room beyond the box takes another way out of it, where there is room.</summary>
     public const float RerouteAfter = 4f;
 
+    /// <summary>A turn is done when the car heads along its exit lane within about 25° (cosine).</summary>
+    public const float TurnDone = 0.9f;
+
     private const int MaxPasses = 2;
 
     private readonly TrafficCarDriver driver;
@@ -137,16 +140,21 @@ public sealed class JunctionGate
         return float.PositiveInfinity;
     }
 
-    /// <summary>How far the car's nose is from the box where it will turn (0 inside it); infinite when it goes straight on or has no way planned.</summary>
-    public float TurnAhead(Vector3 position, float halfLength)
+    /// <summary>
+    /// How far the car's nose is from the box where it will turn (0 inside it), and whether the turn is to the right;
+    /// infinite when it goes straight on or has no way planned.
+    /// </summary>
+    public float TurnAhead(Vector3 position, float halfLength, out bool rightTurn)
     {
+        rightTurn = false;
         if (count == 0)
             return float.PositiveInfinity;
         ref readonly var pass = ref passes[0];
+        rightTurn = pass.Exit.index == pass.Entry.index + 2;
         if (pass.Exit.index == JunctionPaths.StraightExit(pass.Entry.index))
             return float.PositiveInfinity;
         if (pass.Entered)
-            return 0f;
+            return Vector3.Dot(driver.Transform.Forward, JunctionPaths.Heading(pass.Exit.index)) > TurnDone ? float.PositiveInfinity : 0f;
         var along = Vector3.Dot(position - pass.Entry.position, JunctionPaths.Heading(pass.Entry.index));
         return MathF.Max(0f, -along - halfLength);
     }

@@ -72,7 +72,7 @@ public sealed class TrafficCarDriver : Behaviour
     public const float LeastSweep = 5f;
 
     /// <summary>Braking (m/s²) the speed limit ahead of an obstacle or a stop line is worked out for: firm, well within the tyres.</summary>
-    public const float PlannedDeceleration = 2f;
+    public const float PlannedDeceleration = 2.5f;
 
     /// <summary>A car stops with this much air (metres) between its nose and what stands in its way.</summary>
     public const float StopGap = 1f;
@@ -113,8 +113,12 @@ public sealed class TrafficCarDriver : Behaviour
     /// <summary>The pass radius for the points of a way through an intersection box.</summary>
     public const float BoxPassRadius = 4f;
 
-    /// <summary>A car turns through an intersection box at no more than this (km/h).</summary>
-    public const float TurnSpeed = 20f;
+    /// <summary>
+    /// A car turns through an intersection box at no more than this (km/h): round the tight corner on the right slower
+    /// than through the centre on the left, so that it comes out in its lane instead of swinging into the oncoming one.
+    /// </summary>
+    public const float RightTurnSpeed = 17f;
+    public const float LeftTurnSpeed = 21f;
 
     private const int MaxPathPoints = 5;
     private const int FrontRayCount = 3;
@@ -565,15 +569,12 @@ public sealed class TrafficCarDriver : Behaviour
                 standing = gap;
         }
         var toLine = Gate.Update(physics, mask, Sweep, World.Time.FixedTime, dt, standing);
-        if (Environment.GetEnvironmentVariable("TRDBG") == Name && World.Time.FixedTime > 33f && World.Time.FixedTime < 37f)
-        if (Environment.GetEnvironmentVariable("TRDBG") == Name && World.Time.FixedTime > 33f && World.Time.FixedTime < 37f)
-            Console.WriteLine($"SW t={World.Time.FixedTime:0.00} p={Transform.Position} yaw {Transform.EulerAngles.Y:0} v {speed:0.0} gap {gap:0.0} reach {reach:0.0} limit {limit:0.0} line {toLine:0.0} pts {string.Join(" ", path.Take(points))} hw {Sweep.HalfWidth} hl {Sweep.HalfLength} hh {Sweep.HalfHeight} bh {Sweep.BodyHeight} mask {mask:X}");
         limit = MathF.Min(limit, StoppingSpeed(toLine));
         // Held short of a box, a car keeps straight in its lane instead of nosing into its turn towards the cars crossing.
         if (toLine < HoldStraightDistance && Gate.NextEntry is { } held)
             steerInput = Mathf.Clamp(Mathf.DeltaAngle(Transform.EulerAngles.Y, YawOf(JunctionPaths.Heading(held.index))) / HoldSteerAngle, -1f, 1f);
-        if (Gate.TurnAhead(Transform.Position, Sweep.HalfLength) is var toTurn && toTurn < float.PositiveInfinity)
-            limit = MathF.Min(limit, StoppingSpeed(toTurn, TurnSpeed / VehicleController.KmhPerMetrePerSecond));
+        if (Gate.TurnAhead(Transform.Position, Sweep.HalfLength, out var rightTurn) is var toTurn && toTurn < float.PositiveInfinity)
+            limit = MathF.Min(limit, StoppingSpeed(toTurn, (rightTurn ? RightTurnSpeed : LeftTurnSpeed) / VehicleController.KmhPerMetrePerSecond));
         if (float.IsPositiveInfinity(limit))
             return;
 
@@ -712,7 +713,6 @@ public sealed class TrafficCarDriver : Behaviour
         var lift = float.IsNaN(rideHeight) ? 0f : rideHeight;
         if (TrafficRespawn.FindLane(container, Sweep, lift) is not { } spot)
             return;
-        Console.WriteLine($"DBG respawn {Name} t={World.Time.FixedTime:0.0} at {Transform.Position} yaw {Transform.EulerAngles.Y:0} wp {currentWp?.index} {currentWp?.Intersection?.Name} box {Gate.NextBox?.Centre} granted {Gate.Granted} dir {vehicle.Direction} gas {gasInput:0.00} brake {brakeInput:0.00} limit");
         Gate.Clear();
         body.Position = spot.Position;
         body.Rotation = Mathf.Euler(0f, spot.Yaw, 0f);
