@@ -27,19 +27,6 @@ public sealed class JunctionBox
 
     public Vector3 Centre => intersection.Transform.Position;
 
-    /// <summary>How many cars are in the box or let into it.</summary>
-    public int Granted
-    {
-        get
-        {
-            var n = 0;
-            foreach (var c in claims)
-                if (c.Granted)
-                    n++;
-            return n;
-        }
-    }
-
     /// <summary>Whether a point lies in the box grown by <paramref name="margin"/> on every side.</summary>
     public bool Contains(Vector3 point, float margin)
     {
@@ -48,6 +35,7 @@ public sealed class JunctionBox
         return MathF.Abs(point.X - c.X) < half && MathF.Abs(point.Z - c.Z) < half;
     }
 
+    /// <summary>Whether <paramref name="car"/> has been let in and has not left yet.</summary>
     public bool Holds(TrafficCarDriver car) => Find(car) is var i && i >= 0 && claims[i].Granted;
 
     /// <summary>Cars let in on the way to <paramref name="exit"/> that are not yet clear of the box, other than <paramref name="car"/>.</summary>

@@ -43,12 +43,6 @@ public sealed class JunctionGate
 
     public JunctionGate(TrafficCarDriver driver) => this.driver = driver;
 
-    /// <summary>The next box the car will cross, and its way through it; null when none is planned.</summary>
-    public JunctionBox? NextBox => count > 0 ? passes[0].Box : null;
-
-    /// <summary>Whether the car has its way through the next box.</summary>
-    public bool Granted => count > 0 && passes[0].Box.Holds(driver);
-
     /// <summary>The route now leads through <paramref name="entry"/> and on to its link <paramref name="next"/>.</summary>
     public void Plan(Waypoint entry, Waypoint next)
     {

@@ -207,9 +207,6 @@ public sealed class TrafficCarDriver : Behaviour
     /// <summary>The car's turns at the intersections ahead.</summary>
     public JunctionGate Gate => gate ??= new JunctionGate(this);
 
-    /// <summary>How long the car has not got anywhere (seconds).</summary>
-    public float StillTime => stillTime;
-
     private TrafficSweep Sweep => sweep ??= new TrafficSweep(Transform);
 
     protected override void Awake()

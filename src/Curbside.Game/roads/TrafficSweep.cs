@@ -49,7 +49,7 @@ public sealed class TrafficSweep
     public float BodyHeight => bodyHeight;
 
     /// <summary>The car's footprint from its own solid boxes: what it takes on the road.</summary>
-    public void Measure()
+    private void Measure()
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

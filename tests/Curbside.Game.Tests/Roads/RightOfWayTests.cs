@@ -84,4 +84,41 @@ public class RightOfWayTests
         }
         Assert.True(crossed, "the car did not cross once the lane beyond had room");
     }
+
+    public static TheoryData<string> Leavings => new() { "destroyed", "switched off", "taken by the player" };
+
+    [Theory]
+    [MemberData(nameof(Leavings))]
+    public void A_car_let_in_that_is_destroyed_switched_off_or_taken_over_frees_its_way_at_once(string how)
+    {
+        using var rig = new TrafficRig();
+        var crossing = new Crossroads(rig, RoadSides.All);
+        // The bottom road ranks first, so its car is let in and the left road's car, on a crossing way, waits.
+        var first = crossing.Arrive(rig, "First", WaypointSlots.BottomEntry, WaypointSlots.TopExit, 14f);
+        var second = crossing.Arrive(rig, "Second", WaypointSlots.LeftEntry, WaypointSlots.RightExit, 14f);
+        rig.Run(2);
+        Assert.True(crossing.Intersection.Box.Holds(first), "the first car was not let in");
+        Assert.False(crossing.Intersection.Box.Holds(second), "the second car was let in across the first one's way");
+
+        switch (how)
+        {
+            case "destroyed":
+                first.SceneObject.Destroy();
+                break;
+            case "switched off":
+                first.Enabled = false;
+                break;
+            default:
+                first.SceneObject.GetComponent<Game.Vehicles.CarController>()!.isCurrentPlayer = true;
+                break;
+        }
+        var exit = crossing[WaypointSlots.RightExit].position.X;
+        var crossed = false;
+        for (var s = 0; s < (int)((JunctionBox.GrantTimeout - 2f) / TrafficRig.Step) && !crossed; s++)
+        {
+            rig.Run(1);
+            crossed = second.Transform.Position.X > exit + 3f;
+        }
+        Assert.True(crossed, $"{how}: the second car still waited for a car that no longer drives");
+    }
 }
