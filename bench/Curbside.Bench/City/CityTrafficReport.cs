@@ -1,72 +1,61 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Numerics;
+using System.Globalization;
 using Curbside.Bench.Harness;
+using Curbside.Game.Content.City;
 
 namespace Curbside.Bench.City;
 
 /// <summary>
-/// Ten minutes of city traffic: how many computer-driven cars got stuck (moved less than a metre for more
-/// than 10 s at a stretch) and how often traffic cars ran into each other. Not a timing: the figures depend
-/// on the seed, not the machine.
+/// How city traffic flows and whether it leaves a standing car alone. Thirty minutes of traffic on its own: cars
+/// stuck more than 20 s, cars stuck at the end, collisions between traffic cars and knotted cars put back per ten
+/// minutes, the mean speed. Then the player's car standing still, brakes held, in each mission bay and at places on
+/// the lanes at intersections, a minute each: the times traffic ran into it. Not a timing: the figures depend on the
+/// seed, not the machine. The placements are separate worlds and run side by side on a few threads.
 /// </summary>
 internal sealed class CityTrafficReport : IBenchmark
 {
-    private const float GameSeconds = 600f;
+    private const float GameSeconds = 30f * 60f;
     private const float QuickSeconds = 60f;
-    private const float StuckSeconds = 10f;
-    private const float ProgressMetres = 1f;
-    private const int MaxPlacesShown = 8;
+    private const float StillSeconds = 60f;
+    private const float QuickStillSeconds = 10f;
+    private const int LanePlaces = 20;
+    private const int QuickLanePlaces = 3;
+    private const int QuickBays = 2;
+    private const int MaxThreads = 4;
 
     public string Name => "city-traffic";
 
     public string Description =>
-        "10 minutes of city traffic: traffic cars stuck more than 10 s, collisions between traffic cars, distance driven";
+        "30 minutes of city traffic (stuck cars, collisions, respawns, mean speed), then the player's car standing in each mission bay and at 20 lane places near junctions for a minute each (hits)";
 
     public void Run(RunSettings settings, TextWriter output)
     {
         var clock = Stopwatch.StartNew();
-        using var run = new CityRun();
-        var drivers = run.Drivers;
-        var counters = drivers.Select((d, i) => d.SceneObject.AddComponent(new TrafficCollisionCounter { Order = i })).ToList();
-        var anchors = drivers.Select(d => d.Transform.Position).ToArray();
-        var still = new float[drivers.Count];
-        var episodes = new int[drivers.Count];
-        var driven = new float[drivers.Count];
-        var last = anchors.ToArray();
+        var flow = new TrafficFlowRun { GameSeconds = settings.Quick ? QuickSeconds : GameSeconds };
+        var places = StillCarPlacement.All(CityLoader.Shipped, settings.Quick ? QuickLanePlaces : LanePlaces);
+        if (settings.Quick)
+            places = [.. places.Take(QuickBays), .. places.TakeLast(QuickLanePlaces)];
+        var stillSeconds = settings.Quick ? QuickStillSeconds : StillSeconds;
+        var hits = new ConcurrentDictionary<int, int>();
 
-        var frames = CityRun.Frames(settings.Quick ? QuickSeconds : GameSeconds);
-        for (var f = 0; f < frames; f++)
-        {
-            run.Step();
-            for (var i = 0; i < drivers.Count; i++)
-            {
-                var p = drivers[i].Transform.Position;
-                driven[i] += Vector3.Distance(p, last[i]);
-                last[i] = p;
-                if (Vector3.Distance(p, anchors[i]) >= ProgressMetres)
-                {
-                    anchors[i] = p;
-                    still[i] = 0f;
-                    continue;
-                }
-                var before = still[i];
-                still[i] += CityRun.FrameLength;
-                if (before <= StuckSeconds && still[i] > StuckSeconds)
-                    episodes[i]++;
-            }
-        }
+        var flowThread = new Thread(flow.Run) { Name = "city-traffic flow" };
+        flowThread.Start();
+        Parallel.For(0, places.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Math.Min(MaxThreads, Environment.ProcessorCount) - 1) },
+            i => hits[i] = places[i].Run(stillSeconds));
+        flowThread.Join();
 
-        var stuckCars = episodes.Count(e => e > 0);
-        var stillStuck = still.Count(s => s > StuckSeconds);
-        var collisions = counters.Sum(c => c.Collisions);
-        var minutes = frames * CityRun.FrameLength / 60f;
-        output.WriteLine($"{Name}: {drivers.Count} computer-driven cars over {minutes:0.#} min of game time (seed {CityRun.Seed}), run in {Figures.Seconds(clock.Elapsed)}");
-        output.WriteLine($"{Name}: mean distance driven {driven.Average():0} m (least {driven.Min():0} m, most {driven.Max():0} m)");
-        output.WriteLine($"{Name}: {episodes.Sum()} stuck episodes over 10 s, {stillStuck} cars stuck at the end");
-        var places = Enumerable.Range(0, drivers.Count).Where(i => still[i] > StuckSeconds).Take(MaxPlacesShown)
-            .Select(i => $"{drivers[i].Name} ({last[i].X:0}, {last[i].Z:0}) {drivers[i].Transform.EulerAngles.Y:0}°");
-        if (stillStuck > 0)
-            output.WriteLine($"{Name}: stuck at the end: {string.Join(", ", places)}");
-        output.WriteLine($"{Name}: {stuckCars} of {drivers.Count} traffic cars stuck more than 10 s, {collisions} collisions between traffic cars");
+        var per10 = 10f / flow.Minutes;
+        var stillHits = hits.Values.Sum();
+        output.WriteLine($"{Name}: {flow.Cars} computer-driven cars over {flow.Minutes:0.#} min of game time (seed {CityRun.Seed}); " +
+            $"{places.Count} standing-car places of {stillSeconds:0} s; run in {Figures.Seconds(clock.Elapsed)} on up to {MaxThreads} threads");
+        output.WriteLine($"{Name}: longest time a car stood still {flow.LongestStill:0.0} s; {flow.Collisions} collisions between traffic cars, {flow.Respawns} respawns");
+        if (flow.StuckPlaces.Count > 0)
+            output.WriteLine($"{Name}: stuck at the end: {string.Join(", ", flow.StuckPlaces)}");
+        foreach (var (i, n) in hits.Where(h => h.Value > 0).OrderBy(h => h.Key))
+            output.WriteLine($"{Name}: {n} hits on the standing car, {places[i].Label} ({places[i].Position.X:0}, {places[i].Position.Z:0})");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{Name}: stuck>20s {flow.StuckCars}, stuck-at-end {flow.StuckAtEnd}, collisions/10min {flow.Collisions * per10:0.0}, " +
+            $"respawns/10min {flow.Respawns * per10:0.0}, mean {flow.MeanKmh:0.0} km/h, still-hits {stillHits}"));
     }
 }

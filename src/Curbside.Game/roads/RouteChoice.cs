@@ -74,6 +74,18 @@ public static class RouteChoice
         return 0;
     }
 
+    /// <summary>The link a vehicle takes where there is no choice to make (a centre, or a single link); -1 where it chooses at random.</summary>
+    public static int ChooseNextFixed(Waypoint current, int lastWpIndex)
+    {
+        if (current.index != WaypointSlots.Centre)
+            return current.nextPoint.Count == 1 ? 0 : -1;
+        var exit = LeftTurnExitFrom(lastWpIndex);
+        for (var k = 0; k < current.nextPoint.Count; k++)
+            if (current.nextPoint[k].index == exit)
+                return k;
+        return 0;
+    }
+
     /// <summary>The exit a left turn through the centre leads to from an entry; any other slot gives the centre itself.</summary>
     public static int LeftTurnExitFrom(int entrySlot) => entrySlot switch
     {

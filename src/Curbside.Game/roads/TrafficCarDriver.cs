@@ -65,6 +65,62 @@ public sealed class TrafficCarDriver : Behaviour
     /// <summary>At this speed a car is surely not stuck.</summary>
     public const float FreeSpeed = 25f;
 
+    /// <summary>The footprint is swept along the path the car will drive in this long at its speed, plus its stopping distance.</summary>
+    public const float SweepSeconds = 1.5f;
+
+    /// <summary>Even a standing car looks this far ahead of its nose, so it does not pull away into something.</summary>
+    public const float LeastSweep = 5f;
+
+    /// <summary>Braking (m/s²) the speed limit ahead of an obstacle or a stop line is worked out for: firm, well within the tyres.</summary>
+    public const float PlannedDeceleration = 2.5f;
+
+    /// <summary>A car stops with this much air (metres) between its nose and what stands in its way.</summary>
+    public const float StopGap = 1f;
+
+    /// <summary>Below this limit (km/h) the car just stands on the brake.</summary>
+    public const float StandLimit = 1f;
+
+    /// <summary>
+    /// Over a limit the car brakes with at least <see cref="LeastLimitBrake"/> (about the planned braking), growing by
+    /// <see cref="BrakePerKmh"/> per km/h over; under it, the gas fades over the last <see cref="GasFade"/> km/h.
+    /// </summary>
+    public const float LeastLimitBrake = 0.5f;
+    public const float BrakePerKmh = 0.15f;
+    public const float GasFade = 5f;
+
+    /// <summary>A body moving slower than this (m/s) along the path stands in it: a car is not let into a box it stands in.</summary>
+    public const float StandingSpeed = 1f;
+
+    /// <summary>A car backing up stops when something is this close behind its tail.</summary>
+    public const float BackClearance = 1f;
+
+    /// <summary>A car that has not moved <see cref="KnotProgress"/> metres for this long is in a knot: it backs out, then is taken off.</summary>
+    public const float KnotSeconds = 15f;
+    public const float KnotProgress = 2f;
+
+    /// <summary>A car standing this near (metres) another traffic car in its path for <see cref="UnlockAfter"/> seconds backs off.</summary>
+    public const float NoseToNose = 0.3f;
+    public const float UnlockAfter = 5f;
+
+    /// <summary>How long a knotted car may try to back out before it is taken off; room behind it it needs for that.</summary>
+    public const float BackOutSeconds = 4f;
+    public const float BackOutRoom = 2.5f;
+
+    /// <summary>Nearer its stop line than this a held car steers along its lane; this heading error (degrees) is full lock.</summary>
+    public const float HoldStraightDistance = 6f;
+    public const float HoldSteerAngle = 30f;
+
+    /// <summary>The pass radius for the points of a way through an intersection box.</summary>
+    public const float BoxPassRadius = 4f;
+
+    /// <summary>
+    /// A car turns through an intersection box at no more than this (km/h): round the tight corner on the right slower
+    /// than through the centre on the left, so that it comes out in its lane instead of swinging into the oncoming one.
+    /// </summary>
+    public const float RightTurnSpeed = 17f;
+    public const float LeftTurnSpeed = 21f;
+
+    private const int MaxPathPoints = 5;
     private const int FrontRayCount = 3;
     private const int FrontRays = 0;
     private const int RightRay = 1;
@@ -129,6 +185,30 @@ public sealed class TrafficCarDriver : Behaviour
     public int currentRay;
     public int currentRayFront;
 
+    private JunctionGate? gate;
+    private CarController? role;
+    private TrafficSweep? sweep;
+    private readonly Vector3[] path = new Vector3[MaxPathPoints];
+    private int plannedNext = -1;
+    private Waypoint? plannedFor;
+    private Vector3 knotAnchor;
+    private float stillTime;
+    private bool backOutTried;
+    private float rideHeight = float.NaN;
+    private bool noseToTraffic;
+
+    /// <summary>Whether this driver is at the wheel now: on, with the car under its control and not the player's.</summary>
+    public bool Drives => IsActiveAndEnabled && carController is { IsAlive: true, CanControl: true } &&
+                          (role ??= GetComponent<CarController>()) is not { isCurrentPlayer: true };
+
+    /// <summary>Half the car's length: how far its nose is ahead of its middle.</summary>
+    public float HalfLength => Sweep.HalfLength;
+
+    /// <summary>The car's turns at the intersections ahead.</summary>
+    public JunctionGate Gate => gate ??= new JunctionGate(this);
+
+    private TrafficSweep Sweep => sweep ??= new TrafficSweep(Transform);
+
     protected override void Awake()
     {
         TakeOverVehicle();
@@ -171,8 +251,40 @@ public sealed class TrafficCarDriver : Behaviour
         var speed = vehicle.Speed;
         FollowRoute(vehicle, speed);
         LookAhead(speed);
+        GiveWay(vehicle, speed, dt);
         Apply(vehicle, speed, dt);
         HandleStuck(vehicle, speed, dt);
+        WatchKnot(vehicle, dt);
+    }
+
+    protected override void OnDisable() => gate?.Clear();
+
+    protected override void OnDestroy() => gate?.Clear();
+
+    /// <summary>The car heads for <paramref name="entry"/> and will take its link <paramref name="next"/> there.</summary>
+    public void DriveThrough(Waypoint entry, Waypoint next)
+    {
+        var k = entry.nextPoint.IndexOf(next);
+        if (k < 0)
+            return;
+        Gate.Clear();
+        currentWp = entry;
+        plannedFor = entry;
+        plannedNext = k;
+        Gate.Plan(entry, next);
+    }
+
+    /// <summary>The car takes <paramref name="next"/> from <paramref name="entry"/> instead of the way it planned.</summary>
+    public void TakeWay(Waypoint entry, Waypoint next)
+    {
+        if (!entry.nextPoint.Contains(next))
+            return;
+        Gate.ForgetLater();
+        Gate.Plan(entry, next);
+        lastWpIndex = entry.index;
+        currentWp = next;
+        plannedNext = -1;
+        plannedFor = null;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -211,7 +323,20 @@ public sealed class TrafficCarDriver : Behaviour
         if (WaypointsContainer.IntersectionOf(container.Transform.GetChild(0)) is null)
             return;
         if (RouteChoice.NearestEntry(container, Transform.Position, slot) is { } nearest)
-            currentWp = nearest;
+            Target(nearest);
+    }
+
+    /// <summary>Drives to <paramref name="wp"/> next; at an entry the way through its box is chosen now, so the car can ask for it early.</summary>
+    private void Target(Waypoint wp)
+    {
+        currentWp = wp;
+        plannedNext = -1;
+        plannedFor = null;
+        if (!JunctionPaths.IsEntry(wp.index) || wp.nextPoint.Count == 0)
+            return;
+        plannedNext = RouteChoice.ChooseNext(wp, lastWpIndex, World.Random);
+        plannedFor = wp;
+        Gate.Plan(wp, wp.nextPoint[plannedNext]);
     }
 
     /// <summary>The agent rides on the car's centre line at the front axle, where the steering acts.</summary>
@@ -247,18 +372,27 @@ public sealed class TrafficCarDriver : Behaviour
         brakeInput = TrafficPedals.Brake(speed, inBrakeZone, maximumSpeedInBrakeZone, steerInput);
         gasInput = TrafficPedals.Gas(speed, vehicle.ChangingGear, inBrakeZone, maximumSpeedInBrakeZone, navSteer, rayInput);
 
-        if (_AIType == AIType.FollowWaypoints && nextWaypointPosition.Length() < nextWaypointPassRadius)
+        if (_AIType == AIType.FollowWaypoints && nextWaypointPosition.Length() < PassRadius(wp))
         {
             currentWaypoint++;
             totalWaypointPassed++;
             if (wp.nextPoint.Count > 0)
             {
-                var k = RouteChoice.ChooseNext(wp, lastWpIndex, World.Random);
+                var k = Planned(wp) is var p && p >= 0 ? p : RouteChoice.ChooseNext(wp, lastWpIndex, World.Random);
                 lastWpIndex = wp.index;
-                currentWp = wp.nextPoint[k];
+                Target(wp.nextPoint[k]);
             }
         }
     }
+
+    /// <summary>
+    /// On its way through an intersection box a car takes every point of the way (entry, centre or corner, exit), however far ahead
+    /// it may aim on the open road: aiming past them cuts the turn across the lanes of the cars waiting their turn.
+    /// </summary>
+    private float PassRadius(Waypoint wp) =>
+        Gate.OnWay(wp, lastWpIndex)
+            ? MathF.Min(nextWaypointPassRadius, BoxPassRadius)
+            : nextWaypointPassRadius;
 
     private bool TryGetDestination(Waypoint wp, out Vector3 destination)
     {
@@ -395,6 +529,205 @@ public sealed class TrafficCarDriver : Behaviour
 
     private static float SpeedOf(CarController car) =>
         (car.cc ?? car.GetComponent<VehicleController>()) is { IsAlive: true } vehicle ? vehicle.Speed : 0f;
+
+    // ---- Giving way -----------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Caps the pedals so that the car can still stop short of whatever stands in the path it is about to drive and
+    /// of an intersection box it may not enter yet. When backing up, it stops for what stands behind it.
+    /// </summary>
+    private void GiveWay(VehicleController vehicle, float speed, float dt)
+    {
+        var physics = World.Physics();
+        var mask = SweepMask();
+        if (vehicle.Direction < 0)
+        {
+            // Backing up runs on the gas demand (the controller reverses on the brake pedal).
+            if (Sweep.Behind(physics, mask, BackClearance))
+            {
+                gasInput = 0f;
+                resetTime = ForwardAfter;
+            }
+            return;
+        }
+
+        var ms = speed / VehicleController.KmhPerMetrePerSecond;
+        var reach = MathF.Max(LeastSweep, ms * SweepSeconds + ms * ms / (2f * PlannedDeceleration));
+        var limit = float.PositiveInfinity;
+        var points = BuildPath();
+        var standing = float.PositiveInfinity;
+        noseToTraffic = false;
+        if (Sweep.Ahead(physics, mask, path.AsSpan(0, points), MathF.Max(reach, JunctionGate.AskDistance + 2f * JunctionPaths.BoxHalf), out var gap, out var along))
+        {
+            noseToTraffic = Sweep.NearestIsTraffic && gap < NoseToNose;
+            if (gap <= reach)
+                limit = StoppingSpeed(gap - StopGap) + MathF.Max(0f, along);
+            if (MathF.Abs(along) < StandingSpeed)
+                standing = gap;
+        }
+        var toLine = Gate.Update(physics, mask, Sweep, World.Time.FixedTime, dt, standing);
+        limit = MathF.Min(limit, StoppingSpeed(toLine));
+        // Held short of a box, a car keeps straight in its lane instead of nosing into its turn towards the cars crossing.
+        if (toLine < HoldStraightDistance && Gate.NextEntry is { } held)
+            steerInput = Mathf.Clamp(Mathf.DeltaAngle(Transform.EulerAngles.Y, YawOf(JunctionPaths.Heading(held.index))) / HoldSteerAngle, -1f, 1f);
+        if (Gate.TurnAhead(Transform.Position, Sweep.HalfLength, out var rightTurn) is var toTurn && toTurn < float.PositiveInfinity)
+            limit = MathF.Min(limit, StoppingSpeed(toTurn, (rightTurn ? RightTurnSpeed : LeftTurnSpeed) / VehicleController.KmhPerMetrePerSecond));
+        if (float.IsPositiveInfinity(limit))
+            return;
+
+        var limitKmh = limit * VehicleController.KmhPerMetrePerSecond;
+        if (limitKmh < StandLimit)
+        {
+            gasInput = 0f;
+            brakeInput = 1f;
+        }
+        else if (speed > limitKmh)
+        {
+            gasInput = 0f;
+            brakeInput = MathF.Max(brakeInput, Mathf.Clamp01(LeastLimitBrake + (speed - limitKmh) * BrakePerKmh));
+        }
+        else
+        {
+            gasInput = MathF.Min(gasInput, Mathf.Clamp01((limitKmh - speed) / GasFade));
+        }
+    }
+
+    /// <summary>The highest speed (m/s) from which the car stops within <paramref name="distance"/> at the planned braking.</summary>
+    private static float StoppingSpeed(float distance, float endSpeed = 0f) =>
+        float.IsPositiveInfinity(distance) ? distance : MathF.Sqrt(endSpeed * endSpeed + 2f * PlannedDeceleration * MathF.Max(0f, distance));
+
+    /// <summary>What the sweep sees: the rays' layers without sight shells and trigger-only layers.</summary>
+    private int SweepMask() => obstacleLayers & ~(1 << TrafficSight.Layer(World)) & ~(1 << Layers.IgnoreRaycast);
+
+    /// <summary>
+    /// The road ahead as the car will drive it, at the car's height: from the car, through the way it plans to take
+    /// through the next box (entry, centre or corner, exit) while it has not left it, else along its waypoints.
+    /// </summary>
+    private int BuildPath()
+    {
+        var car = Transform.Position;
+        var n = 0;
+        path[n++] = car;
+        var gateway = Gate;
+        if (gateway.PlannedExit is { } exit && gateway.PlannedInner is { } inner)
+        {
+            if (gateway.PlannedEntry is { } entry)
+                n = Add(n, entry.position);
+            if (inner != exit)
+                n = Add(n, inner.position);
+            n = Add(n, exit.position);
+            if (exit.nextPoint.Count > 0)
+                n = Add(n, exit.nextPoint[0].position);
+            return n;
+        }
+        var wp = currentWp;
+        var from = lastWpIndex;
+        var k = Planned(wp);
+        for (var hops = 0; wp is not null && n < MaxPathPoints && hops < 2 * MaxPathPoints; hops++)
+        {
+            n = Add(n, wp.position);
+            if (wp.nextPoint.Count == 0)
+                break;
+            var next = k >= 0 && k < wp.nextPoint.Count ? k
+                : wp.index == WaypointSlots.Centre || wp.nextPoint.Count == 1 ? RouteChoice.ChooseNextFixed(wp, from)
+                : -1;
+            if (next < 0)
+                break;
+            from = wp.index;
+            wp = wp.nextPoint[next];
+            k = -1;
+        }
+        return n;
+    }
+
+    /// <summary>The link chosen ahead of time for <paramref name="wp"/>, or -1 (the route was changed from outside since).</summary>
+    private int Planned(Waypoint? wp) =>
+        wp is not null && wp == plannedFor && plannedNext < wp.nextPoint.Count ? plannedNext : -1;
+
+    private static float YawOf(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * (180f / MathF.PI);
+
+    private static Vector3 AtCar(Vector3 p, Vector3 car) => new(p.X, car.Y, p.Z);
+
+    // Points the car has passed (an exit it is just leaving) would sweep backwards and stretch every gap after them.
+    private int Add(int n, Vector3 point)
+    {
+        var car = path[0];
+        if (n == 1 && Vector3.Dot(point - car, Transform.Forward) <= 0f)
+            return n;
+        path[n] = AtCar(point, car);
+        return n + 1;
+    }
+
+    // ---- Knots ---------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The last resort for a car that has got nowhere for <see cref="KnotSeconds"/>: it backs out once if there is
+    /// room behind it, and when that does not free it, it is taken off and put back on a free lane out of sight.
+    /// </summary>
+    private void WatchKnot(VehicleController vehicle, float dt)
+    {
+        var position = Transform.Position;
+        if (float.IsNaN(rideHeight) && currentWp is { } wp)
+            rideHeight = position.Y - (wp.position.Y - WaypointSlots.Height);
+        if (!IsGameRunning() || Vector3.Distance(position, knotAnchor) > KnotProgress)
+        {
+            knotAnchor = position;
+            stillTime = 0f;
+            backOutTried = false;
+            return;
+        }
+        stillTime += dt;
+        // Two cars nose to nose (one swung wide out of a turn) wait for each other: this one backs off a little.
+        if (noseToTraffic && stillTime >= UnlockAfter && !reseting && vehicle.Direction > 0 && !Sweep.Behind(World.Physics(), SweepMask(), BackOutRoom))
+        {
+            reseting = true;
+            resetTime = ReverseAfter;
+        }
+        if (stillTime < KnotSeconds)
+            return;
+        var physics = World.Physics();
+        if (!backOutTried)
+        {
+            backOutTried = true;
+            if (!Sweep.Behind(physics, SweepMask(), BackOutRoom))
+            {
+                reseting = true;
+                resetTime = ReverseAfter;
+                return;
+            }
+        }
+        else if (stillTime < KnotSeconds + BackOutSeconds && vehicle.Direction < 0)
+        {
+            return;
+        }
+        Respawn(vehicle);
+    }
+
+    private void Respawn(VehicleController vehicle)
+    {
+        if (waypointsContainer is not { IsAlive: true } container || rigid is not { IsAlive: true } body)
+            return;
+        var lift = float.IsNaN(rideHeight) ? 0f : rideHeight;
+        if (TrafficRespawn.FindLane(container, Sweep, lift) is not { } spot)
+            return;
+        Gate.Clear();
+        body.Position = spot.Position;
+        body.Rotation = Mathf.Euler(0f, spot.Yaw, 0f);
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        vehicle.Direction = 1;
+        vehicle.SteerInput = 0f;
+        resetTime = 0f;
+        reseting = false;
+        rayInput = 0f;
+        ignoreWaypointNow = false;
+        lastWpIndex = 0;
+        Target(spot.Entry);
+        knotAnchor = spot.Position;
+        stillTime = 0f;
+        backOutTried = false;
+        container.CountRespawn();
+    }
 
     // ---- Pedals and stuck handling -------------------------------------------------------------------------
 

@@ -8,4 +8,7 @@ public sealed class Waypoint
     public int index;
     public Vector3 position;
     public List<Waypoint> nextPoint = [];
+
+    /// <summary>The intersection that generated this waypoint: where traffic asks for its turn through the box.</summary>
+    public WaypointIntersection? Intersection { get; init; }
 }

@@ -20,6 +20,10 @@ public sealed class WaypointIntersection : Behaviour
     public Waypoint?[] waypoints = new Waypoint?[WaypointSlots.Count];
 
     private bool generated;
+    private JunctionBox? box;
+
+    /// <summary>Who may cross this intersection's box now; made on first use, where the intersection stands then.</summary>
+    public JunctionBox Box => box ??= new JunctionBox(this);
 
     /// <summary>(Re)generates this intersection's waypoints and the links inside it from its four roads.</summary>
     public void CalculatePoints()
@@ -71,6 +75,7 @@ public sealed class WaypointIntersection : Behaviour
     {
         index = index,
         position = Transform.Position + new Vector3(x, WaypointSlots.Height, y),
+        Intersection = this,
     };
 
     private void Join(int ownExit, WaypointIntersection other, int otherEntry, int otherExit, int ownEntry)

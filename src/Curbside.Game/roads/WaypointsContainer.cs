@@ -7,6 +7,11 @@ public sealed class WaypointsContainer : Behaviour
 {
     public SceneObject? target;
 
+    /// <summary>Traffic cars taken out of a knot and put back on a free lane, since the scene started.</summary>
+    public int Respawns { get; private set; }
+
+    internal void CountRespawn() => Respawns++;
+
     /// <summary>Generates every intersection's waypoints, then joins neighbours once all of them exist.</summary>
     public void UpdateWaypoints()
     {

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Curbside.Engine;
+using Curbside.Engine.Physics;
+
+namespace Curbside.Game.Roads;
+
+/// <summary>
+/// A traffic car's footprint swept along the path it is about to drive: whatever movable body stands in it, at any
+/// angle, is found with how far ahead its near side is and how fast it moves along the path. Thin rays miss a car
+/// parked crooked or turning across the lane; a box as wide as the car does not. Also looks behind the car before
+/// it backs up. Allocates nothing once made.
+/// </summary>
+public sealed class TrafficSweep
+{
+    /// <summary>The swept box is this much wider than the car on each side: a crooked car's corner in the lane is caught early.</summary>
+    public const float SideMargin = 0.5f;
+
+    /// <summary>Against other traffic, which keeps to its lane, the box is only this much wider than the car on each side.</summary>
+    public const float TrafficMargin = 0.15f;
+
+    /// <summary>The body's box is swept from this far above its floor up to this far below its roof: over kerbs, under nothing.</summary>
+    public const float HeightShare = 0.6f;
+
+    /// <summary>How far past its nose the car looks along its own heading, whatever way its path bends.</summary>
+    public const float NoseReach = 1.5f;
+
+    /// <summary>A car with no body box of its own sweeps this footprint (half extents).</summary>
+    public static readonly Vector3 DefaultHalfSize = new(0.9f, 0.5f, 2.3f);
+
+    private readonly List<Collider> found = [];
+    private readonly Transform car;
+    private Vector3 halfSize = DefaultHalfSize;
+    private float bodyHeight;
+
+    public TrafficSweep(Transform car)
+    {
+        this.car = car;
+        Measure();
+    }
+
+    /// <summary>Whether the nearest body the last <see cref="Ahead"/> found is another traffic car at the wheel.</summary>
+    public bool NearestIsTraffic { get; private set; }
+
+    public float HalfLength => halfSize.Z;
+    public float HalfWidth => halfSize.X;
+    public float HalfHeight => halfSize.Y;
+
+    /// <summary>Height of the body's middle above the car's origin.</summary>
+    public float BodyHeight => bodyHeight;
+
+    /// <summary>The car's footprint from its own solid boxes: what it takes on the road.</summary>
+    private void Measure()
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var box in car.SceneObject.GetComponents<BoxCollider>())
+        {
+            if (box.IsTrigger)
+                continue;
+            min = Vector3.Min(min, box.Center - box.Size / 2f);
+            max = Vector3.Max(max, box.Center + box.Size / 2f);
+        }
+        if (min.X > max.X)
+            return;
+        var size = max - min;
+        halfSize = new Vector3(MathF.Max(MathF.Abs(min.X), MathF.Abs(max.X)), size.Y * HeightShare / 2f,
+            MathF.Max(MathF.Abs(min.Z), MathF.Abs(max.Z)));
+        bodyHeight = (min.Y + max.Y) / 2f;
+    }
+
+    /// <summary>
+    /// Sweeps the footprint from the car's place along <paramref name="path"/> (the car's place first) for
+    /// <paramref name="length"/> metres. <paramref name="gap"/> is from the car's nose to the nearest body in the way,
+    /// measured along the path; <paramref name="speedAlong"/> that body's speed along the path (m/s, negative towards the car).
+    /// </summary>
+    public bool Ahead(PhysicsWorld physics, int layerMask, ReadOnlySpan<Vector3> path, float length, out float gap, out float speedAlong)
+    {
+        gap = float.MaxValue;
+        speedAlong = 0f;
+        NearestIsTraffic = false;
+        // Straight ahead of the nose first: what the car would touch now if it kept its heading, though its path bends.
+        var forward = car.Forward with { Y = 0f };
+        if (forward.LengthSquared() > 1e-6f)
+        {
+            forward = Vector3.Normalize(forward);
+            var reach = MathF.Min(length, NoseReach);
+            Probe(physics, layerMask, car.Position, forward, reach, 0f, ref gap, ref speedAlong);
+        }
+        var travelled = 0f;
+        for (var k = 0; k + 1 < path.Length && travelled < length; k++)
+        {
+            var a = path[k];
+            var step = path[k + 1] - a;
+            step.Y = 0f;
+            var span = MathF.Min(step.Length(), length - travelled);
+            if (span < 1e-3f)
+                continue;
+            var found = Probe(physics, layerMask, a, Vector3.Normalize(step), span, travelled, ref gap, ref speedAlong);
+            travelled += span;
+            // What stands in an earlier leg is nearer than anything further on.
+            if (found)
+                break;
+        }
+        return gap < float.MaxValue;
+    }
+
+    // The footprint swept from a (the car's middle there) for span metres along dir; travelled is how far a is along the path.
+    private bool Probe(PhysicsWorld physics, int layerMask, Vector3 a, Vector3 dir, float span, float travelled, ref float gap, ref float speedAlong)
+    {
+        var centre = a + dir * (span / 2f) + new Vector3(0f, bodyHeight, 0f);
+        var half = new Vector3(halfSize.X + SideMargin, halfSize.Y, span / 2f + halfSize.Z);
+        physics.OverlapBox(centre, half, YawRotation(dir), found, layerMask, includeTriggers: false);
+        var any = false;
+        foreach (var other in found)
+        {
+            if (other.AttachedRigidbody is not { } body || other.Transform.IsChildOf(car))
+                continue;
+            var at = CentreOf(other);
+            var near = travelled + Vector3.Dot(at - a, dir) - ExtentAlong(other, dir);
+            // Behind the car's middle (when this is the car's own place): what follows it, not what it drives into.
+            if (travelled == 0f && near < -halfSize.Z)
+                continue;
+            // Other traffic keeps to its lane: only its own width counts, and a car beside this one is passing, not in the way.
+            // Anything else (a parked car at an angle, the player's car) counts with the full margin, and beside the nose too.
+            var traffic = other.SceneObject.GetComponentInParent<TrafficCarDriver>() is { Drives: true };
+            if (traffic)
+            {
+                var side = new Vector3(dir.Z, 0f, -dir.X);
+                if (near < 0f || MathF.Abs(Vector3.Dot(at - a, side)) - ExtentAlong(other, side) > halfSize.X + TrafficMargin)
+                    continue;
+            }
+            any = true;
+            var g = MathF.Max(0f, near - halfSize.Z);
+            if (g < gap)
+            {
+                gap = g;
+                speedAlong = Vector3.Dot(body.Velocity, dir);
+                NearestIsTraffic = traffic;
+            }
+        }
+        found.Clear();
+        return any;
+    }
+
+    /// <summary>Whether a movable body stands within <paramref name="length"/> behind the car's tail.</summary>
+    public bool Behind(PhysicsWorld physics, int layerMask, float length)
+    {
+        var back = -car.Forward with { Y = 0f };
+        if (back.LengthSquared() < 1e-6f)
+            return false;
+        back = Vector3.Normalize(back);
+        var centre = car.Position + back * (halfSize.Z + length / 2f) + new Vector3(0f, bodyHeight, 0f);
+        var half = new Vector3(halfSize.X + SideMargin, halfSize.Y, length / 2f);
+        physics.OverlapBox(centre, half, YawRotation(-back), found, layerMask, includeTriggers: false);
+        var blocked = false;
+        foreach (var other in found)
+            if (other.AttachedRigidbody is not null && !other.Transform.IsChildOf(car))
+                blocked = true;
+        found.Clear();
+        return blocked;
+    }
+
+    /// <summary>Whether a movable body other than the car stands in a box of the road (half extents, turned to face <paramref name="dir"/>).</summary>
+    public bool Occupied(PhysicsWorld physics, int layerMask, Vector3 centre, Vector3 half, Vector3 dir, float movingOn)
+    {
+        physics.OverlapBox(centre, half, YawRotation(dir), found, layerMask, includeTriggers: false);
+        var occupied = false;
+        foreach (var other in found)
+            if (other.AttachedRigidbody is { } body && !other.Transform.IsChildOf(car) && Vector3.Dot(body.Velocity, dir) < movingOn)
+                occupied = true;
+        found.Clear();
+        return occupied;
+    }
+
+    public static Quaternion YawRotation(Vector3 dir) =>
+        Mathf.Euler(0f, MathF.Atan2(dir.X, dir.Z) * (180f / MathF.PI), 0f);
+
+    private static Vector3 CentreOf(Collider c) =>
+        c is BoxCollider box ? c.Transform.TransformPoint(box.Center) : c.Transform.Position;
+
+    // How far the body reaches towards the car along the path: the half extents its box turns into that direction.
+    private static float ExtentAlong(Collider c, Vector3 dir)
+    {
+        if (c is not BoxCollider box)
+            return 0f;
+        var t = c.Transform;
+        var s = box.Size / 2f;
+        return MathF.Abs(Vector3.Dot(t.Right, dir)) * s.X + MathF.Abs(Vector3.Dot(t.Forward, dir)) * s.Z +
+               MathF.Abs(Vector3.Dot(t.Up, dir)) * s.Y;
+    }
+}
