@@ -167,7 +167,7 @@ public sealed partial class GameController : Behaviour
 
         gameScreen = GetScreen(GameScreenName)?.GetComponent<GameScreen>();
         InitiateEveryTime();
-        QualityToggle(quality);
+        QualityToggle(StartingQuality());
         isInit = true;
     }
 
