@@ -36,7 +36,7 @@ public sealed class QualitySettings
     public int? Requested { get; set; }
 
     /// <summary>How far the cameras draw at each level, in world units.</summary>
-    public float[] DrawDistances { get; } = [150f, 380f, 600f];
+    public float[] DrawDistances { get; } = [110f, 380f, 600f];
 
     /// <summary>The share of the window's width and height the 3-D view is drawn at before it is stretched to fill it.</summary>
     public float[] RenderScales { get; } = [0.6f, 1f, 1f];
