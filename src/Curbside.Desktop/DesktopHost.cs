@@ -42,8 +42,8 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
             Log = log,
             ErrorPolicy = ErrorPolicy.Log,
         });
-        // The music renders on the thread pool while the window opens, so no track starts late or silent.
-        SoundLibrary.Shared.PreloadMusic(world.Data);
+        // Music plays from its cache in the data folder, loaded only while a track plays on the sound device.
+        SoundLibrary.Shared.UseMusicCache(world.Data);
         GameScenes.Register(world.Scenes);
         if (options.Quality is { } quality)
         {
@@ -109,6 +109,10 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
 
         // The world exists already, so the device has a mix to pull from its first buffer on.
         using var audio = AudioOutput.Open(options.Mute, world.Audio, log);
+        // A first run renders the tracks the cache lacks, one by one in the background, so none starts late; muted or
+        // without a device nothing is ever played, so nothing is rendered.
+        if (audio.IsStreaming)
+            SoundLibrary.Shared.PreloadMusic();
         var fontPath = FontLocator.Find(options.FontPath, FontLocator.SystemDirectories());
         using var font = GameFont.Load(fontPath, log);
         using var uiFonts = UiFonts.Load(fontPath, FontLocator.FindBold(fontPath, File.Exists), log);
