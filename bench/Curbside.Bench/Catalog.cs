@@ -34,5 +34,6 @@ internal static class Catalog
         .Add(new DrivingFiguresReport())
         .Add(new CitySimBenchmark())
         .Add(new CityTrafficReport())
-        .Add(new CityDrawBenchmark());
+        .Add(new CityDrawBenchmark())
+        .Add(new MemoryBenchmark());
 }
