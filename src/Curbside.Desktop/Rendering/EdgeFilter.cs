@@ -40,11 +40,14 @@ internal sealed class EdgeFilter : IDisposable
 
         void main()
         {
-            vec3 rgbNW = texture(texture0, texCoord + vec2(-1.0, -1.0) * texel).rgb;
-            vec3 rgbNE = texture(texture0, texCoord + vec2(1.0, -1.0) * texel).rgb;
-            vec3 rgbSW = texture(texture0, texCoord + vec2(-1.0, 1.0) * texel).rgb;
-            vec3 rgbSE = texture(texture0, texCoord + vec2(1.0, 1.0) * texel).rgb;
-            vec3 rgbM = texture(texture0, texCoord).rgb;
+            // The picture is the window's size, so each pixel reads its own texel and the diagonal ones unfiltered.
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 p = clamp(ivec2(texCoord / texel), ivec2(0), last);
+            vec3 rgbNW = texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb;
+            vec3 rgbNE = texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb;
+            vec3 rgbSW = texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb;
+            vec3 rgbSE = texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb;
+            vec3 rgbM = texelFetch(texture0, p, 0).rgb;
             float lumaNW = dot(rgbNW, lumaWeights);
             float lumaNE = dot(rgbNE, lumaWeights);
             float lumaSW = dot(rgbSW, lumaWeights);

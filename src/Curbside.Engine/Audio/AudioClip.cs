@@ -13,14 +13,14 @@ public sealed class AudioClip
     public const int DefaultSampleRate = 44_100;
 
     private readonly Lazy<float[]>? samples;
-    private readonly Func<short[]>? loadStreamed;
+    private readonly Func<ReadOnlyMemory<short>>? loadStreamed;
     private readonly Lock streamGate = new();
-    private short[]? streamed;
+    private StreamedSamples? streamed;
     private int leases;
     private bool streamLoading;
     private int backgroundLoadStarted;
 
-    private AudioClip(string name, int frames, int channels, int sampleRate, Lazy<float[]>? samples, Func<short[]>? loadStreamed = null)
+    private AudioClip(string name, int frames, int channels, int sampleRate, Lazy<float[]>? samples, Func<ReadOnlyMemory<short>>? loadStreamed = null)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (channels is not (1 or 2))
@@ -57,7 +57,7 @@ public sealed class AudioClip
     /// The interleaved samples as floats; a deferred clip renders them now if it has not yet. A streamed clip loads
     /// and converts a copy on every call and keeps none of it: this is for analysis, playback never reads it.
     /// </summary>
-    public ReadOnlyMemory<float> Samples => samples is not null ? samples.Value : Pcm16.ToFloats(LoadStreamed());
+    public ReadOnlyMemory<float> Samples => samples is not null ? samples.Value : Pcm16.ToFloats(LoadStreamed().Span);
 
     /// <summary>A clip holding a copy of <paramref name="samples"/> (interleaved when stereo).</summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> samples, int channels = 1, int sampleRate = DefaultSampleRate) =>
@@ -98,7 +98,7 @@ public sealed class AudioClip
     /// A clip of <paramref name="frames"/> frames whose 16-bit samples <paramref name="load"/> reads (or makes) each
     /// time the mixer starts playing it after a pause in use; it must return exactly frames × channels samples.
     /// </summary>
-    public static AudioClip Streamed(string name, int frames, int channels, int sampleRate, Func<short[]> load)
+    public static AudioClip Streamed(string name, int frames, int channels, int sampleRate, Func<ReadOnlyMemory<short>> load)
     {
         ArgumentNullException.ThrowIfNull(load);
         return new AudioClip(name, frames, channels, sampleRate, null, load);
@@ -126,9 +126,9 @@ public sealed class AudioClip
     internal ClipSamples TryGetSamples()
     {
         if (samples is null)
-            return new ClipSamples(null, Volatile.Read(ref streamed));
+            return Volatile.Read(ref streamed) is { } held ? new ClipSamples(null, held.Samples) : default;
         if (samples.IsValueCreated)
-            return new ClipSamples(samples.Value, null);
+            return new ClipSamples(samples.Value, default);
         LoadInBackground();
         return default;
     }
@@ -164,10 +164,10 @@ public sealed class AudioClip
 
     private void FinishStreamLoad()
     {
-        short[]? data = null;
+        StreamedSamples? data = null;
         try
         {
-            data = LoadStreamed();
+            data = new StreamedSamples(LoadStreamed());
         }
         catch (Exception)
         {
@@ -182,13 +182,19 @@ public sealed class AudioClip
         }
     }
 
-    private short[] LoadStreamed()
+    private ReadOnlyMemory<short> LoadStreamed()
     {
         var data = loadStreamed!();
         var expected = (long)Frames * Channels;
-        if (data is null || data.Length != expected)
-            throw new InvalidOperationException($"The clip '{Name}' loaded {data?.Length ?? 0} samples, not {expected}.");
+        if (data.Length != expected)
+            throw new InvalidOperationException($"The clip '{Name}' loaded {data.Length} samples, not {expected}.");
         return data;
+    }
+
+    /// <summary>A loaded streamed clip's samples, published to the mixing thread as one reference.</summary>
+    private sealed class StreamedSamples(ReadOnlyMemory<short> samples)
+    {
+        public ReadOnlyMemory<short> Samples { get; } = samples;
     }
 
     public override string ToString() => $"{Name} ({Length:0.###} s, {(Channels == 1 ? "mono" : "stereo")})";

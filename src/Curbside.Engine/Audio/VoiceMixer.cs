@@ -139,6 +139,8 @@ internal sealed class VoiceMixer(VoicePublisher publisher)
             cursor.GainRight = voice.GainRight;
             return;
         }
+        ReadOnlySpan<float> floats = data.Floats;
+        var pcm = data.Pcm16.Span;
         var gl = cursor.GainLeft;
         var gr = cursor.GainRight;
         var dgl = (voice.GainLeft - gl) / frames;
@@ -155,15 +157,15 @@ internal sealed class VoiceMixer(VoicePublisher publisher)
             float l, r;
             if (stereoClip)
             {
-                var a = data[2 * i];
-                l = a + (data[2 * j] - a) * frac;
-                a = data[2 * i + 1];
-                r = a + (data[2 * j + 1] - a) * frac;
+                var a = At(floats, pcm, 2 * i);
+                l = a + (At(floats, pcm, 2 * j) - a) * frac;
+                a = At(floats, pcm, 2 * i + 1);
+                r = a + (At(floats, pcm, 2 * j + 1) - a) * frac;
             }
             else
             {
-                var a = data[i];
-                l = r = a + (data[j] - a) * frac;
+                var a = At(floats, pcm, i);
+                l = r = a + (At(floats, pcm, j) - a) * frac;
             }
             gl += dgl;
             gr += dgr;
@@ -184,6 +186,11 @@ internal sealed class VoiceMixer(VoicePublisher publisher)
         cursor.GainLeft = voice.GainLeft;
         cursor.GainRight = voice.GainRight;
     }
+
+    /// <summary>Sample <paramref name="k"/> of a float clip, or of a 16-bit one when there are no floats.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static float At(ReadOnlySpan<float> floats, ReadOnlySpan<short> pcm, int k) =>
+        floats.IsEmpty ? pcm[k] * ClipSamples.Pcm16Scale : floats[k];
 
     private void DropCursorsOfEndedVoices()
     {

@@ -14,7 +14,7 @@ public class StreamedClipTests
     private AudioClip Track() => AudioClip.Streamed("track", Frames, 2, Rate, () =>
     {
         Interlocked.Increment(ref loads);
-        return Enumerable.Repeat((short)(short.MaxValue / 4 + 1), Frames * 2).ToArray();
+        return new ReadOnlyMemory<short>(Enumerable.Repeat((short)(short.MaxValue / 4 + 1), Frames * 2).ToArray());
     });
 
     private static void WaitUntil(Func<bool> condition)

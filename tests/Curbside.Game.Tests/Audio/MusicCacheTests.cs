@@ -33,8 +33,8 @@ public class MusicCacheTests
     public void A_stored_track_reads_back_exactly_as_16_bit_samples_and_is_not_rendered_again()
     {
         var song = ShortSong();
-        var first = Cache().Load(song, Rate);
-        var second = Cache().Load(song, Rate);
+        var first = Cache().Load(song, Rate).ToArray();
+        var second = Cache().Load(song, Rate).ToArray();
 
         Assert.Equal(1, renders);
         Assert.True(folder.Exists(Cache().FileName(song, Rate)));
@@ -52,7 +52,7 @@ public class MusicCacheTests
         Cache().Prepare(song, Rate);
         Assert.Equal(1, renders);
 
-        Assert.Equal(Pcm16.FromFloats(SongRenderer.Render(song, Rate)), Cache().Load(song, Rate));
+        Assert.Equal(Pcm16.FromFloats(SongRenderer.Render(song, Rate)), Cache().Load(song, Rate).ToArray());
         Assert.Equal(1, renders);
     }
 
@@ -64,11 +64,11 @@ public class MusicCacheTests
     {
         var song = ShortSong();
         var name = Cache().FileName(song, Rate);
-        var expected = Cache().Load(song, Rate);
+        var expected = Cache().Load(song, Rate).ToArray();
         var good = folder.ReadAllBytes(name)!;
         folder.WriteAllBytes(name, Damaged(good, damage));
 
-        Assert.Equal(expected, Cache().Load(song, Rate));
+        Assert.Equal(expected, Cache().Load(song, Rate).ToArray());
         Assert.Equal(2, renders);
         Assert.Equal(good, folder.ReadAllBytes(name));
     }
@@ -96,7 +96,7 @@ public class MusicCacheTests
         Cache().Load(other, Rate);
         folder.WriteAllBytes(Cache().FileName(song, Rate), folder.ReadAllBytes(Cache().FileName(other, Rate))!);
 
-        Assert.Equal(Pcm16.FromFloats(SongRenderer.Render(song, Rate)), Cache().Load(song, Rate));
+        Assert.Equal(Pcm16.FromFloats(SongRenderer.Render(song, Rate)), Cache().Load(song, Rate).ToArray());
         Assert.Equal(2, renders);
     }
 

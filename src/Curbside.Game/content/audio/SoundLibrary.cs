@@ -145,7 +145,10 @@ public sealed class SoundLibrary
             {
                 try
                 {
-                    music.Prepare(song, rate);
+                    // A render leaves a whole track's working buffers behind (about a hundred megabytes for the
+                    // longest): collected now, the next render reuses that memory instead of piling on top of it.
+                    if (music.Prepare(song, rate))
+                        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
                 }
                 catch (Exception)
                 {
@@ -159,6 +162,6 @@ public sealed class SoundLibrary
     private AudioClip Deferred(Song song) =>
         AudioClip.Streamed(song.Name, song.Frames(SampleRate), MusicCache.Channels, SampleRate, () => LoadSong(song));
 
-    private short[] LoadSong(Song song) =>
+    private ReadOnlyMemory<short> LoadSong(Song song) =>
         Volatile.Read(ref musicCache) is { } cache ? cache.Load(song, SampleRate) : Pcm16.FromFloats(renderSong(song, SampleRate));
 }

@@ -41,7 +41,7 @@ public sealed partial class MusicCache
     }
 
     /// <summary>The song's samples at this rate: from the folder when it holds them, otherwise rendered and stored.</summary>
-    public short[] Load(Song song, int sampleRate)
+    public ReadOnlyMemory<short> Load(Song song, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(song);
         lock (TrackLock(song.Name))
@@ -60,9 +60,9 @@ public sealed partial class MusicCache
 
     /// <summary>
     /// Renders and stores the song unless the folder has its file; keeps nothing in memory. A damaged file is found
-    /// (and rendered anew) when the track is loaded to play.
+    /// (and rendered anew) when the track is loaded to play. True when it rendered.
     /// </summary>
-    public void Prepare(Song song, int sampleRate)
+    public bool Prepare(Song song, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(song);
         lock (TrackLock(song.Name))
@@ -72,8 +72,12 @@ public sealed partial class MusicCache
             bool present;
             lock (folderLock)
                 present = folder.Exists(name);
-            if (!present)
-                RenderAndStore(song, sampleRate, key, name);
+            if (present)
+                return false;
+            var samples = render(song, sampleRate);
+            if (samples.Length == (long)song.Frames(sampleRate) * Channels)
+                Store(song.Name, name, MusicCacheFile.Encode(key, sampleRate, Channels, samples));
+            return true;
         }
     }
 

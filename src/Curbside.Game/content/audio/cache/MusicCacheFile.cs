@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
+using Curbside.Engine.Audio;
 
 namespace Curbside.Game.Content;
 
@@ -25,52 +26,74 @@ internal static class MusicCacheFile
 
     private static ReadOnlySpan<byte> Magic => "CBMUSIC\0"u8;
 
+    /// <summary>The file of float samples (full scale ±1), converted to 16-bit on the way: no 16-bit copy is made.</summary>
+    public static byte[] Encode(ReadOnlySpan<byte> key, int sampleRate, int channels, ReadOnlySpan<float> samples)
+    {
+        var file = Header(key, sampleRate, channels, samples.Length);
+        var payload = MemoryMarshal.Cast<byte, short>(file.AsSpan(HeaderLength));
+        for (var i = 0; i < samples.Length; i++)
+            payload[i] = Pcm16.Of(samples[i]);
+        return Seal(file);
+    }
+
     public static byte[] Encode(ReadOnlySpan<byte> key, int sampleRate, int channels, ReadOnlySpan<short> samples)
+    {
+        var file = Header(key, sampleRate, channels, samples.Length);
+        MemoryMarshal.AsBytes(samples).CopyTo(file.AsSpan(HeaderLength));
+        return Seal(file);
+    }
+
+    private static byte[] Header(ReadOnlySpan<byte> key, int sampleRate, int channels, int count)
     {
         if (key.Length != KeyLength)
             throw new ArgumentException($"A key is {KeyLength} bytes.", nameof(key));
-        if (channels <= 0 || samples.Length % channels != 0)
-            throw new ArgumentException("The samples must hold whole frames.", nameof(samples));
-        var file = new byte[HeaderLength + (long)samples.Length * sizeof(short)];
+        if (channels <= 0 || count % channels != 0)
+            throw new ArgumentException("The samples must hold whole frames.", nameof(count));
+        var file = new byte[HeaderLength + (long)count * sizeof(short)];
         var header = file.AsSpan(0, HeaderLength);
         Magic.CopyTo(header);
         BinaryPrimitives.WriteInt32LittleEndian(header[MagicLength..], FormatVersion);
         key.CopyTo(header[KeyAt..]);
         BinaryPrimitives.WriteInt32LittleEndian(header[RateAt..], sampleRate);
         BinaryPrimitives.WriteInt32LittleEndian(header[(RateAt + 4)..], channels);
-        BinaryPrimitives.WriteInt32LittleEndian(header[(RateAt + 8)..], samples.Length / channels);
-        var payload = file.AsSpan(HeaderLength);
-        MemoryMarshal.AsBytes(samples).CopyTo(payload);
-        if (!BitConverter.IsLittleEndian)
-            SwapOrder(payload);
-        SHA256.HashData(payload, header[HashAt..]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[(RateAt + 8)..], count / channels);
         return file;
     }
 
-    /// <summary>The samples, or null unless the file is whole and holds exactly this render. Never throws.</summary>
-    public static short[]? Decode(ReadOnlySpan<byte> file, ReadOnlySpan<byte> key, int sampleRate, int channels, int frames)
+    /// <summary>Puts the payload (written in the machine's order) into little-endian order and hashes it.</summary>
+    private static byte[] Seal(byte[] file)
+    {
+        var payload = file.AsSpan(HeaderLength);
+        if (!BitConverter.IsLittleEndian)
+            SwapOrder(payload);
+        SHA256.HashData(payload, file.AsSpan(HashAt, HashLength));
+        return file;
+    }
+
+    /// <summary>
+    /// The samples, read in place from <paramref name="file"/> (which it takes over), or null unless the file is whole
+    /// and holds exactly this render. Never throws.
+    /// </summary>
+    public static ReadOnlyMemory<short>? Decode(byte[] file, ReadOnlySpan<byte> key, int sampleRate, int channels, int frames)
     {
         var count = (long)frames * channels;
         if (frames < 0 || channels <= 0 || file.Length != HeaderLength + count * sizeof(short))
             return null;
-        if (!file[..MagicLength].SequenceEqual(Magic)
-            || BinaryPrimitives.ReadInt32LittleEndian(file[MagicLength..]) != FormatVersion
-            || !file.Slice(KeyAt, KeyLength).SequenceEqual(key)
-            || BinaryPrimitives.ReadInt32LittleEndian(file[RateAt..]) != sampleRate
-            || BinaryPrimitives.ReadInt32LittleEndian(file[(RateAt + 4)..]) != channels
-            || BinaryPrimitives.ReadInt32LittleEndian(file[(RateAt + 8)..]) != frames)
+        ReadOnlySpan<byte> bytes = file;
+        if (!bytes[..MagicLength].SequenceEqual(Magic)
+            || BinaryPrimitives.ReadInt32LittleEndian(bytes[MagicLength..]) != FormatVersion
+            || !bytes.Slice(KeyAt, KeyLength).SequenceEqual(key)
+            || BinaryPrimitives.ReadInt32LittleEndian(bytes[RateAt..]) != sampleRate
+            || BinaryPrimitives.ReadInt32LittleEndian(bytes[(RateAt + 4)..]) != channels
+            || BinaryPrimitives.ReadInt32LittleEndian(bytes[(RateAt + 8)..]) != frames)
             return null;
-        var payload = file[HeaderLength..];
         Span<byte> hash = stackalloc byte[HashLength];
-        SHA256.HashData(payload, hash);
-        if (!hash.SequenceEqual(file.Slice(HashAt, HashLength)))
+        SHA256.HashData(bytes[HeaderLength..], hash);
+        if (!hash.SequenceEqual(bytes.Slice(HashAt, HashLength)))
             return null;
-        var samples = new short[count];
-        var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
-        payload.CopyTo(bytes);
         if (!BitConverter.IsLittleEndian)
-            SwapOrder(bytes);
-        return samples;
+            SwapOrder(file.AsSpan(HeaderLength));
+        return new Pcm16Memory(file, HeaderLength, (int)count).Memory;
     }
 
     private static void SwapOrder(Span<byte> pcm)
