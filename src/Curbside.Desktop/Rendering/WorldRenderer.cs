@@ -42,6 +42,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly BlurPass blur = new();
     private readonly SceneTarget sceneTarget = new();
     private long frame;
+    private World? watched;
+    private bool sceneUnloaded;
 
     public WorldRenderer()
     {
@@ -103,6 +105,23 @@ internal sealed unsafe class WorldRenderer : IDisposable
             meshes.Sweep(frame);
             textures.Sweep(frame);
         }
+        // An unloaded scene lets a whole scene's meshes go (the menu's backdrop city as a level's city comes up):
+        // they are released at once rather than kept beside the new scene's for the usual while.
+        WatchScenes(world);
+        if (sceneUnloaded)
+        {
+            sceneUnloaded = false;
+            KeepHeldUploads(world);
+            meshes.Sweep(frame, keepFrames: 0);
+        }
+    }
+
+    private void WatchScenes(World world)
+    {
+        if (watched == world)
+            return;
+        watched = world;
+        world.Scenes.SceneUnloaded += _ => sceneUnloaded = true;
     }
 
     /// <summary>The last drawn camera with an enabled blur, or -1; cameras after it draw sharp over the blur.</summary>
