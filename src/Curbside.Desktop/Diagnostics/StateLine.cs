@@ -65,7 +65,8 @@ internal sealed class StateLine(Action<string> write)
     {
         if (ghostStale || ghost is { IsAlive: false })
         {
-            ghost = world.FindObjectOfType<GhostMovementReplayController>();
+            // Inactive ones too: the ghost car waits switched off until there is a stored run to drive.
+            ghost = world.FindObjectOfType<GhostMovementReplayController>(includeInactive: true);
             ghostStale = false;
         }
         return ghost;

@@ -13,13 +13,15 @@ public class StateLineTests
         using var tw = new TestWorld();
         for (var i = 0; i < 200; i++)
             tw.Create($"scenery {i}");
-        tw.Create("Ghost").AddComponent<GhostMovementReplayController>();
+        var ghost = tw.Create("Ghost").AddComponent<GhostMovementReplayController>();
         var menu = tw.Create("TitleScreen");
         var pause = tw.Create("PauseScreen");
         var controller = tw.Create("GameController").AddComponent<GameController>();
         controller.screens = [menu, pause];
         tw.Step();
         pause.SetActive(false);
+        // The ghost car waits switched off, as a level without a stored run has it.
+        ghost.SceneObject.SetActive(false);
         var lines = new List<string>();
         var stateLine = new StateLine(lines.Add);
         stateLine.Report(tw.World);
@@ -39,5 +41,11 @@ public class StateLineTests
         Assert.Equal(2, lines.Count);
         Assert.Contains("screens=TitleScreen,PauseScreen ", lines[1]);
         Assert.Equal(StateLine.Describe(tw.World), lines[1]);
+
+        // Switched on and driving later, without a scene load: it is still seen.
+        ghost.SceneObject.SetActive(true);
+        ghost.running = true;
+        stateLine.Report(tw.World);
+        Assert.EndsWith(" ghost=1", lines[^1]);
     }
 }
