@@ -166,6 +166,7 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
 
         var frames = FrameReport.FromEnvironment(Environment.GetEnvironmentVariable);
         var benchmark = options.Benchmark ? new BenchmarkRun() : null;
+        SceneMemory.CollectOnUnload(world);
         UpdateMetrics(platform);
         // The world stays current for the whole run: steps then never touch the ambient pointer (which allocates).
         using var current = world.Enter();
