@@ -2,8 +2,8 @@ namespace Curbside.Engine.Rendering;
 
 /// <summary>
 /// Graphics quality level 0 (low) to 2 (high): what each level costs the renderer. Low draws the 3-D view at a
-/// reduced scale and not as far; medium at full scale; high adds smoothed edges and the sun's shadow map. Every
-/// level puts a soft contact shadow under each car, and the UI is always drawn at the window's full size.
+/// reduced scale and not as far; medium at full scale; high adds smoothed edges. Every level puts a soft contact
+/// shadow under each car, and the UI is always drawn at the window's full size.
 /// </summary>
 public sealed class QualitySettings
 {
@@ -44,7 +44,10 @@ public sealed class QualitySettings
     /// <summary>Whether edges are smoothed (a post filter over the 3-D view).</summary>
     public bool[] AntiAliasingLevels { get; } = [false, false, true];
 
-    /// <summary>Whether the sun casts a shadow map onto what is near the camera.</summary>
+    /// <summary>
+    /// Where a shadow map of the sun would be drawn. The renderer draws none at any level yet: high quality already
+    /// spends its share of the frame on smoothing edges, so this marks the level it would go to, nothing more.
+    /// </summary>
     public bool[] ShadowLevels { get; } = [false, false, true];
 
     public float DrawDistance => DrawDistances[level];
