@@ -37,5 +37,6 @@ internal static class Catalog
         .Add(new CityTrafficReport())
         .Add(new CityDrawBenchmark())
         .Add(new NoviceBenchmark("novice", keysOnly: true))
-        .Add(new NoviceBenchmark("novice-pedals", keysOnly: false));
+        .Add(new NoviceBenchmark("novice-pedals", keysOnly: false))
+        .Add(new MemoryBenchmark());
 }

@@ -41,24 +41,33 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
         var platform = new DesktopPlatform(AppVersion.Of(typeof(DesktopHost).Assembly), options.Width, options.Height, log);
         var world = new World(new WorldOptions
         {
-            Seed = options.Seed ?? Environment.TickCount,
+            Seed = options.Seed ?? (options.Benchmark ? BenchmarkRun.Seed : Environment.TickCount),
             Platform = platform,
             Prefs = prefs,
             Data = DataFolder.Open(PlatformFolders.DataDirectory(AppName), log),
             Log = log,
             ErrorPolicy = ErrorPolicy.Log,
         });
-        // The music renders on the thread pool while the window opens, so no track starts late or silent.
-        SoundLibrary.Shared.PreloadMusic(world.Data);
+        // Music plays from its cache in the data folder, loaded only while a track plays on the sound device.
+        SoundLibrary.Shared.UseMusicCache(world.Data);
         GameScenes.Register(world.Scenes);
+        if (options.Quality is { } quality)
+        {
+            // At once for scenes without a game controller; the controller takes it instead of the stored level.
+            world.Quality.Level = quality;
+            world.Quality.Requested = quality;
+        }
+        if (options.Benchmark)
+            BenchmarkRoute.Register(world.Scenes);
         // Started before the window so the probe of the first frame finds it; stopped after the window closes.
         using var publisher = StartPublisher();
         world.SetInstance(publisher.Settings);
         world.SetInstance(settings.Ads);
 
         NativeLog.RouteToStandardError(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowFlags(world));
+        Raylib.SetConfigFlags(WindowFlags());
         Raylib.InitWindow(options.Width, options.Height, WindowTitle);
+        NativeLog.Quieten();
         if (!Raylib.IsWindowReady())
         {
             log("Curbside could not open a window (is OpenGL 3.3 available?).");
@@ -111,14 +120,13 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
         _ => EmbeddedPublisher.Remote(settings.Publisher),
     };
 
-    private ConfigFlags WindowFlags(World world)
+    private ConfigFlags WindowFlags()
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync)
+        // The benchmark measures what the machine can draw, not the display's refresh.
+        if (options.VSync && !options.Benchmark)
             flags |= ConfigFlags.VSyncHint;
-        // Multisampling doubles the frame time on the software renderers we measured: only on high quality.
-        if (world.Quality.AntiAliasing > 0)
-            flags |= ConfigFlags.Msaa4xHint;
+        // No multisampled window: the quality level smooths edges itself, so it can change while the game runs.
         return flags;
     }
 
@@ -135,6 +143,10 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
 
         // The world exists already, so the device has a mix to pull from its first buffer on.
         using var audio = AudioOutput.Open(options.Mute, world.Audio, log);
+        // A first run renders the tracks the cache lacks, one by one in the background, so none starts late; muted or
+        // without a device nothing is ever played, so nothing is rendered.
+        if (audio.IsStreaming)
+            SoundLibrary.Shared.PreloadMusic();
         var fontPath = FontLocator.Find(options.FontPath, FontLocator.SystemDirectories());
         using var font = GameFont.Load(fontPath, log);
         using var uiFonts = UiFonts.Load(fontPath, FontLocator.FindBold(fontPath, File.Exists), log);
@@ -187,10 +199,12 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
         });
 
         var frames = FrameReport.FromEnvironment(Environment.GetEnvironmentVariable);
+        var benchmark = options.Benchmark ? new BenchmarkRun() : null;
+        SceneMemory.CollectOnUnload(world);
         UpdateMetrics(platform);
         // The world stays current for the whole run: steps then never touch the ambient pointer (which allocates).
         using var current = world.Enter();
-        world.Scenes.LoadScene(options.Scene);
+        world.Scenes.LoadScene(benchmark is null ? options.Scene : BenchmarkRoute.SceneName);
 
         while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
         {
@@ -201,8 +215,11 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
             var delta = Raylib.GetFrameTime();
             frameRate.AddFrame(delta);
             frames?.Add(delta, world.Time.UnscaledTime);
+            benchmark?.Add(delta, world.Time.UnscaledTime);
+            if (benchmark is { IsDone: true })
+                return ReportBenchmark(benchmark, world);
             // Measuring draws as fast as it can: a cap would only show the cap.
-            var wanted = frames is null ? frameRate.Cap(platform.TargetFrameRate) : 0;
+            var wanted = frames is null && benchmark is null ? frameRate.Cap(platform.TargetFrameRate) : 0;
             if (wanted != cap)
             {
                 Raylib.SetTargetFPS(wanted);
@@ -233,6 +250,32 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
         }
         if (frames is not null)
             Console.Out.WriteLine(frames.Summary());
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>Prints the benchmark's figures and writes them, with the machine, beside the game's other data.</summary>
+    private int ReportBenchmark(BenchmarkRun benchmark, World world)
+    {
+        var figures = benchmark.Figures();
+        var machine = new BenchmarkMachine(NativeLog.GlRenderer ?? "unknown", NativeLog.GlVersion ?? "unknown",
+            Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), world.Quality.Name);
+        Console.Out.WriteLine(BenchmarkRun.Summary(figures, machine));
+        var now = DateTimeOffset.Now;
+        var name = BenchmarkRun.FileName(now);
+        try
+        {
+            world.Data.WriteAllBytes(name, System.Text.Encoding.UTF8.GetBytes(BenchmarkRun.Json(figures, machine, now)));
+            Console.Out.WriteLine($"benchmark written: {Path.Combine(world.Data.Path, name)}");
+        }
+        catch (IOException ex)
+        {
+            log($"The benchmark's figures could not be written: {ex.Message}");
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            log($"The benchmark's figures could not be written: {ex.Message}");
+        }
+        Console.Out.Flush();
         return ExitCodes.Ok;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Curbside.Desktop.Settings;
+using Curbside.Engine.Rendering;
 
 namespace Curbside.Desktop.CommandLine;
 
@@ -157,6 +158,22 @@ internal static class CommandLineParser
                     }
                     break;
                 }
+                case "--quality":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (QualitySettings.LevelNamed(v) is { } level)
+                            options = options with { Quality = level };
+                        else
+                            error = $"--quality wants low, medium or high, not '{v}'";
+                    }
+                    break;
+                }
+                case "--benchmark":
+                    Flag();
+                    options = options with { Benchmark = true };
+                    break;
                 case "--no-publisher":
                     Flag();
                     options = options with { NoPublisher = true };
@@ -204,6 +221,8 @@ internal static class CommandLineParser
         // Two answers to "which service": refuse rather than guess which one was meant.
         if (options.NoPublisher && options.PublisherUrl is not null)
             return ParseOutcome.Fail("--no-publisher and --publisher-url cannot be combined");
+        if (options.Benchmark && options.ScreenshotPath is not null)
+            return ParseOutcome.Fail("--benchmark and --screenshot cannot be combined");
         if (afterGiven && options.ScreenshotPath is null)
             return ParseOutcome.Fail("--after only makes sense with --screenshot PATH");
         return ParseOutcome.Run(options);

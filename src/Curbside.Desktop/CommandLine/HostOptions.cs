@@ -39,6 +39,12 @@ internal sealed record HostOptions
     /// <summary>Removes the ads.</summary>
     public bool NoAds { get; init; }
 
+    /// <summary>The graphics quality level (0 low to 2 high) to start with instead of the stored one; null keeps it.</summary>
+    public int? Quality { get; init; }
+
+    /// <summary>Drive the benchmark route, print and write its figures, then exit.</summary>
+    public bool Benchmark { get; init; }
+
     /// <summary>A settings file to read instead of the one in the user's configuration folder.</summary>
     public string? SettingsPath { get; init; }
 }

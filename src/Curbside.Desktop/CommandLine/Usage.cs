@@ -23,6 +23,10 @@ internal static class Usage
           --no-publisher       run no publisher service: no promotions
           --no-ads             remove the ads
           --settings PATH      read this settings file (default: settings.json in the user's config folder)
+          --quality LEVEL      graphics quality low, medium or high for this run (default: the stored one)
+          --benchmark          drive a fixed 30 s route through the city, print the frame rates and write
+                               them as JSON to the user's data folder, then exit (with --size, --fullscreen,
+                               --quality)
 
         Environment (the command line wins over it, and it wins over the settings file):
           CURBSIDE_PUBLISHER_URL   like --publisher-url

@@ -63,14 +63,33 @@ internal sealed class GpuMesh
             }
             part.Indices.CopyTo(gpu.IndicesAs<ushort>());
             Raylib.UploadMesh(ref gpu, false);
+            ReleaseCpuCopies(ref gpu);
             parts.Add(gpu);
         }
         return new GpuMesh(mesh, [.. parts]);
     }
 
+    /// <summary>
+    /// Once uploaded, drawing reads only the GPU buffers: the vertex arrays they were filled from would be a second
+    /// copy of the whole city for as long as it is drawn. The indices stay: the window library draws a mesh with
+    /// indices only while it still holds them (they are the smallest part). A new upload rebuilds everything from
+    /// the engine's mesh.
+    /// </summary>
+    private static unsafe void ReleaseCpuCopies(ref Mesh gpu)
+    {
+        Raylib.MemFree(gpu.Vertices);
+        Raylib.MemFree(gpu.Normals);
+        Raylib.MemFree(gpu.TexCoords);
+        Raylib.MemFree(gpu.Colors);
+        gpu.Vertices = null;
+        gpu.Normals = null;
+        gpu.TexCoords = null;
+        gpu.Colors = null;
+    }
+
     public void Release()
     {
-        // Frees both the GPU buffers and the CPU copies the parts were built from.
+        // Frees the GPU buffers and the indices (the vertex arrays went right after the upload).
         foreach (var part in Parts)
             Raylib.UnloadMesh(part);
     }

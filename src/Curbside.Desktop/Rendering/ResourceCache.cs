@@ -55,11 +55,14 @@ internal sealed class ResourceCache<TKey, TEntry> : IDisposable where TKey : cla
     }
 
     /// <summary>Releases every upload not used in the last <see cref="KeepFrames"/> frames.</summary>
-    public void Sweep(long frame)
+    public void Sweep(long frame) => Sweep(frame, KeepFrames);
+
+    /// <summary>Releases every upload not used in the last <paramref name="keepFrames"/> frames (0: not in this one).</summary>
+    public void Sweep(long frame, int keepFrames)
     {
         stale.Clear();
         foreach (var (key, slot) in slots)
-            if (frame - slot.LastUsed > KeepFrames)
+            if (frame - slot.LastUsed > keepFrames)
                 stale.Add(key);
         foreach (var key in stale)
         {

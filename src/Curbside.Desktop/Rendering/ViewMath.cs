@@ -63,6 +63,22 @@ internal static class ViewMath
         var ndcY = inView.Y / inView.Z / tanHalf;
         return (1f - ndcY) * 0.5f;
     }
+
+    /// <summary>
+    /// Where drawing stops: the camera's far clip, or with fog on the fog's end, past which every surface is the fog's
+    /// colour (the sky's at the horizon) and shading it would change no pixel. Never at or before the near clip.
+    /// </summary>
+    public static float DrawnFarClip(float farClip, float nearClip, bool fog, float fogEnd)
+    {
+        var far = fog && fogEnd > 0f ? MathF.Min(farClip, fogEnd) : farClip;
+        return MathF.Max(far, nearClip + MinimumDepthRange);
+    }
+
+    private const float MinimumDepthRange = 1e-3f;
+
+    /// <summary>The squared distance from a point to the nearest point of a box (zero inside it).</summary>
+    public static float DistanceSquaredToBox(Vector3 point, Vector3 min, Vector3 max) =>
+        Vector3.DistanceSquared(point, Vector3.Clamp(point, min, max));
 }
 
 /// <summary>A rectangle of pixels with its origin at the bottom-left, as OpenGL counts.</summary>

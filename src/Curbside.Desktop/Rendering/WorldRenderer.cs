@@ -40,7 +40,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly List<Renderer> visible = [];
     private readonly DrawQueue queue = new();
     private readonly BlurPass blur = new();
+    private readonly SceneTarget sceneTarget = new();
     private long frame;
+    private World? watched;
+    private bool sceneUnloaded;
 
     public WorldRenderer()
     {
@@ -75,23 +78,50 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var cameras = world.Rendering.Cameras;
         var blurredUpTo = LastBlurredCamera(cameras, out var cameraBlur);
         // A minimised window has no pixels to blur (nor to make render targets of).
-        if (screenWidth <= 0 || screenHeight <= 0)
+        var minimised = screenWidth <= 0 || screenHeight <= 0;
+        if (minimised)
             (blurredUpTo, cameraBlur) = (-1, null);
+        var quality = world.Quality;
+        // The quality's off-screen picture (reduced, or filtered) is for the playing view: a blurred menu backdrop
+        // is soft anyway and has its own picture.
+        var offscreen = !minimised && cameraBlur is null && (quality.RenderScale < 1f || quality.AntiAliasing);
+        var (width, height) = offscreen ? SceneTarget.SizeFor(screenWidth, screenHeight, quality.RenderScale) : (screenWidth, screenHeight);
+        if (offscreen)
+            sceneTarget.Begin(width, height);
         if (cameraBlur is not null)
             blur.BeginCapture(screenWidth, screenHeight, cameraBlur.Downsample);
         for (var i = 0; i < cameras.Count; i++)
         {
             if (cameras[i].IsActiveAndEnabled)
-                DrawCamera(world, cameras[i], screenWidth, screenHeight);
+                DrawCamera(world, cameras[i], width, height);
             if (i == blurredUpTo)
                 blur.EndCaptureAndDraw(cameraBlur!, screenWidth, screenHeight);
         }
+        if (offscreen)
+            sceneTarget.EndAndPresent(screenWidth, screenHeight, quality.AntiAliasing);
         if (frame % SweepEveryFrames == 0)
         {
             KeepHeldUploads(world);
             meshes.Sweep(frame);
             textures.Sweep(frame);
         }
+        // An unloaded scene lets a whole scene's meshes go (the menu's backdrop city as a level's city comes up):
+        // they are released at once rather than kept beside the new scene's for the usual while.
+        WatchScenes(world);
+        if (sceneUnloaded)
+        {
+            sceneUnloaded = false;
+            KeepHeldUploads(world);
+            meshes.Sweep(frame, keepFrames: 0);
+        }
+    }
+
+    private void WatchScenes(World world)
+    {
+        if (watched == world)
+            return;
+        watched = world;
+        world.Scenes.SceneUnloaded += _ => sceneUnloaded = true;
     }
 
     /// <summary>The last drawn camera with an enabled blur, or -1; cameras after it draw sharp over the blur.</summary>
@@ -135,6 +165,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    /// <param name="screenWidth">The size of what is drawn into: the window, or the quality's off-screen picture.</param>
     private void DrawCamera(World world, Camera camera, int screenWidth, int screenHeight)
     {
         var rect = ViewMath.PixelViewport(camera.Viewport, screenWidth, screenHeight);
@@ -164,8 +195,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
         Rlgl.Viewport(rect.X, rect.Y, rect.Width, rect.Height);
+        var far = ViewMath.DrawnFarClip(camera.EffectiveFarClip, camera.NearClip, look.Fog, look.FogEndDistance);
         var projection = ViewMath.GlProjection(camera.Orthographic, camera.FieldOfView, camera.OrthographicSize,
-            rect.Width / (float)rect.Height, camera.NearClip, camera.EffectiveFarClip);
+            rect.Width / (float)rect.Height, camera.NearClip, far);
         // The window library keeps matrices for column vectors: ours, transposed.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(ViewMath.GlView(camera.ViewMatrix)));
@@ -174,7 +206,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         var eye = camera.Transform.Position;
         SetSceneUniforms(world, look, eye);
-        Queue(world, camera, eye);
+        Queue(world, camera, eye, far);
 
         foreach (var item in queue.Opaque)
             DrawItem(item, camera);
@@ -191,7 +223,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
         Raylib.EndScissorMode();
         queue.Clear();
     }
@@ -221,11 +253,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 ColorConvert.Rgb(look.FogColor), look.FogStartDistance, look.FogEndDistance);
     }
 
-    private void Queue(World world, Camera camera, Vector3 eye)
+    private void Queue(World world, Camera camera, Vector3 eye, float far)
     {
         world.Rendering.GetVisible(camera, visible);
+        var farSquared = far * far;
         foreach (var r in visible)
         {
+            // Wholly past the drawn distance (lost in the fog): the far plane would cut every pixel of it anyway.
+            if (ViewMath.DistanceSquaredToBox(eye, r.WorldBounds.Min, r.WorldBounds.Max) > farSquared)
+                continue;
             SurfaceOutput output;
             switch (r)
             {
@@ -238,7 +274,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 default:
                     continue;
             }
-            var distanceSquared = output == SurfaceOutput.Opaque ? 0f : Vector3.DistanceSquared(eye, r.WorldBounds.Center);
+            var distanceSquared = Vector3.DistanceSquared(eye, r.WorldBounds.Center);
             queue.Add(new DrawItem(r, output, distanceSquared));
         }
         visible.Clear();
@@ -330,6 +366,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         blur.Dispose();
+        sceneTarget.Dispose();
         meshes.Dispose();
         textures.Dispose();
         quad.Release();

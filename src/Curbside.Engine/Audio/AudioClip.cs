@@ -1,19 +1,26 @@
 namespace Curbside.Engine.Audio;
 
 /// <summary>
-/// A sound: float PCM, mono or stereo (interleaved), at its own sample rate. Clips are immutable, so one clip may
+/// A sound: PCM, mono or stereo (interleaved), at its own sample rate. Clips are immutable, so one clip may
 /// be shared by many sources, worlds and the mixing thread at once. A deferred clip knows its length up front and
-/// renders its samples on first use (or in the background when asked), so a long synthesised track costs nothing
-/// until it is needed while its length is available to the game at once.
+/// renders its float samples on first use (or in the background when asked). A streamed clip (a music track) holds
+/// 16-bit samples, and only while the sound device plays it: the mixer loads them in the background when a voice of
+/// the clip starts and lets them go when the last one ends. Its length is known at once either way, and the engine
+/// advances playback positions from the length alone, so nothing is loaded without a device.
 /// </summary>
 public sealed class AudioClip
 {
     public const int DefaultSampleRate = 44_100;
 
-    private readonly Lazy<float[]> samples;
+    private readonly Lazy<float[]>? samples;
+    private readonly Func<ReadOnlyMemory<short>>? loadStreamed;
+    private readonly Lock streamGate = new();
+    private StreamedSamples? streamed;
+    private int leases;
+    private bool streamLoading;
     private int backgroundLoadStarted;
 
-    private AudioClip(string name, int frames, int channels, int sampleRate, Lazy<float[]> samples)
+    private AudioClip(string name, int frames, int channels, int sampleRate, Lazy<float[]>? samples, Func<ReadOnlyMemory<short>>? loadStreamed = null)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (channels is not (1 or 2))
@@ -26,6 +33,7 @@ public sealed class AudioClip
         Channels = channels;
         SampleRate = sampleRate;
         this.samples = samples;
+        this.loadStreamed = loadStreamed;
     }
 
     public string Name { get; }
@@ -39,11 +47,17 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float Length => (float)Frames / SampleRate;
 
-    /// <summary>True once the samples exist; always true for clips made from samples.</summary>
-    public bool IsReady => samples.IsValueCreated;
+    /// <summary>True once the samples exist (for a streamed clip: are loaded now); always true for clips made from samples.</summary>
+    public bool IsReady => samples?.IsValueCreated ?? Volatile.Read(ref streamed) is not null;
 
-    /// <summary>The interleaved samples; a deferred clip renders them now if it has not yet.</summary>
-    public ReadOnlyMemory<float> Samples => samples.Value;
+    /// <summary>Whether the clip's samples are loaded only while it plays.</summary>
+    public bool IsStreamed => loadStreamed is not null;
+
+    /// <summary>
+    /// The interleaved samples as floats; a deferred clip renders them now if it has not yet. A streamed clip loads
+    /// and converts a copy on every call and keeps none of it: this is for analysis, playback never reads it.
+    /// </summary>
+    public ReadOnlyMemory<float> Samples => samples is not null ? samples.Value : Pcm16.ToFloats(LoadStreamed().Span);
 
     /// <summary>A clip holding a copy of <paramref name="samples"/> (interleaved when stereo).</summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> samples, int channels = 1, int sampleRate = DefaultSampleRate) =>
@@ -80,16 +94,26 @@ public sealed class AudioClip
         }, LazyThreadSafetyMode.ExecutionAndPublication));
     }
 
-    /// <summary>Starts rendering a deferred clip on the thread pool, once; does nothing if it is ready.</summary>
+    /// <summary>
+    /// A clip of <paramref name="frames"/> frames whose 16-bit samples <paramref name="load"/> reads (or makes) each
+    /// time the mixer starts playing it after a pause in use; it must return exactly frames × channels samples.
+    /// </summary>
+    public static AudioClip Streamed(string name, int frames, int channels, int sampleRate, Func<ReadOnlyMemory<short>> load)
+    {
+        ArgumentNullException.ThrowIfNull(load);
+        return new AudioClip(name, frames, channels, sampleRate, null, load);
+    }
+
+    /// <summary>Starts rendering a deferred clip on the thread pool, once; does nothing if it is ready or streamed.</summary>
     public void LoadInBackground()
     {
-        if (samples.IsValueCreated || Interlocked.Exchange(ref backgroundLoadStarted, 1) != 0)
+        if (samples is null || samples.IsValueCreated || Interlocked.Exchange(ref backgroundLoadStarted, 1) != 0)
             return;
         ThreadPool.UnsafeQueueUserWorkItem(static clip =>
         {
             try
             {
-                _ = clip.samples.Value;
+                _ = clip.samples!.Value;
             }
             catch (Exception)
             {
@@ -98,13 +122,79 @@ public sealed class AudioClip
         }, this, preferLocal: false);
     }
 
-    /// <summary>The samples if they are ready; otherwise starts a background render and answers null. Never blocks.</summary>
-    internal float[]? TryGetSamples()
+    /// <summary>The samples if they are ready; otherwise starts a background render and answers none. Never blocks.</summary>
+    internal ClipSamples TryGetSamples()
     {
+        if (samples is null)
+            return Volatile.Read(ref streamed) is { } held ? new ClipSamples(null, held.Samples) : default;
         if (samples.IsValueCreated)
-            return samples.Value;
+            return new ClipSamples(samples.Value, default);
         LoadInBackground();
-        return null;
+        return default;
+    }
+
+    /// <summary>A voice of the clip starts playing on the device: a streamed clip loads its samples in the background.</summary>
+    internal void Acquire()
+    {
+        if (loadStreamed is null)
+            return;
+        lock (streamGate)
+        {
+            leases++;
+            if (streamed is not null || streamLoading)
+                return;
+            streamLoading = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(static clip => clip.FinishStreamLoad(), this, preferLocal: false);
+    }
+
+    /// <summary>A voice of the clip has ended: the last one lets a streamed clip's samples go.</summary>
+    internal void Release()
+    {
+        if (loadStreamed is null)
+            return;
+        lock (streamGate)
+        {
+            if (leases > 0)
+                leases--;
+            if (leases == 0)
+                Volatile.Write(ref streamed, null);
+        }
+    }
+
+    private void FinishStreamLoad()
+    {
+        StreamedSamples? data = null;
+        try
+        {
+            data = new StreamedSamples(LoadStreamed());
+        }
+        catch (Exception)
+        {
+            // A failed load keeps the clip silent; the next start of a voice tries again.
+        }
+        lock (streamGate)
+        {
+            streamLoading = false;
+            // Every voice may have ended while it loaded: then nothing keeps the samples.
+            if (data is not null && leases > 0)
+                Volatile.Write(ref streamed, data);
+        }
+    }
+
+    private ReadOnlyMemory<short> LoadStreamed()
+    {
+        var data = loadStreamed!();
+        var expected = (long)Frames * Channels;
+        if (data.Length != expected)
+            throw new InvalidOperationException($"The clip '{Name}' loaded {data.Length} samples, not {expected}.");
+        return data;
+    }
+
+    /// <summary>A loaded streamed clip's samples, published to the mixing thread as one reference.</summary>
+    private sealed class StreamedSamples(ReadOnlyMemory<short> samples)
+    {
+        public ReadOnlyMemory<short> Samples { get; } = samples;
     }
 
     public override string ToString() => $"{Name} ({Length:0.###} s, {(Channels == 1 ? "mono" : "stereo")})";

@@ -17,10 +17,18 @@ internal sealed class VoiceMixer(VoicePublisher publisher)
     private readonly Lock gate = new();
     private readonly List<VoiceState> voices = [];
     private readonly Dictionary<long, Cursor> cursors = [];
+    private readonly Dictionary<long, Lease> leases = [];
     private readonly List<long> stale = [];
     private readonly SoftLimiter limiter = new();
     private int seenGeneration;
     private int mixCount;
+
+    /// <summary>A voice's hold on its clip's samples, from the first mix that sees it to the first that does not.</summary>
+    private sealed class Lease(AudioClip clip)
+    {
+        public AudioClip Clip { get; } = clip;
+        public int LastMix;
+    }
 
     private sealed class Cursor
     {
@@ -43,15 +51,42 @@ internal sealed class VoiceMixer(VoicePublisher publisher)
             var frames = stereo.Length / 2;
             foreach (var voice in voices)
             {
+                Hold(voice);
                 var data = voice.Clip.TryGetSamples();
-                if (data is null || voice.Clip.Frames == 0)
+                if (data.IsEmpty || voice.Clip.Frames == 0)
                     continue;
                 var cursor = Follow(voice);
                 if (!cursor.Finished && frames > 0)
                     Render(voice, data, cursor, stereo, frames, sampleRate);
             }
             DropCursorsOfEndedVoices();
+            ReleaseClipsOfEndedVoices();
             limiter.Process(stereo, sampleRate);
+        }
+    }
+
+    /// <summary>A voice heard for the first time asks its clip for its samples (a streamed clip loads them now).</summary>
+    private void Hold(in VoiceState voice)
+    {
+        if (!leases.TryGetValue(voice.Id, out var lease))
+        {
+            lease = new Lease(voice.Clip);
+            leases[voice.Id] = lease;
+            voice.Clip.Acquire();
+        }
+        lease.LastMix = mixCount;
+    }
+
+    private void ReleaseClipsOfEndedVoices()
+    {
+        stale.Clear();
+        foreach (var (id, lease) in leases)
+            if (lease.LastMix != mixCount)
+                stale.Add(id);
+        foreach (var id in stale)
+        {
+            leases.Remove(id, out var lease);
+            lease!.Clip.Release();
         }
     }
 
@@ -92,7 +127,7 @@ internal sealed class VoiceMixer(VoicePublisher publisher)
         return cursor;
     }
 
-    private static void Render(in VoiceState voice, float[] data, Cursor cursor, Span<float> stereo, int frames, int outRate)
+    private static void Render(in VoiceState voice, ClipSamples data, Cursor cursor, Span<float> stereo, int frames, int outRate)
     {
         var clip = voice.Clip;
         var n = clip.Frames;
@@ -104,6 +139,8 @@ internal sealed class VoiceMixer(VoicePublisher publisher)
             cursor.GainRight = voice.GainRight;
             return;
         }
+        ReadOnlySpan<float> floats = data.Floats;
+        var pcm = data.Pcm16.Span;
         var gl = cursor.GainLeft;
         var gr = cursor.GainRight;
         var dgl = (voice.GainLeft - gl) / frames;
@@ -120,15 +157,15 @@ internal sealed class VoiceMixer(VoicePublisher publisher)
             float l, r;
             if (stereoClip)
             {
-                var a = data[2 * i];
-                l = a + (data[2 * j] - a) * frac;
-                a = data[2 * i + 1];
-                r = a + (data[2 * j + 1] - a) * frac;
+                var a = At(floats, pcm, 2 * i);
+                l = a + (At(floats, pcm, 2 * j) - a) * frac;
+                a = At(floats, pcm, 2 * i + 1);
+                r = a + (At(floats, pcm, 2 * j + 1) - a) * frac;
             }
             else
             {
-                var a = data[i];
-                l = r = a + (data[j] - a) * frac;
+                var a = At(floats, pcm, i);
+                l = r = a + (At(floats, pcm, j) - a) * frac;
             }
             gl += dgl;
             gr += dgr;
@@ -149,6 +186,11 @@ internal sealed class VoiceMixer(VoicePublisher publisher)
         cursor.GainLeft = voice.GainLeft;
         cursor.GainRight = voice.GainRight;
     }
+
+    /// <summary>Sample <paramref name="k"/> of a float clip, or of a 16-bit one when there are no floats.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static float At(ReadOnlySpan<float> floats, ReadOnlySpan<short> pcm, int k) =>
+        floats.IsEmpty ? pcm[k] * ClipSamples.Pcm16Scale : floats[k];
 
     private void DropCursorsOfEndedVoices()
     {

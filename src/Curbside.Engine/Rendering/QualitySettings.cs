@@ -1,6 +1,10 @@
 namespace Curbside.Engine.Rendering;
 
-/// <summary>Graphics quality level 0 (low) to 2 (high): draw distance, anti-aliasing and shadows.</summary>
+/// <summary>
+/// Graphics quality level 0 (low) to 2 (high): what each level costs the renderer. Low draws the 3-D view at a
+/// reduced scale and not as far; medium at full scale; high adds smoothed edges. Every level puts a soft contact
+/// shadow under each car, and the UI is always drawn at the window's full size.
+/// </summary>
 public sealed class QualitySettings
 {
     public static readonly string[] Names = ["Low", "Medium", "High"];
@@ -25,15 +29,38 @@ public sealed class QualitySettings
 
     public string Name => Names[level];
 
+    /// <summary>
+    /// A level the player asked for when starting the game (on its command line), taken instead of the stored one
+    /// when the game starts; null keeps the stored level.
+    /// </summary>
+    public int? Requested { get; set; }
+
     /// <summary>How far the cameras draw at each level, in world units.</summary>
-    public float[] DrawDistances { get; } = [220f, 380f, 600f];
+    public float[] DrawDistances { get; } = [110f, 380f, 600f];
 
-    /// <summary>Multisample count at each level; 0 is off.</summary>
-    public int[] AntiAliasingLevels { get; } = [0, 0, 4];
+    /// <summary>The share of the window's width and height the 3-D view is drawn at before it is stretched to fill it.</summary>
+    public float[] RenderScales { get; } = [0.6f, 1f, 1f];
 
+    /// <summary>Whether edges are smoothed (a post filter over the 3-D view).</summary>
+    public bool[] AntiAliasingLevels { get; } = [false, false, true];
+
+    /// <summary>
+    /// Where a shadow map of the sun would be drawn. The renderer draws none at any level yet: high quality already
+    /// spends its share of the frame on smoothing edges, so this marks the level it would go to, nothing more.
+    /// </summary>
     public bool[] ShadowLevels { get; } = [false, false, true];
 
     public float DrawDistance => DrawDistances[level];
-    public int AntiAliasing => AntiAliasingLevels[level];
+    public float RenderScale => RenderScales[level];
+    public bool AntiAliasing => AntiAliasingLevels[level];
     public bool Shadows => ShadowLevels[level];
+
+    /// <summary>The level named "low", "medium" or "high" (any case), or null.</summary>
+    public static int? LevelNamed(string name)
+    {
+        for (var i = 0; i < Names.Length; i++)
+            if (string.Equals(Names[i], name, StringComparison.OrdinalIgnoreCase))
+                return i;
+        return null;
+    }
 }

@@ -14,6 +14,17 @@ public sealed partial class GameController
         SetQualityFog();
     }
 
+    /// <summary>
+    /// The quality the game starts with: the one asked for on the command line (once), otherwise the stored one.
+    /// </summary>
+    private int StartingQuality()
+    {
+        var settings = World.Quality;
+        var start = settings.Requested ?? quality;
+        settings.Requested = null;
+        return start;
+    }
+
     /// <summary>Low quality draws without fog; the higher ones fog the far city, high quality further out.</summary>
     public void SetQualityFog()
     {

@@ -169,7 +169,7 @@ public sealed partial class GameController : Behaviour
 
         gameScreen = GetScreen(GameScreenName)?.GetComponent<GameScreen>();
         InitiateEveryTime();
-        QualityToggle(quality);
+        QualityToggle(StartingQuality());
         isInit = true;
     }
 

@@ -49,6 +49,9 @@ public class CommandLineParserTests
         { ["--publisher-url", "https://promo.example/get.php"], Defaults with { PublisherUrl = new Uri("https://promo.example/get.php") } },
         { ["--publisher-url=http://127.0.0.1:8080"], Defaults with { PublisherUrl = new Uri("http://127.0.0.1:8080") } },
         { ["--settings", ExistingSettings], Defaults with { SettingsPath = ExistingSettings } },
+        { ["--quality", "low"], Defaults with { Quality = 0 } },
+        { ["--quality=Medium"], Defaults with { Quality = 1 } },
+        { ["--benchmark", "--quality", "HIGH", "--size", "1920x1080"], Defaults with { Benchmark = true, Quality = 2, Width = 1920, Height = 1080 } },
     };
 
     [Theory]
@@ -113,6 +116,11 @@ public class CommandLineParserTests
     [InlineData("--fullscreen and --windowed cannot be combined", "--fullscreen", "--windowed")]
     [InlineData("--fullscreen and --windowed cannot be combined", "--windowed", "--size", "800x600", "--fullscreen")]
     [InlineData("no settings file at 'nowhere.json'", "--settings", "nowhere.json")]
+    [InlineData("--quality wants low, medium or high, not 'ultra'", "--quality", "ultra")]
+    [InlineData("--quality wants low, medium or high, not '2'", "--quality", "2")]
+    [InlineData("--quality needs a value", "--quality")]
+    [InlineData("--benchmark takes no value", "--benchmark=30")]
+    [InlineData("--benchmark and --screenshot cannot be combined", "--benchmark", "--screenshot", "a.png")]
     public void Bad_lines_are_refused_with_a_reason(string reason, params string[] args)
     {
         var outcome = Parse(args);
@@ -130,7 +138,8 @@ public class CommandLineParserTests
         var usage = Usage.Text(Scenes, "sandbox");
 
         foreach (var option in new[] { "--help", "--windowed", "--fullscreen", "--size", "--mute", "--no-vsync", "--seed",
-                     "--scene", "--screenshot", "--after", "--font", "--publisher-url", "--no-publisher", "--no-ads", "--settings" })
+                     "--scene", "--screenshot", "--after", "--font", "--publisher-url", "--no-publisher", "--no-ads", "--settings",
+                     "--quality", "--benchmark" })
         {
             Assert.Contains(option, usage);
             Assert.DoesNotContain("unknown option", Parse(option).Error ?? "");

@@ -13,8 +13,11 @@ public class DrivingScreenshotTests
     private const int Width = 1280;
     private const int Height = 720;
 
-    [SkippableFact]
-    public void The_car_drives_off_past_the_chequered_line_in_the_chase_view()
+    [SkippableTheory]
+    [InlineData("low")]
+    [InlineData("medium")]
+    [InlineData("high")]
+    public void The_car_drives_off_past_the_chequered_line_in_the_chase_view_at_every_quality(string quality)
     {
         var xvfb = HostProcess.FindOnPath("xvfb-run");
         Skip.If(xvfb is null, "xvfb-run is not installed, so there is no virtual display to run the game on.");
@@ -24,7 +27,7 @@ public class DrivingScreenshotTests
         using var scratch = new ScratchFolder();
         var shot = Path.Combine(scratch.Path, "driving.png");
         var run = HostProcess.Run(scratch.Path,
-            ["--scene", DrivingScene.Name, "--screenshot", shot, "--after", "2", "--no-vsync", "--mute"],
+            ["--scene", DrivingScene.Name, "--screenshot", shot, "--after", "2", "--no-vsync", "--mute", "--quality", quality],
             TimeSpan.FromSeconds(120),
             wrapper: [env!, $"{DrivingScene.AutopilotVariable}={DrivingScene.AutopilotForward}", xvfb!, "-a", "-s", $"-screen 0 {Width}x{Height}x24"]);
 

@@ -15,8 +15,11 @@ public class SandboxScreenshotTests
     /// <summary>How far a lit, fogged pixel may be from the colour it was given, per channel out of 255.</summary>
     private const int Tolerance = 32;
 
-    [SkippableFact]
-    public void The_sandbox_shows_sky_ground_and_the_red_box()
+    [SkippableTheory]
+    [InlineData("low")]
+    [InlineData("medium")]
+    [InlineData("high")]
+    public void The_sandbox_shows_sky_ground_and_the_red_box_at_every_quality(string quality)
     {
         var xvfb = HostProcess.FindOnPath("xvfb-run");
         Skip.If(xvfb is null, "xvfb-run is not installed, so there is no virtual display to run the game on.");
@@ -24,7 +27,7 @@ public class SandboxScreenshotTests
         using var scratch = new ScratchFolder();
         var shot = Path.Combine(scratch.Path, "shots", "shot.png");
         var run = HostProcess.Run(scratch.Path,
-            ["--scene", "sandbox", "--screenshot", shot, "--after", "2", "--no-vsync", "--mute"],
+            ["--scene", "sandbox", "--screenshot", shot, "--after", "2", "--no-vsync", "--mute", "--quality", quality],
             TimeSpan.FromSeconds(120),
             wrapper: [xvfb!, "-a", "-s", $"-screen 0 {Width}x{Height}x24"]);
 

@@ -136,4 +136,36 @@ public class ViewMathTests
 
         Assert.True(float.IsNegativeInfinity(ViewMath.HorizonFromTop(down, 60f)));
     }
+
+    [Theory]
+    [InlineData(300f, 0.3f, true, 90f, 90f)] // fog on: nothing is drawn past its end
+    [InlineData(300f, 0.3f, false, 90f, 300f)] // fog off: the camera's far clip
+    [InlineData(60f, 0.3f, true, 128f, 60f)] // a nearer far clip wins
+    [InlineData(300f, 0.3f, true, 0f, 300f)] // a fog that ends nowhere cuts nothing
+    [InlineData(300f, 5f, true, 2f, 5.001f)] // never at or before the near clip
+    public void Drawing_stops_at_the_fog_end_or_the_far_clip(float far, float near, bool fog, float fogEnd, float expected)
+    {
+        Assert.Equal(expected, ViewMath.DrawnFarClip(far, near, fog, fogEnd), 3);
+    }
+
+    [Fact]
+    public void The_distance_to_a_box_is_to_its_nearest_point_and_zero_inside()
+    {
+        var min = new Vector3(0f, 0f, 0f);
+        var max = new Vector3(10f, 4f, 10f);
+
+        Assert.Equal(0f, ViewMath.DistanceSquaredToBox(new Vector3(5f, 1f, 5f), min, max));
+        Assert.Equal(9f, ViewMath.DistanceSquaredToBox(new Vector3(5f, 1f, 13f), min, max));
+        Assert.Equal(9f + 16f, ViewMath.DistanceSquaredToBox(new Vector3(-3f, 8f, 5f), min, max));
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 0.6f, 1152, 648)]
+    [InlineData(1280, 720, 1f, 1280, 720)]
+    [InlineData(1, 1, 0.6f, 1, 1)]
+    [InlineData(1000, 500, 0.1f, 250, 125)] // at least a quarter of the window
+    public void The_quality_picture_is_the_window_scaled(int width, int height, float scale, int w, int h)
+    {
+        Assert.Equal((w, h), SceneTarget.SizeFor(width, height, scale));
+    }
 }

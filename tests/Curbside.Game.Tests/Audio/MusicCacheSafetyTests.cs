@@ -1,3 +1,4 @@
+using Curbside.Engine.Audio;
 using Curbside.Engine.Storage;
 using Curbside.Engine.Tests.Storage;
 using Curbside.Game.Content;
@@ -45,7 +46,7 @@ public sealed class MusicCacheSafetyTests : IDisposable
         }, TaskCreationOptions.LongRunning);
         Assert.True(load.Wait(TimeSpan.FromSeconds(20)), "the cache read blocked");
 
-        Assert.Equal(SongRenderer.Render(song, Rate), load.Result.samples);
+        Assert.Equal(Pcm16.FromFloats(SongRenderer.Render(song, Rate)), load.Result.samples.ToArray());
         Assert.Equal(1, renders);
         Assert.InRange(load.Result.Item2, 0, 64L * 1024 * 1024);
         Assert.StartsWith("Data folder: music-hostile-", Assert.Single(log));

@@ -1,3 +1,4 @@
+using Curbside.Engine.Audio;
 using Curbside.Engine.Storage;
 using Curbside.Game.Content;
 
@@ -29,16 +30,30 @@ public class MusicCacheTests
     private MusicCache Cache(int version = SongRenderer.Version) => new(folder, CountedRender, version);
 
     [Fact]
-    public void A_stored_track_reads_back_exactly_and_is_not_rendered_again()
+    public void A_stored_track_reads_back_exactly_as_16_bit_samples_and_is_not_rendered_again()
     {
         var song = ShortSong();
-        var first = Cache().Load(song, Rate);
-        var second = Cache().Load(song, Rate);
+        var first = Cache().Load(song, Rate).ToArray();
+        var second = Cache().Load(song, Rate).ToArray();
 
         Assert.Equal(1, renders);
         Assert.True(folder.Exists(Cache().FileName(song, Rate)));
-        Assert.Equal(SongRenderer.Render(song, Rate), second);
+        Assert.Equal(Pcm16.FromFloats(SongRenderer.Render(song, Rate)), second);
         Assert.Equal(first, second);
+        // Two bytes a sample, and the header.
+        Assert.InRange(folder.ReadAllBytes(Cache().FileName(song, Rate))!.Length - second.Length * sizeof(short), 1, 256);
+    }
+
+    [Fact]
+    public void Preparing_renders_a_missing_track_once_and_a_stored_one_not_at_all()
+    {
+        var song = ShortSong();
+        Cache().Prepare(song, Rate);
+        Cache().Prepare(song, Rate);
+        Assert.Equal(1, renders);
+
+        Assert.Equal(Pcm16.FromFloats(SongRenderer.Render(song, Rate)), Cache().Load(song, Rate).ToArray());
+        Assert.Equal(1, renders);
     }
 
     public static TheoryData<string> Damages => ["empty", "foreign", "truncated", "extended", "payload byte", "header byte"];
@@ -49,11 +64,11 @@ public class MusicCacheTests
     {
         var song = ShortSong();
         var name = Cache().FileName(song, Rate);
-        var expected = Cache().Load(song, Rate);
+        var expected = Cache().Load(song, Rate).ToArray();
         var good = folder.ReadAllBytes(name)!;
         folder.WriteAllBytes(name, Damaged(good, damage));
 
-        Assert.Equal(expected, Cache().Load(song, Rate));
+        Assert.Equal(expected, Cache().Load(song, Rate).ToArray());
         Assert.Equal(2, renders);
         Assert.Equal(good, folder.ReadAllBytes(name));
     }
@@ -81,7 +96,7 @@ public class MusicCacheTests
         Cache().Load(other, Rate);
         folder.WriteAllBytes(Cache().FileName(song, Rate), folder.ReadAllBytes(Cache().FileName(other, Rate))!);
 
-        Assert.Equal(SongRenderer.Render(song, Rate), Cache().Load(song, Rate));
+        Assert.Equal(Pcm16.FromFloats(SongRenderer.Render(song, Rate)), Cache().Load(song, Rate).ToArray());
         Assert.Equal(2, renders);
     }
 

@@ -5,10 +5,10 @@ namespace Curbside.Game.Content;
 
 /// <summary>
 /// Every sound and piece of music of the game, as named clips. The effects are rendered when the library is made
-/// (in parallel, a few tens of milliseconds); each music track renders on first use or when
-/// <see cref="PreloadMusic()"/> asks, in the background, while its length is known at once. Clips are immutable, so
-/// one library serves every world: <see cref="Shared"/> is made once per process, on first use. Given a data folder,
-/// the music is read from a <see cref="MusicCache"/> there instead, and rendered only when it is not yet cached.
+/// (in parallel, a few tens of milliseconds). The music tracks are streamed clips: their lengths are known at once,
+/// and their 16-bit samples are in memory only while the sound device plays them, read from a
+/// <see cref="MusicCache"/> in the data folder (<see cref="UseMusicCache"/>) or, without one, rendered. Clips are
+/// immutable, so one library serves every world: <see cref="Shared"/> is made once per process, on first use.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -120,24 +120,53 @@ public sealed class SoundLibrary
     /// <summary>A clip by its name ("click", "engine-loop", "Green Wave" ...), or null.</summary>
     public AudioClip? Find(string name) => byName.GetValueOrDefault(name);
 
-    /// <summary>Starts rendering every music track in the background, so none waits when it is first played.</summary>
-    public void PreloadMusic() => PreloadMusic(null);
+    /// <summary>
+    /// Reads the music from the cache in <paramref name="cache"/> from now on (rendering and storing a track that is
+    /// not there yet). The first folder given stays: each track's file is only ever in one place.
+    /// </summary>
+    public void UseMusicCache(DataFolder cache)
+    {
+        ArgumentNullException.ThrowIfNull(cache);
+        Interlocked.CompareExchange(ref musicCache, new MusicCache(cache, renderSong), null);
+    }
 
     /// <summary>
-    /// Starts loading every music track in the background: from the cache in <paramref name="cache"/> when it
-    /// holds the track, otherwise rendered and stored there for the next start. Null renders without a cache.
+    /// With a cache (given here or by <see cref="UseMusicCache"/>): renders, in the background and one after another,
+    /// every track the cache does not hold yet, so none waits for its render when it first plays. Keeps nothing in
+    /// memory. Without a cache there is nowhere to keep a render, and nothing is done.
     /// </summary>
-    public void PreloadMusic(DataFolder? cache)
+    public void PreloadMusic(DataFolder? cache = null)
     {
         if (cache is not null)
-            Interlocked.CompareExchange(ref musicCache, new MusicCache(cache, renderSong), null);
-        foreach (var clip in Music)
-            clip.LoadInBackground();
+            UseMusicCache(cache);
+        if (Volatile.Read(ref musicCache) is not { } music)
+            return;
+        var songs = new[] { MenuSong }.Concat(GameSongs).ToArray();
+        var rate = SampleRate;
+        // One thread, one track at a time: a first run holds one render in memory, not all of them at once.
+        new Thread(() =>
+        {
+            foreach (var song in songs)
+            {
+                try
+                {
+                    // A render leaves a whole track's working buffers behind (about a hundred megabytes for the
+                    // longest): collected now, the next render reuses that memory instead of piling on top of it.
+                    if (music.Prepare(song, rate))
+                        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+                }
+                catch (Exception)
+                {
+                    // The track renders when it first plays instead.
+                }
+            }
+        })
+        { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Music cache" }.Start();
     }
 
     private AudioClip Deferred(Song song) =>
-        AudioClip.Deferred(song.Name, song.Frames(SampleRate), MusicCache.Channels, SampleRate, () => LoadSong(song));
+        AudioClip.Streamed(song.Name, song.Frames(SampleRate), MusicCache.Channels, SampleRate, () => LoadSong(song));
 
-    private float[] LoadSong(Song song) =>
-        Volatile.Read(ref musicCache) is { } cache ? cache.Load(song, SampleRate) : renderSong(song, SampleRate);
+    private ReadOnlyMemory<short> LoadSong(Song song) =>
+        Volatile.Read(ref musicCache) is { } cache ? cache.Load(song, SampleRate) : Pcm16.FromFloats(renderSong(song, SampleRate));
 }

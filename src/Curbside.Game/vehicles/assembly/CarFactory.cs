@@ -64,6 +64,7 @@ public static class CarFactory
         AddLamps(root, shape, materials.Glow);
         AddSparks(car, materials.Glow);
         AddSounds(car);
+        ContactShadow.Add(car, shape.Width, shape.Length);
         root.AddComponent(new MapMarker { IsOn = false, Kind = MarkerKind.Car });
 
         root.AddComponent<VehicleAdditions>();

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
+using Curbside.Engine.Audio;
 using Curbside.Engine.Storage;
 
 namespace Curbside.Game.Content;
@@ -10,7 +11,8 @@ namespace Curbside.Game.Content;
 /// Each track's file is named from the track and a key: a hash of the song's data, the sample rate, the channel
 /// count and <see cref="SongRenderer.Version"/>, so any change to what would be rendered names a new file and an
 /// old file is never mistaken for it. A file that is missing or fails its checks is rendered anew and rewritten;
-/// the cache never fails a load, it only saves time. Safe to use from several threads at once.
+/// the cache never fails a load, it only saves time. Tracks are kept as 16-bit samples, as they are played. Safe to
+/// use from several threads at once; loads of one track wait for each other, so a track is never rendered twice.
 /// </summary>
 public sealed partial class MusicCache
 {
@@ -29,6 +31,7 @@ public sealed partial class MusicCache
 
     // An in-memory folder is a plain dictionary, and the tracks load on several threads at once.
     private readonly Lock folderLock = new();
+    private readonly Dictionary<string, Lock> trackLocks = new(StringComparer.Ordinal);
 
     /// <param name="render">Makes a song's samples when the cache has none; the song renderer unless a test swaps it.</param>
     /// <param name="rendererVersion">Part of every key; only tests pass another than the renderer's own.</param>
@@ -41,24 +44,66 @@ public sealed partial class MusicCache
     }
 
     /// <summary>The song's samples at this rate: from the folder when it holds them, otherwise rendered and stored.</summary>
-    public float[] Load(Song song, int sampleRate)
+    public ReadOnlyMemory<short> Load(Song song, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(song);
-        var key = Key(song, sampleRate);
-        var name = FileName(song.Name, key);
-        var frames = song.Frames(sampleRate);
-        byte[]? file;
-        lock (folderLock)
-            file = folder.ReadAllBytes(name, MusicCacheFile.Length(frames, Channels));
-        if (file is not null && MusicCacheFile.Decode(file, key, sampleRate, Channels, frames) is { } cached)
-            return cached;
-        if (file is not null)
-            folder.Refuse(name, "does not hold this render of the track");
-        var samples = render(song, sampleRate);
+        lock (TrackLock(song.Name))
+        {
+            var key = Key(song, sampleRate);
+            var name = FileName(song.Name, key);
+            var frames = song.Frames(sampleRate);
+            byte[]? file;
+            lock (folderLock)
+                file = folder.ReadAllBytes(name, MusicCacheFile.Length(frames, Channels));
+            if (file is not null && MusicCacheFile.Decode(file, key, sampleRate, Channels, frames) is { } cached)
+                return cached;
+            if (file is not null)
+                folder.Refuse(name, "does not hold this render of the track");
+            file = null;
+            return RenderAndStore(song, sampleRate, key, name);
+        }
+    }
+
+    /// <summary>
+    /// Renders and stores the song unless the folder has its file; keeps nothing in memory. A damaged file is found
+    /// (and rendered anew) when the track is loaded to play. True when it rendered.
+    /// </summary>
+    public bool Prepare(Song song, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        lock (TrackLock(song.Name))
+        {
+            var key = Key(song, sampleRate);
+            var name = FileName(song.Name, key);
+            bool present;
+            lock (folderLock)
+                present = folder.Exists(name);
+            if (present)
+                return false;
+            var samples = render(song, sampleRate);
+            if (samples.Length == (long)song.Frames(sampleRate) * Channels)
+                Store(song.Name, name, MusicCacheFile.Encode(key, sampleRate, Channels, samples));
+            return true;
+        }
+    }
+
+    private short[] RenderAndStore(Song song, int sampleRate, byte[] key, string name)
+    {
+        var samples = Pcm16.FromFloats(render(song, sampleRate));
         // A render of the wrong length is the renderer's fault, reported by the clip; it is not worth keeping.
-        if (samples.Length == (long)frames * Channels)
+        if (samples.Length == (long)song.Frames(sampleRate) * Channels)
             Store(song.Name, name, MusicCacheFile.Encode(key, sampleRate, Channels, samples));
         return samples;
+    }
+
+    private Lock TrackLock(string track)
+    {
+        lock (trackLocks)
+        {
+            if (!trackLocks.TryGetValue(track, out var gate))
+                trackLocks[track] = gate = new Lock();
+            return gate;
+        }
     }
 
     /// <summary>The name of the song's file at this rate.</summary>

@@ -1,17 +1,20 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
+using Curbside.Engine.Audio;
 
 namespace Curbside.Game.Content;
 
 /// <summary>
 /// The file of one cached track: a magic tag, the format version, the key of what was rendered, sample rate,
-/// channels and frame count (all little-endian), the SHA-256 of the samples, then the samples as float32
-/// little-endian. Reading checks every one of these, so a foreign, truncated or damaged file reads as nothing.
+/// channels and frame count (all little-endian), the SHA-256 of the samples, then the samples as 16-bit
+/// little-endian integers, as they are played. Reading checks every one of these, so a foreign, truncated or
+/// damaged file reads as nothing.
 /// </summary>
 internal static class MusicCacheFile
 {
-    public const int FormatVersion = 1;
+    /// <summary>Version 1 held float samples; its files carry another key, so they are never read as these.</summary>
+    public const int FormatVersion = 2;
     public const int KeyLength = 16;
 
     private const int HashLength = 32;
@@ -23,60 +26,82 @@ internal static class MusicCacheFile
 
     private static ReadOnlySpan<byte> Magic => "CBMUSIC\0"u8;
 
+    /// <summary>The file of float samples (full scale ±1), converted to 16-bit on the way: no 16-bit copy is made.</summary>
     public static byte[] Encode(ReadOnlySpan<byte> key, int sampleRate, int channels, ReadOnlySpan<float> samples)
+    {
+        var file = Header(key, sampleRate, channels, samples.Length);
+        var payload = MemoryMarshal.Cast<byte, short>(file.AsSpan(HeaderLength));
+        for (var i = 0; i < samples.Length; i++)
+            payload[i] = Pcm16.Of(samples[i]);
+        return Seal(file);
+    }
+
+    public static byte[] Encode(ReadOnlySpan<byte> key, int sampleRate, int channels, ReadOnlySpan<short> samples)
+    {
+        var file = Header(key, sampleRate, channels, samples.Length);
+        MemoryMarshal.AsBytes(samples).CopyTo(file.AsSpan(HeaderLength));
+        return Seal(file);
+    }
+
+    private static byte[] Header(ReadOnlySpan<byte> key, int sampleRate, int channels, int count)
     {
         if (key.Length != KeyLength)
             throw new ArgumentException($"A key is {KeyLength} bytes.", nameof(key));
-        if (channels <= 0 || samples.Length % channels != 0)
-            throw new ArgumentException("The samples must hold whole frames.", nameof(samples));
-        var file = new byte[HeaderLength + (long)samples.Length * sizeof(float)];
+        if (channels <= 0 || count % channels != 0)
+            throw new ArgumentException("The samples must hold whole frames.", nameof(count));
+        var file = new byte[HeaderLength + (long)count * sizeof(short)];
         var header = file.AsSpan(0, HeaderLength);
         Magic.CopyTo(header);
         BinaryPrimitives.WriteInt32LittleEndian(header[MagicLength..], FormatVersion);
         key.CopyTo(header[KeyAt..]);
         BinaryPrimitives.WriteInt32LittleEndian(header[RateAt..], sampleRate);
         BinaryPrimitives.WriteInt32LittleEndian(header[(RateAt + 4)..], channels);
-        BinaryPrimitives.WriteInt32LittleEndian(header[(RateAt + 8)..], samples.Length / channels);
-        var payload = file.AsSpan(HeaderLength);
-        MemoryMarshal.AsBytes(samples).CopyTo(payload);
-        if (!BitConverter.IsLittleEndian)
-            SwapOrder(payload);
-        SHA256.HashData(payload, header[HashAt..]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[(RateAt + 8)..], count / channels);
         return file;
     }
 
     /// <summary>The size of the file of a render of <paramref name="frames"/> frames: what its header states, so a read never takes more.</summary>
-    public static long Length(int frames, int channels) => HeaderLength + (long)Math.Max(frames, 0) * Math.Max(channels, 0) * sizeof(float);
+    public static long Length(int frames, int channels) => HeaderLength + (long)Math.Max(frames, 0) * Math.Max(channels, 0) * sizeof(short);
 
-    /// <summary>The samples, or null unless the file is whole and holds exactly this render. Never throws.</summary>
-    public static float[]? Decode(ReadOnlySpan<byte> file, ReadOnlySpan<byte> key, int sampleRate, int channels, int frames)
+    /// <summary>Puts the payload (written in the machine's order) into little-endian order and hashes it.</summary>
+    private static byte[] Seal(byte[] file)
     {
-        var count = (long)frames * channels;
-        if (frames < 0 || channels <= 0 || file.Length != HeaderLength + count * sizeof(float))
-            return null;
-        if (!file[..MagicLength].SequenceEqual(Magic)
-            || BinaryPrimitives.ReadInt32LittleEndian(file[MagicLength..]) != FormatVersion
-            || !file.Slice(KeyAt, KeyLength).SequenceEqual(key)
-            || BinaryPrimitives.ReadInt32LittleEndian(file[RateAt..]) != sampleRate
-            || BinaryPrimitives.ReadInt32LittleEndian(file[(RateAt + 4)..]) != channels
-            || BinaryPrimitives.ReadInt32LittleEndian(file[(RateAt + 8)..]) != frames)
-            return null;
-        var payload = file[HeaderLength..];
-        Span<byte> hash = stackalloc byte[HashLength];
-        SHA256.HashData(payload, hash);
-        if (!hash.SequenceEqual(file.Slice(HashAt, HashLength)))
-            return null;
-        var samples = new float[count];
-        var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
-        payload.CopyTo(bytes);
+        var payload = file.AsSpan(HeaderLength);
         if (!BitConverter.IsLittleEndian)
-            SwapOrder(bytes);
-        return samples;
+            SwapOrder(payload);
+        SHA256.HashData(payload, file.AsSpan(HashAt, HashLength));
+        return file;
     }
 
-    private static void SwapOrder(Span<byte> floats)
+    /// <summary>
+    /// The samples, read in place from <paramref name="file"/> (which it takes over), or null unless the file is whole
+    /// and holds exactly this render. Never throws.
+    /// </summary>
+    public static ReadOnlyMemory<short>? Decode(byte[] file, ReadOnlySpan<byte> key, int sampleRate, int channels, int frames)
     {
-        var words = MemoryMarshal.Cast<byte, int>(floats);
+        var count = (long)frames * channels;
+        if (frames < 0 || channels <= 0 || file.Length != HeaderLength + count * sizeof(short))
+            return null;
+        ReadOnlySpan<byte> bytes = file;
+        if (!bytes[..MagicLength].SequenceEqual(Magic)
+            || BinaryPrimitives.ReadInt32LittleEndian(bytes[MagicLength..]) != FormatVersion
+            || !bytes.Slice(KeyAt, KeyLength).SequenceEqual(key)
+            || BinaryPrimitives.ReadInt32LittleEndian(bytes[RateAt..]) != sampleRate
+            || BinaryPrimitives.ReadInt32LittleEndian(bytes[(RateAt + 4)..]) != channels
+            || BinaryPrimitives.ReadInt32LittleEndian(bytes[(RateAt + 8)..]) != frames)
+            return null;
+        Span<byte> hash = stackalloc byte[HashLength];
+        SHA256.HashData(bytes[HeaderLength..], hash);
+        if (!hash.SequenceEqual(bytes.Slice(HashAt, HashLength)))
+            return null;
+        if (!BitConverter.IsLittleEndian)
+            SwapOrder(file.AsSpan(HeaderLength));
+        return new Pcm16Memory(file, HeaderLength, (int)count).Memory;
+    }
+
+    private static void SwapOrder(Span<byte> pcm)
+    {
+        var words = MemoryMarshal.Cast<byte, short>(pcm);
         BinaryPrimitives.ReverseEndianness(words, words);
     }
 }

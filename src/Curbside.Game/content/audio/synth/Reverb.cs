@@ -34,19 +34,13 @@ public sealed class Reverb
     /// <summary>Adds the reverb of <paramref name="input"/> (mono) to <paramref name="stereoOut"/> at <paramref name="level"/>.</summary>
     public void Process(float[] input, float[] stereoOut, float level)
     {
-        // The two sides share no state: each renders into its own buffer on its own thread, then they interleave.
-        var sides = new float[2][];
-        Parallel.For(0, 2, side => sides[side] = ProcessSide(side, input));
-        for (var n = 0; n < input.Length; n++)
-        {
-            stereoOut[2 * n] += sides[0][n] * level;
-            stereoOut[2 * n + 1] += sides[1][n] * level;
-        }
+        // The two sides share no state: each renders on its own thread straight into its own channel of the output
+        // (a whole track's side buffers would double what a render holds at its peak).
+        Parallel.For(0, 2, side => ProcessSide(side, input, stereoOut, level));
     }
 
-    private float[] ProcessSide(int side, float[] input)
+    private void ProcessSide(int side, float[] input, float[] stereoOut, float level)
     {
-        var output = new float[input.Length];
         var count = CombLengths.Length;
         var buffers = combs.AsSpan(side * count, count).ToArray();
         var index = new int[count];
@@ -68,9 +62,9 @@ public sealed class Reverb
                 index[c] = i + 1 == buffer.Length ? 0 : i + 1;
                 sum += y;
             }
-            output[n] = AllPass(passes[0], ref passIndex[0], AllPass(passes[1], ref passIndex[1], sum));
+            var output = AllPass(passes[0], ref passIndex[0], AllPass(passes[1], ref passIndex[1], sum));
+            stereoOut[2 * n + side] += output * level;
         }
-        return output;
     }
 
     private static float AllPass(float[] buffer, ref int index, float x)

@@ -1,0 +1,22 @@
+using System.Runtime;
+using Curbside.Engine;
+
+namespace Curbside.Desktop.Diagnostics;
+
+/// <summary>
+/// Gives a scene's memory back as soon as it is gone: a scene is unloaded right before the next one is built, and
+/// its objects, meshes and textures are all garbage then. Collected at that moment (behind the loading screen,
+/// once per scene change), they are not still in memory while the next scene's are made.
+/// </summary>
+internal static class SceneMemory
+{
+    public static void CollectOnUnload(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.SceneUnloaded += static _ =>
+        {
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        };
+    }
+}
