@@ -48,6 +48,8 @@ public sealed partial class GameController
         ["FacebookButton"] = () => Tarn_Controller.instance?.OpenFacebookLink(),
         ["ExitButton"] = () => World.Platform.Quit(),
         ["changeCameraViewButton"] = ChangeCameraView,
+        ["toControlsScreenButton"] = OpenControls,
+        ["controlsBackButton"] = CloseControls,
     };
 
     private void ResumeFromPauseScreen()

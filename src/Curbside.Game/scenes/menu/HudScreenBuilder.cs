@@ -49,6 +49,7 @@ public static class HudScreenBuilder
         MapLabels(screen);
         HudButton(screen, PauseButtonName, 0, HudIcons.Pause());
         HudButton(screen, CameraButtonName, 1, HudIcons.Camera());
+        screen.AddComponent(new ActionButton { action = InputAction.Pause, buttonName = PauseButtonName });
 
         hud.mobileControls = HudControlsBuilder.Build(screen, hud);
         hud.busted = HudBannersBuilder.Busted(screen);

@@ -1,38 +1,37 @@
 using System.Globalization;
 using Curbside.Engine;
 using Curbside.Engine.UI;
-using Curbside.Engine.Vehicles;
 
 namespace Curbside.Game.Scenes.Menu;
 
 /// <summary>
-/// Names the car keys in the instructions as the vehicle settings have them each time the panel shows, so the
-/// text never disagrees with the keys that actually switch cars and change the view.
+/// Names the keys in the instructions as the player has bound them, each time the panel shows, so the text never
+/// disagrees with the keys that actually drive, switch cars, change the view and pause.
 /// </summary>
 public sealed class InstructionKeyHints : Behaviour
 {
-    public Text? switchKey;
-    public Text? switchLine;
-    public Text? cameraKey;
-    public Text? cameraLine;
-
-    /// <summary>Lines with "{0}" where the key's name goes.</summary>
-    public string switchTemplate = "";
-    public string cameraTemplate = "";
+    public KeyHint[] hints = [];
 
     protected override void OnEnable()
     {
-        var settings = VehicleSettings.Of(World);
-        Show(switchKey, switchLine, switchTemplate, settings.EnterExitKey);
-        Show(cameraKey, cameraLine, cameraTemplate, settings.ChangeCameraKey);
+        var bindings = World.Input.Bindings;
+        foreach (var hint in hints)
+        {
+            for (var i = 0; i < hint.caps.Length && i < hint.capActions.Length; i++)
+                hint.caps[i].Content = KeyNames.Cap(bindings.KeyFor(hint.capActions[i], InputDevice.Keyboard));
+            if (hint.line is { } line)
+                line.Content = string.Format(CultureInfo.InvariantCulture, hint.template,
+                    hint.lineActions.Select(a => (object)KeyNames.Line(bindings.KeyFor(a, InputDevice.Keyboard))).ToArray());
+        }
     }
+}
 
-    private static void Show(Text? cap, Text? line, string template, Key key)
-    {
-        var name = key.ToString();
-        if (cap is not null)
-            cap.Content = name;
-        if (line is not null)
-            line.Content = string.Format(CultureInfo.InvariantCulture, template, name);
-    }
+/// <summary>One row of the instructions: key caps showing actions' keys, and a line with "{0}", "{1}"... where their names go.</summary>
+public sealed class KeyHint
+{
+    public Text[] caps = [];
+    public InputAction[] capActions = [];
+    public Text? line;
+    public string template = "";
+    public InputAction[] lineActions = [];
 }

@@ -20,13 +20,15 @@ public static class InstructionScreenBuilder
     public const string Heading = "How to play";
     public const string BackButton = "toTitleScreenButton";
 
-    public const string DriveLine = "Drive with W A S D or the arrow keys, or with the pedals and steering buttons on screen.";
+    public const string DriveTemplate = "Drive with {0} {1} {2} {3} or the arrow keys, or the pedals on screen. Change keys under Controls.";
     public const string ParkLine = "Park with all four wheels on the marks and hold still until the countdown ends.";
     public const string SwitchTemplate =
         "Beside an empty car, press {0} or the steal button to switch. A car that is not yours is stolen: the police will bust you.";
     public const string HitsLine = "Too many hits and the level is lost, so mind the traffic.";
     public const string CameraTemplate = "{0} changes the camera view: chase, first person or top down.";
-    public const string PauseLine = "Esc or the pause button pauses the game; in the menus Esc steps back.";
+    public const string PauseTemplate = "Esc, {0} or the pause button pauses the game; in the menus Esc steps back.";
+
+    private static readonly InputAction[] DriveActions = [InputAction.Drive, InputAction.SteerLeft, InputAction.Reverse, InputAction.SteerRight];
 
     public static readonly Vector2 CardSize = new(900f, 380f);
 
@@ -52,8 +54,8 @@ public static class InstructionScreenBuilder
         var back = ScreenKit.BackButton(screen, BackButton);
 
         var card = Card(screen, "Card", Center, CardCenter, CardSize).SceneObject;
-        var drive = Row(card, 0, "Drive", DriveLine);
-        KeyCaps(drive, "W", "A", "S", "D");
+        var drive = Row(card, 0, "Drive", DriveTemplate);
+        var driveKeys = KeyCaps(drive, "W", "A", "S", "D");
         var park = Row(card, 1, "Park", ParkLine);
         Sign(park, "P", ScreenStyle.SignBlue);
         var steal = Row(card, 2, "Switch", SwitchTemplate);
@@ -62,17 +64,18 @@ public static class InstructionScreenBuilder
         Sign(hits, "!", ScreenStyle.Danger);
         var camera = Row(card, 4, "Camera", CameraTemplate);
         var cameraKey = KeyCaps(camera, "C")[0];
-        var pause = Row(card, 5, "Pause", PauseLine);
+        var pause = Row(card, 5, "Pause", PauseTemplate);
         KeyCaps(pause, "Esc");
 
         screen.AddComponent(new InstructionKeyHints
         {
-            switchKey = switchKey,
-            switchLine = LineOf(steal),
-            switchTemplate = SwitchTemplate,
-            cameraKey = cameraKey,
-            cameraLine = LineOf(camera),
-            cameraTemplate = CameraTemplate,
+            hints =
+            [
+                new KeyHint { caps = [.. driveKeys], capActions = DriveActions, line = LineOf(drive), template = DriveTemplate, lineActions = DriveActions },
+                Hint(switchKey, steal, SwitchTemplate, InputAction.TakeCar),
+                Hint(cameraKey, camera, CameraTemplate, InputAction.Camera),
+                new KeyHint { line = LineOf(pause), template = PauseTemplate, lineActions = [InputAction.Pause] },
+            ],
         });
         screen.AddComponent(new MenuNavigation
         {
@@ -94,6 +97,10 @@ public static class InstructionScreenBuilder
             line, 20f, ScreenStyle.Ink, TextAnchor.MiddleLeft);
         return row;
     }
+
+    /// <summary>A row whose one cap and line both name the action's key.</summary>
+    private static KeyHint Hint(Text cap, SceneObject row, string template, InputAction action) =>
+        new() { caps = [cap], capActions = [action], line = LineOf(row), template = template, lineActions = [action] };
 
     private static Text LineOf(SceneObject row) => row.FindChild("Line")!.GetComponent<Text>()!;
 

@@ -25,6 +25,8 @@ public static class PauseScreenBuilder
     private const float SettingsStep = 96f;
     private const float IconInset = 16f;
     private const float QualityLetterSize = 34f;
+    private const float ControlsInset = 20f;
+    private static readonly Vector2 ControlsSize = new(56f, 56f);
 
     public static SceneObject Build(SceneObject canvas)
     {
@@ -40,6 +42,8 @@ public static class PauseScreenBuilder
         QualityButton(card, 0.5f * SettingsStep);
         GhostButton(card, 1.5f * SettingsStep);
 
+        ControlsScreenBuilder.OpenButton(card, ScreenKit.TopRight, new Vector2(-ControlsInset, -ControlsInset), ControlsSize, ScreenStyle.Secondary);
+        screen.AddComponent(new ActionButton { action = InputAction.Pause, buttonName = ResumeButtonName });
         ResultCardKit.Focus(screen, resume);
         return screen;
     }
