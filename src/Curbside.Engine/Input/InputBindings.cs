@@ -136,9 +136,9 @@ public sealed class InputBindings
         PrefsPrefix + (device == InputDevice.Keyboard ? "Key." : "Pad.") + action;
 
     /// <summary>
-    /// Reads the stored bindings. A missing, unreadable or unbindable entry keeps the default; when two stored
-    /// entries share a key, the later action keeps its default, and if even that collides the device starts over
-    /// from its defaults, so a damaged store never leaves an action without a key of its own.
+    /// Reads the stored bindings. A missing, unreadable or unbindable entry keeps the default; actions stored on
+    /// the same key all keep their defaults, and if even that collides the device starts over from its defaults,
+    /// so a damaged store never leaves two actions on one key.
     /// </summary>
     public void Load(PreferenceStore prefs)
     {
@@ -147,12 +147,11 @@ public sealed class InputBindings
         foreach (var device in Enum.GetValues<InputDevice>())
         {
             var table = Table(device);
-            var taken = new HashSet<Key>();
             foreach (var action in Actions)
-            {
-                var key = Stored(prefs, action, device) ?? DefaultFor(action, device);
-                table[action] = taken.Add(key) ? key : DefaultFor(action, device);
-            }
+                table[action] = Stored(prefs, action, device) ?? DefaultFor(action, device);
+            var shared = table.GroupBy(p => p.Value).Where(g => g.Count() > 1).SelectMany(g => g.Select(p => p.Key)).ToList();
+            foreach (var action in shared)
+                table[action] = DefaultFor(action, device);
             if (table.Values.Distinct().Count() != Actions.Count)
                 foreach (var action in Actions)
                     table[action] = DefaultFor(action, device);
