@@ -63,12 +63,16 @@ public class MenuPanelsTests
         var settings = VehicleSettings.Of(rig.Tw.World);
         settings.EnterExitKey = Key.G;
         settings.ChangeCameraKey = Key.V;
+        Assert.True(rig.Tw.World.Input.Bindings.Bind(InputAction.Drive, InputDevice.Keyboard, Key.I).Succeeded);
         var help = rig.Show(InstructionScreenBuilder.Build(rig.Canvas));
 
         var texts = help.GetComponentsInChildren<Text>().Select(t => t.Content).ToList();
         Assert.Contains(texts, t => t.Contains("press G or the steal button", StringComparison.Ordinal));
         Assert.Contains(texts, t => t.StartsWith("V changes the camera view", StringComparison.Ordinal));
         Assert.Contains("G", texts);
+        Assert.Contains(texts, t => t.StartsWith("Drive with I A S D or the arrow keys", StringComparison.Ordinal));
+        Assert.Contains("I", texts);
+        Assert.Contains(texts, t => t.StartsWith("Esc, P or the pause button", StringComparison.Ordinal));
         Assert.DoesNotContain(texts, t => t.Contains("{0}", StringComparison.Ordinal));
     }
 
