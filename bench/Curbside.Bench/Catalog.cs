@@ -1,6 +1,7 @@
 using Curbside.Bench.City;
 using Curbside.Bench.Frames;
 using Curbside.Bench.Harness;
+using Curbside.Bench.Novice;
 using Curbside.Bench.Physics;
 
 namespace Curbside.Bench;
@@ -34,5 +35,7 @@ internal static class Catalog
         .Add(new DrivingFiguresReport())
         .Add(new CitySimBenchmark())
         .Add(new CityTrafficReport())
-        .Add(new CityDrawBenchmark());
+        .Add(new CityDrawBenchmark())
+        .Add(new NoviceBenchmark("novice", keysOnly: true))
+        .Add(new NoviceBenchmark("novice-pedals", keysOnly: false));
 }

@@ -30,14 +30,20 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
     public const string AppName = "Curbside";
     public const string WindowTitle = "Curbside";
 
+    /// <summary>How much of a remembered window must lie on a monitor for it to open there again.</summary>
+    private const int VisibleCorner = 48;
+
     public int Run()
     {
+        var prefs = PreferenceStore.Open(Path.Combine(PlatformFolders.ConfigDirectory(AppName), "prefs.bin"), log);
+        var remembered = WindowState.Read(prefs);
+        options = remembered.Apply(options);
         var platform = new DesktopPlatform(AppVersion.Of(typeof(DesktopHost).Assembly), options.Width, options.Height, log);
         var world = new World(new WorldOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
             Platform = platform,
-            Prefs = PreferenceStore.Open(Path.Combine(PlatformFolders.ConfigDirectory(AppName), "prefs.bin"), log),
+            Prefs = prefs,
             Data = DataFolder.Open(PlatformFolders.DataDirectory(AppName), log),
             Log = log,
             ErrorPolicy = ErrorPolicy.Log,
@@ -58,15 +64,43 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
             log("Curbside could not open a window (is OpenGL 3.3 available?).");
             return ExitCodes.Failure;
         }
+        if (!options.Fullscreen && remembered.X is { } x && remembered.Y is { } y && OnAMonitor(x, y))
+            Raylib.SetWindowPosition(x, y);
         try
         {
             return RunWindow(world, platform);
         }
         finally
         {
+            Remember(remembered).Write(world.Prefs);
             world.Prefs.Save();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// The window as it is now; full screen keeps the windowed size and place from before, for the next run that
+    /// leaves full screen.
+    /// </summary>
+    private static WindowState Remember(WindowState before)
+    {
+        if (Raylib.IsWindowFullscreen())
+            return before with { Fullscreen = true };
+        var at = Raylib.GetWindowPosition();
+        return new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, Fullscreen: false);
+    }
+
+    /// <summary>Whether a window's top-left corner at (x, y) would show on one of the monitors now attached.</summary>
+    private static bool OnAMonitor(int x, int y)
+    {
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var origin = Raylib.GetMonitorPosition(m);
+            if (x >= origin.X && y >= origin.Y &&
+                x + VisibleCorner <= origin.X + Raylib.GetMonitorWidth(m) && y + VisibleCorner <= origin.Y + Raylib.GetMonitorHeight(m))
+                return true;
+        }
+        return false;
     }
 
     private EmbeddedPublisher StartPublisher() => settings.Mode switch

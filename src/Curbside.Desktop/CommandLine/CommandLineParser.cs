@@ -17,6 +17,8 @@ internal static class CommandLineParser
     {
         var options = new HostOptions { Scene = defaultScene };
         var afterGiven = false;
+        var windowedGiven = false;
+        var fullscreenGiven = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -61,11 +63,13 @@ internal static class CommandLineParser
                     return ParseOutcome.Help();
                 case "--windowed":
                     Flag();
-                    options = options with { Fullscreen = false };
+                    windowedGiven = true;
+                    options = options with { Fullscreen = false, WindowModeGiven = true };
                     break;
                 case "--fullscreen":
                     Flag();
-                    options = options with { Fullscreen = true };
+                    fullscreenGiven = true;
+                    options = options with { Fullscreen = true, WindowModeGiven = true };
                     break;
                 case "--mute":
                     Flag();
@@ -81,7 +85,7 @@ internal static class CommandLineParser
                     if (error is null)
                     {
                         if (TryParseSize(v, out var w, out var h))
-                            options = options with { Width = w, Height = h };
+                            options = options with { Width = w, Height = h, SizeGiven = true };
                         else
                             error = $"--size wants WIDTHxHEIGHT in pixels, such as 1280x720, not '{v}'";
                     }
@@ -194,6 +198,9 @@ internal static class CommandLineParser
                 return ParseOutcome.Fail(error);
         }
 
+        // Two answers to "window or full screen": refuse rather than let the last one silently win.
+        if (windowedGiven && fullscreenGiven)
+            return ParseOutcome.Fail("--fullscreen and --windowed cannot be combined");
         // Two answers to "which service": refuse rather than guess which one was meant.
         if (options.NoPublisher && options.PublisherUrl is not null)
             return ParseOutcome.Fail("--no-publisher and --publisher-url cannot be combined");

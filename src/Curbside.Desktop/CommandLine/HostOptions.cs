@@ -9,6 +9,10 @@ internal sealed record HostOptions
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The size, and the choice of window or full screen, were asked for: they win over the remembered window.</summary>
+    public bool SizeGiven { get; init; }
+    public bool WindowModeGiven { get; init; }
     public bool Mute { get; init; }
     public bool VSync { get; init; } = true;
 

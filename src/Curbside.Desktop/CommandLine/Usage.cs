@@ -9,8 +9,8 @@ internal static class Usage
         Usage: Curbside [options]
 
           --help               show this help and exit
-          --windowed           play in a window (the default)
-          --fullscreen         play full screen
+          --windowed           play in a window (the default; the window is remembered between runs)
+          --fullscreen         play full screen (not with --windowed)
           --size WxH           window size in pixels (default {HostOptions.DefaultWidth}x{HostOptions.DefaultHeight})
           --mute               do not open the sound device
           --no-vsync           do not wait for the display; cap at the game's frame rate instead

@@ -77,6 +77,15 @@ internal sealed unsafe class GlyphFont : IDisposable
         Raylib.DrawTexturePro(Font.Texture, source, dest, Vector2.Zero, 0f, tint);
     }
 
+    /// <summary>The middle of the character's drawn glyph, for a cell placed as <see cref="Draw"/> places it.</summary>
+    public Vector2 GlyphCenter(int codePoint, Vector2 cellTopLeft, float scale)
+    {
+        var i = IndexOf(codePoint);
+        var rec = Font.Recs[i];
+        var glyph = Font.Glyphs[i];
+        return cellTopLeft + new Vector2(glyph.OffsetX + rec.Width * 0.5f, glyph.OffsetY + rec.Height * 0.5f) * scale;
+    }
+
     private int IndexOf(int codePoint) => index.TryGetValue(codePoint, out var i) ? i : fallbackIndex;
 
     /// <summary>

@@ -174,7 +174,9 @@ internal sealed class UiPainter(UiShader shader, UiFonts fonts, Func<EngineTextu
         foreach (var rune in p.Text.AsSpan().EnumerateRunes())
         {
             var at = new Vector2(MathF.Round(pen), top);
-            if (!Rune.IsWhiteSpace(rune))
+            if (p.Stars && rune.Value == '*')
+                StarGlyph.Draw(glyphs.GlyphCenter(rune.Value, at, scale), p.FontSize, tint);
+            else if (!Rune.IsWhiteSpace(rune))
             {
                 glyphs.Draw(rune.Value, at, scale, tint);
                 if (doubleDraw)

@@ -128,7 +128,10 @@ internal static class HouseCards
     {
         // Made straight in the scene that survives loads: the game's screens come and go beneath it.
         var root = new SceneObject(world, name, world.Scenes.PersistentScene);
-        root.AddComponent<Canvas>().SortOrder = sortOrder;
+        // In the units of the game's screens, so the banner is as tall as the strip they keep clear for it.
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.MinReferenceWidth = Canvas.WideReferenceWidth;
         return root;
     }
 

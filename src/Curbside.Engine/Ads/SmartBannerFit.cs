@@ -27,6 +27,13 @@ public sealed class SmartBannerFit : Behaviour
         Height = pixels / rect.ScaleFactor;
         rect.SizeDelta = rect.SizeDelta with { Y = Height };
         foreach (var (text, share) in ScaledTexts)
+        {
             text.FontSize = Height * share;
+            // A line that would run past the strip's end on a narrow window is set smaller instead of cut.
+            var room = RectTransform.Of(text.SceneObject).Rect.Width;
+            var need = text.PreferredWidth;
+            if (text.HorizontalOverflow == HorizontalWrapMode.Overflow && room > 0f && need > room)
+                text.FontSize *= room / need;
+        }
     }
 }

@@ -17,6 +17,7 @@ public sealed class Input
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly bool[] raw = new bool[KeyCount];
+    private readonly bool[] scripted = new bool[KeyCount];
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] pressed = new bool[KeyCount];
     private readonly bool[] released = new bool[KeyCount];
@@ -38,6 +39,17 @@ public sealed class Input
     public void SetKey(Key key, bool down)
     {
         raw[(int)key] = down;
+        if (down)
+            pressedSinceLastFrame[(int)key] = true;
+    }
+
+    /// <summary>
+    /// Holds a key down (or lets it go) for a driver inside the game, beside whatever the host reports for the same
+    /// key: a host reports every key every frame, which would wipe a press made through <see cref="SetKey"/>.
+    /// </summary>
+    public void SetScriptedKey(Key key, bool down)
+    {
+        scripted[(int)key] = down;
         if (down)
             pressedSinceLastFrame[(int)key] = true;
     }
@@ -156,7 +168,7 @@ public sealed class Input
         {
             var wasHeld = held[i];
             // A tap that came and went between two frames still reads as held for one frame.
-            var nowHeld = raw[i] || pressedSinceLastFrame[i] && !wasHeld;
+            var nowHeld = raw[i] || scripted[i] || pressedSinceLastFrame[i] && !wasHeld;
             pressed[i] = nowHeld && !wasHeld;
             released[i] = wasHeld && !nowHeld;
             held[i] = nowHeld;

@@ -27,6 +27,8 @@ public abstract class Collider : Behaviour
     internal Vector3 RelativePosition;
     internal Quaternion RelativeRotation = Quaternion.Identity;
     internal Vector3 RelativeScale = Vector3.One;
+    internal int PoseVersion; // a static collider's: bumped each time its library body is placed or made
+    internal int TrackedPoseVersion = -1; // the trigger tracker's last look at it
 
     private protected Collider() { }
 

@@ -2,22 +2,29 @@ using System.Numerics;
 
 namespace Curbside.Engine.Physics;
 
-/// <summary>A contact that has just begun, as one side of it sees it (the other side gets its own).</summary>
+/// <summary>
+/// A contact that has just begun, as one side of it sees it (the other side gets its own). Reports are reused
+/// from step to step, so a report is good only during the call that receives it: keep what it says, not it.
+/// </summary>
 public sealed class Collision
 {
-    internal Collision(Collider thisCollider, Collider other, ContactPoint[] contacts, Vector3 relativeVelocity)
+    private readonly List<ContactPoint> contacts = [];
+    private Collider? collider;
+    private Collider? thisCollider;
+
+    internal Collision() { }
+
+    internal Collision(Collider thisCollider, Collider other, IEnumerable<ContactPoint> contacts, Vector3 relativeVelocity)
     {
-        ThisCollider = thisCollider;
-        Collider = other;
-        Contacts = contacts;
-        RelativeVelocity = relativeVelocity;
+        Fill(thisCollider, other, relativeVelocity);
+        this.contacts.AddRange(contacts);
     }
 
     /// <summary>The other side's collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider => collider!;
 
     /// <summary>This side's collider.</summary>
-    public Collider ThisCollider { get; }
+    public Collider ThisCollider => thisCollider!;
 
     /// <summary>The other side's object.</summary>
     public SceneObject SceneObject => Collider.SceneObject;
@@ -28,7 +35,7 @@ public sealed class Collision
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
     /// <summary>Contact points, normals pointing towards this side.</summary>
-    public IReadOnlyList<ContactPoint> Contacts { get; }
+    public IReadOnlyList<ContactPoint> Contacts => contacts;
 
     public int ContactCount => Contacts.Count;
 
@@ -38,5 +45,15 @@ public sealed class Collision
     /// This side's velocity minus the other side's, both as they were before the step in which the bodies met
     /// (so the speed of the impact, not what is left after it).
     /// </summary>
-    public Vector3 RelativeVelocity { get; }
+    public Vector3 RelativeVelocity { get; private set; }
+
+    /// <summary>Makes this report speak of a new contact; the caller adds its points.</summary>
+    internal List<ContactPoint> Fill(Collider self, Collider other, Vector3 relativeVelocity)
+    {
+        thisCollider = self;
+        collider = other;
+        RelativeVelocity = relativeVelocity;
+        contacts.Clear();
+        return contacts;
+    }
 }

@@ -7,12 +7,15 @@ namespace Curbside.Engine.Physics;
 /// <summary>
 /// Collects the contacts the library starts during a step and reports them once the step is over, when game
 /// code may safely add, move or destroy bodies. Velocities come from before the step: by the time a contact
-/// is seen the solver may already have taken the impact out of them.
+/// is seen the solver may already have taken the impact out of them. Reports are pooled: each step reuses the
+/// last step's, so a steady game allocates nothing for its collisions.
 /// </summary>
 internal sealed class CollisionReporter(PhysicsWorld physics)
 {
     private readonly List<Pending> pending = [];
     private readonly List<ContactPoint> points = [];
+    private readonly List<Collision> reports = [];
+    private int used;
 
     /// <summary>Handler for one body's "contact began" event. Both bodies of a pair raise it; one records.</summary>
     public void OnBeginCollide(JBody raiser, Arbiter arbiter)
@@ -40,25 +43,36 @@ internal sealed class CollisionReporter(PhysicsWorld physics)
     /// <summary>Reports the contacts of the last step to both sides, skipping sides that are gone by then.</summary>
     public void Dispatch()
     {
+        used = 0;
         for (var i = 0; i < pending.Count; i++)
         {
             var p = pending[i];
             if (!p.A.InSimulation || !p.B.InSimulation)
                 continue;
-            var towardsA = new ContactPoint[p.Count];
-            var towardsB = new ContactPoint[p.Count];
+            var towardsA = Next();
+            var towardsB = Next();
+            var listA = towardsA.Fill(p.A, p.B, p.VelocityA - p.VelocityB);
+            var listB = towardsB.Fill(p.B, p.A, p.VelocityB - p.VelocityA);
             for (var k = 0; k < p.Count; k++)
             {
                 var c = points[p.First + k];
-                towardsB[k] = c;
-                towardsA[k] = c with { Normal = -c.Normal, ThisCollider = p.A, OtherCollider = p.B };
+                listB.Add(c);
+                listA.Add(c with { Normal = -c.Normal, ThisCollider = p.A, OtherCollider = p.B });
             }
-            PhysicsMessages.Collision(p.A, new Collision(p.A, p.B, towardsA, p.VelocityA - p.VelocityB));
+            PhysicsMessages.Collision(p.A, towardsA);
             if (p.A.InSimulation && p.B.InSimulation)
-                PhysicsMessages.Collision(p.B, new Collision(p.B, p.A, towardsB, p.VelocityB - p.VelocityA));
+                PhysicsMessages.Collision(p.B, towardsB);
         }
         pending.Clear();
         points.Clear();
+    }
+
+    /// <summary>A report from the pool; one dispatch never hands out the same report twice.</summary>
+    private Collision Next()
+    {
+        if (used == reports.Count)
+            reports.Add(new Collision());
+        return reports[used++];
     }
 
     /// <summary>Forgets what a step recorded but did not get to report (the step failed).</summary>

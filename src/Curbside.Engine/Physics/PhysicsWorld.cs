@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -47,11 +48,24 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             Gravity = new Vector3(0f, -9.81f, 0f).ToJ(),
             BroadPhaseFilter = new ContactFilter(shapes, CollisionMatrix),
         };
+        // Two static shapes never meet, yet the library would keep every such pair (a city has thousands) and
+        // walk them each step; colliders without a body stay static for life, so the pair is never needed.
+        jitter.DynamicTree.Filter = MayEverMeet;
         statics = new StaticColliders(jitter, shapes, DefaultFriction);
         Queries = new SceneQueries(this);
         triggers = new TriggerTracker(this);
         collisions = new CollisionReporter(this);
         wheelSolver = new WheelSolver(this);
+    }
+
+    /// <summary>The library's own rule (no pairs within one body), and no pairs of two static shapes; asked of every pair each step.</summary>
+    private static bool MayEverMeet(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb)
+            return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        return ba != bb && (ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static);
     }
 
     // The library keeps its bodies in unmanaged memory; a world nobody disposes still gives it back.
@@ -90,6 +104,12 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     internal List<Collider> Triggers { get; } = [];
     internal List<Rigidbody> Bodies => bodies;
     internal List<WheelCollider> Wheels { get; } = [];
+    internal List<Collider> MovedStatics => statics.Moved;
+    internal List<Collider> StaticColliders => statics.All;
+    internal int StaticVersion => statics.Version;
+
+    /// <summary>Counts every change of where the bodies' shapes are (a step, a placement, a rebuild), for caches of them.</summary>
+    internal int BodyVersion { get; private set; }
 
     // ---- Queries -----------------------------------------------------------------------------------------
 
@@ -167,6 +187,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
         collisions.Clear();
         jitter.Step(dt, multiThread: false);
+        BodyVersion++;
 
         for (var i = 0; i < bodies.Count; i++)
             SyncToTransform(bodies[i]);
@@ -266,10 +287,14 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         var centre = (position + Vector3.Transform(rb.BuiltCenterOfMass, rotation)).ToJ();
         var orientation = rotation.ToJ();
         // Setting a pose drops the body's contacts, so only set what changed.
+        if (body.Position == centre && body.Orientation == orientation)
+            return;
         if (body.Position != centre)
             body.Position = centre;
         if (body.Orientation != orientation)
             body.Orientation = orientation;
+        rb.PoseVersion++;
+        BodyVersion++;
     }
 
     // ---- Rigidbodies ---------------------------------------------------------------------------------------
@@ -289,6 +314,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         rb.Physics = this;
         rb.Index = bodies.Count;
         bodies.Add(rb);
+        BodyVersion++;
         ApplyDamping(rb);
         body.MotionType = rb.MotionType;
 
@@ -331,6 +357,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             RemoveCollider(c);
 
         jitter.Remove(body);
+        BodyVersion++;
         var last = bodies[^1];
         bodies[rb.Index] = last;
         last.Index = rb.Index;
@@ -419,6 +446,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private void RebuildShapes(Rigidbody rb)
     {
         rb.ShapesDirty = false;
+        rb.PoseVersion++;
+        BodyVersion++;
         var body = rb.Body!;
         foreach (var c in rb.Colliders)
             shapes.Forget(c);
@@ -515,6 +544,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                         body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
                 shapes.Forget(c);
                 MarkShapesDirty(rb);
+                BodyVersion++;
             }
             else
             {

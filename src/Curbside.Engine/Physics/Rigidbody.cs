@@ -45,6 +45,8 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 PendingAngularVelocityChange;
     internal bool HasPendingForces;
     internal bool VelocitySetAsleep; // game code set a velocity while the body slept: it must not be dropped
+    internal int PoseVersion; // bumped when the body is placed or its shapes rebuilt, outside the library's step
+    internal BodyRest Rest; // kept by the trigger tracker: whether the body lay still since its last look
 
     public float Mass
     {

@@ -16,10 +16,21 @@ internal sealed class SceneQueries
     /// <summary>Stand-in for an endless ray: far beyond any city, small enough to stay exact in floats.</summary>
     private const float LongestRay = 1e6f;
 
+    /// <summary>The bodies' grids, rebuilt each step, take cells this many static cells wide: fewer cells to clear, a few cars each.</summary>
+    private const int BodyCellsPerStaticCell = 2;
+
     private readonly PhysicsWorld physics;
     private readonly DynamicTree.RayCastFilterPre pre;
     private readonly DynamicTree.RayCastFilterPost post;
     private readonly List<IDynamicTreeProxy> candidates = [];
+    // Solid shapes and trigger shapes apart: most rays pass through triggers on the ground and ignore them.
+    private readonly ShapeGrid statics = new();
+    private readonly ShapeGrid staticTriggers = new();
+    private readonly ShapeGrid bodyShapes = new();
+    private readonly ShapeGrid bodyTriggers = new();
+    private int staticVersion = -1;
+    private int bodyVersion = -1;
+    private int bodyTriggersVersion = -1;
     private int queryMask;
     private bool queryTriggers;
     private JBody? queryExclude;
@@ -32,7 +43,58 @@ internal sealed class SceneQueries
         post = static result => result.Lambda > 0f;
     }
 
+    /// <summary>
+    /// The nearest collider on the ray: static shapes from their grid, which is far cheaper than the library's
+    /// tree for the short rays of wheels over a wide flat city, bodies' shapes from theirs; the same hit the
+    /// library's own ray cast finds (<see cref="RaycastThroughTree"/>), but for which of two equally near
+    /// shapes is named.
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers,
+        JBody? exclude, out RaycastHit hit)
+    {
+        hit = default;
+        if (!PrepareRay(origin, ref direction, ref maxDistance))
+            return false;
+        physics.Flush();
+        RefreshGrids();
+        var filter = new RayFilter(layerMask, includeTriggers, exclude);
+        var best = maxDistance;
+        RigidBodyShape? shape = null;
+        var normal = JVector.Zero;
+        Nearest(statics, origin, direction, ref best, ref filter, ref shape, ref normal);
+        Nearest(bodyShapes, origin, direction, ref best, ref filter, ref shape, ref normal);
+        if (includeTriggers)
+        {
+            RefreshBodyTriggers();
+            Nearest(staticTriggers, origin, direction, ref best, ref filter, ref shape, ref normal);
+            Nearest(bodyTriggers, origin, direction, ref best, ref filter, ref shape, ref normal);
+        }
+        if (shape is null || !physics.TryGetCollider(shape, out var collider))
+            return false;
+        hit = new RaycastHit(origin + direction * best, normal.ToNumerics(), best, collider);
+        return true;
+    }
+
+    /// <summary>The grid's hit, when nearer than <paramref name="best"/>, becomes the nearest.</summary>
+    private static void Nearest(ShapeGrid grid, Vector3 origin, Vector3 direction, ref float best, ref RayFilter filter,
+        ref RigidBodyShape? shape, ref JVector normal)
+    {
+        if (grid.Raycast(origin, direction, ref best, ref filter, out var s, out var n))
+        {
+            shape = s;
+            normal = n;
+        }
+    }
+
+    /// <summary>The static trigger shapes binned by their bounds, up to date.</summary>
+    internal ShapeGrid StaticTriggerGrid()
+    {
+        RefreshGrids();
+        return staticTriggers;
+    }
+
+    /// <summary>The nearest collider on the ray through the library's tree: the reference the grids must agree with.</summary>
+    internal bool RaycastThroughTree(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers,
         JBody? exclude, out RaycastHit hit)
     {
         hit = default;
@@ -133,6 +195,47 @@ internal sealed class SceneQueries
         return results.Count;
     }
 
+    /// <summary>Rebuilds a grid whose shapes changed since it was built.</summary>
+    private void RefreshGrids()
+    {
+        if (staticVersion != physics.StaticVersion)
+        {
+            staticVersion = physics.StaticVersion;
+            statics.Clear();
+            staticTriggers.Clear();
+            foreach (var c in physics.StaticColliders)
+                foreach (var shape in c.Shapes)
+                    (c.IsTrigger ? staticTriggers : statics).Add(shape, c);
+            statics.Build(physics.Jitter.DynamicTree);
+            staticTriggers.Build(physics.Jitter.DynamicTree);
+        }
+        if (bodyVersion != physics.BodyVersion)
+        {
+            bodyVersion = physics.BodyVersion;
+            BuildBodyGrid(bodyShapes, triggers: false);
+        }
+    }
+
+    /// <summary>The bodies' trigger shapes, binned only when a ray asks for triggers (few do).</summary>
+    private void RefreshBodyTriggers()
+    {
+        if (bodyTriggersVersion == physics.BodyVersion)
+            return;
+        bodyTriggersVersion = physics.BodyVersion;
+        BuildBodyGrid(bodyTriggers, triggers: true);
+    }
+
+    private void BuildBodyGrid(ShapeGrid grid, bool triggers)
+    {
+        grid.Clear();
+        foreach (var rb in physics.Bodies)
+            foreach (var c in rb.Colliders)
+                if (c.IsTrigger == triggers)
+                    foreach (var shape in c.Shapes)
+                        grid.Add(shape, c);
+        grid.Build(physics.Jitter.DynamicTree, frame: statics, coarsen: BodyCellsPerStaticCell);
+    }
+
     private void Begin(int layerMask, bool includeTriggers, JBody? exclude)
     {
         queryMask = layerMask;
@@ -154,6 +257,13 @@ internal sealed class SceneQueries
         direction /= length;
         maxDistance = MathF.Min(maxDistance, LongestRay);
         return true;
+    }
+
+    /// <summary>What a ray cast may hit: not the excluded body, triggers only when asked, layers in the mask.</summary>
+    private readonly struct RayFilter(int mask, bool triggers, JBody? exclude) : IShapeFilter
+    {
+        public bool Accepts(RigidBodyShape shape, Collider owner) =>
+            shape.RigidBody != exclude && (triggers || !owner.IsTrigger) && Layers.MaskContains(mask, owner.SceneObject.Layer);
     }
 
     private sealed class NearestFirst : IComparer<RaycastHit>

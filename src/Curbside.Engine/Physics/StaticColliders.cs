@@ -13,6 +13,15 @@ internal sealed class StaticColliders(JWorld jitter, ShapeRegistry shapes, float
 {
     private readonly List<Collider> colliders = [];
 
+    /// <summary>Colliders placed or made since the trigger tracker last looked; it empties the list.</summary>
+    public List<Collider> Moved { get; } = [];
+
+    /// <summary>Counts every change of the static shapes (made, removed, placed), so caches of them know when to rebuild.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Every static collider now registered.</summary>
+    public List<Collider> All => colliders;
+
     public void Add(Collider c)
     {
         var body = jitter.CreateRigidBody();
@@ -22,10 +31,14 @@ internal sealed class StaticColliders(JWorld jitter, ShapeRegistry shapes, float
         c.Host = body;
         c.StaticIndex = colliders.Count;
         colliders.Add(c);
+        // Static before it has shapes, so the broad phase never pairs it with other static shapes.
+        body.MotionType = MotionType.Static;
         ColliderPlacement.MeasureStatic(c);
         shapes.Add(c, body, new ShapePlacement(c.RelativePosition, Quaternion.Identity, c.RelativeScale));
         SetPose(c, body);
-        body.MotionType = MotionType.Static;
+        c.PoseVersion++;
+        Moved.Add(c);
+        Version++;
     }
 
     public void Remove(Collider c)
@@ -39,6 +52,7 @@ internal sealed class StaticColliders(JWorld jitter, ShapeRegistry shapes, float
         colliders[c.StaticIndex] = last;
         last.StaticIndex = c.StaticIndex;
         colliders.RemoveAt(colliders.Count - 1);
+        Version++;
         c.StaticIndex = -1;
         c.Host = null;
     }
@@ -71,9 +85,11 @@ internal sealed class StaticColliders(JWorld jitter, ShapeRegistry shapes, float
         foreach (var c in colliders)
             detach(c);
         colliders.Clear();
+        Moved.Clear();
+        Version++;
     }
 
-    private static void SetPose(Collider c, JBody body)
+    private void SetPose(Collider c, JBody body)
     {
         var t = c.Transform;
         var position = t.Position;
@@ -84,9 +100,14 @@ internal sealed class StaticColliders(JWorld jitter, ShapeRegistry shapes, float
         var p = position.ToJ();
         var o = rotation.ToJ();
         // Setting a pose wakes what rests on the body and drops contacts: only when it really moved.
+        if (body.Position == p && body.Orientation == o)
+            return;
         if (body.Position != p)
             body.Position = p;
         if (body.Orientation != o)
             body.Orientation = o;
+        c.PoseVersion++;
+        Moved.Add(c);
+        Version++;
     }
 }

@@ -6,40 +6,58 @@ using Jitter2.LinearMath;
 namespace Curbside.Engine.Physics;
 
 /// <summary>
-/// Trigger volumes, which the physics library does not have: after each step the shapes of every trigger that
-/// rides on a body are looked up in the library's tree and tested exactly against what they may touch. Static
-/// triggers (a city has hundreds) can only meet bodies, and wheels only triggers, so those are found the other
-/// way round: each body's bounds pick out the few triggers near it, which are tested exactly against the body's
-/// shapes and against its wheels as balls. Comparing this step's overlapping pairs with the last step's
-/// gives enter, stay and exit. A pair whose collider left the simulation (disabled, inactive or destroyed)
-/// is dropped without an exit; a pair that stops overlapping, or whose body stops detecting collisions, exits.
+/// Trigger volumes, which the physics library does not have: after each step every body that moved finds the
+/// triggers near its colliders and wheels (static ones in their grid, the few that ride on bodies from a short
+/// list; its own triggers look for everything near them in the library's broad-phase tree), and those pairs are
+/// tested exactly, wheels as balls. A pair whose two sides both lay still since the last step (a sleeping body
+/// in a trigger that did not move) keeps its last answer untested, so sleeping bodies cost nothing; a static
+/// collider that game code placed looks for the still bodies itself. Comparing this step's overlapping pairs
+/// with the last step's gives enter, stay and exit. A pair whose collider left the simulation (disabled, inactive or destroyed) is dropped
+/// without an exit; a pair that stops overlapping, or whose body stops detecting collisions, exits.
 /// </summary>
-internal sealed class TriggerTracker(PhysicsWorld physics)
+internal sealed class TriggerTracker
 {
+    private readonly PhysicsWorld physics;
     private HashSet<Pair> current = [];
     private HashSet<Pair> previous = [];
     private readonly List<IDynamicTreeProxy> candidates = [];
-    private readonly List<JBoundingBox> triggerBounds = [];
-    private readonly List<(WheelCollider Wheel, Vector3 Centre, float Radius)> balls = [];
+    private readonly List<Ball> balls = [];
+    private readonly List<Ball> stillBalls = [];
+    private readonly List<(RigidBodyShape Shape, Collider Owner)> nearTriggers = [];
+    private ShapeGrid? staticTriggers;
+    private readonly List<Collider> carriedTriggers = [];
     private readonly List<(Pair Pair, TriggerPhase Phase)> events = [];
+
+    public TriggerTracker(PhysicsWorld physics) => this.physics = physics;
 
     public void Step()
     {
         current.Clear();
-        var triggers = physics.Triggers;
-        triggerBounds.Clear();
-        for (var i = 0; i < triggers.Count; i++)
-        {
-            var trigger = triggers[i];
-            var box = Empty;
-            var live = trigger.InSimulation && Detects(trigger) && TryBounds(trigger, out box);
-            triggerBounds.Add(live ? box : Empty);
-            if (live && trigger.Attached is not null)
-                GatherTrigger(trigger);
-        }
+        balls.Clear();
+        stillBalls.Clear();
         var bodies = physics.Bodies;
         for (var i = 0; i < bodies.Count; i++)
-            GatherBody(bodies[i]);
+        {
+            bodies[i].Rest.Look(bodies[i]);
+            LookAtWheels(bodies[i]);
+        }
+
+        KeepStillPairs();
+        RefreshTriggerLists();
+        for (var i = 0; i < bodies.Count; i++)
+            if (!bodies[i].Rest.Still || !WheelsStill(bodies[i]))
+                GatherBody(bodies[i]);
+        var triggers = physics.Triggers;
+        if (stillBalls.Count > 0)
+            for (var i = 0; i < triggers.Count; i++)
+                if (triggers[i].Attached is { Rest.Still: false })
+                    TestStillBalls(triggers[i]);
+        var moved = physics.MovedStatics;
+        for (var i = 0; i < moved.Count; i++)
+            GatherMovedStatic(moved[i]);
+        for (var i = 0; i < moved.Count; i++)
+            moved[i].TrackedPoseVersion = moved[i].PoseVersion;
+        moved.Clear();
 
         events.Clear();
         foreach (var pair in current)
@@ -58,69 +76,235 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
         events.Clear();
     }
 
-    private void GatherTrigger(Collider trigger)
+    /// <summary>The static triggers' grid, kept by the queries; the triggers bodies carry, listed each step.</summary>
+    private void RefreshTriggerLists()
     {
-        var shapes = trigger.Shapes;
-        for (var s = 0; s < shapes.Count; s++)
+        var triggers = physics.Triggers;
+        staticTriggers = physics.Queries.StaticTriggerGrid();
+        carriedTriggers.Clear();
+        foreach (var t in triggers)
+            if (t.Attached is not null)
+                carriedTriggers.Add(t);
+    }
+
+    /// <summary>Last step's overlaps between two things that both lay still hold now as they did.</summary>
+    private void KeepStillPairs()
+    {
+        foreach (var pair in previous)
+            if (pair.A.InSimulation && pair.B.InSimulation && pair.A.IsTrigger && Still(pair.A) && Still(pair.B) &&
+                Live(pair.A) && MayPair(pair.A, pair.B))
+                current.Add(pair);
+    }
+
+    /// <summary>Takes this step's look at a body's wheels as balls, noting which lay still since the last look.</summary>
+    private void LookAtWheels(Rigidbody rb)
+    {
+        var wheels = rb.Wheels;
+        for (var w = 0; w < wheels.Count; w++)
         {
-            var shape = shapes[s];
-            var bounds = shape.WorldBoundingBox;
-            candidates.Clear();
-            physics.Jitter.DynamicTree.Query(candidates, in bounds);
-            foreach (var proxy in candidates)
+            var wheel = wheels[w];
+            if (rb.Body is null || !WheelBall(wheel, rb, out var centre, out var radius))
             {
-                if (proxy is not RigidBodyShape other || !physics.TryGetCollider(other, out var collider))
-                    continue;
-                if (collider == trigger || !MayPair(trigger, collider) || !ShapeOverlap.Test(shape, other))
-                    continue;
-                current.Add(Pair.Of(trigger, collider));
+                wheel.Rest = default;
+                continue;
             }
+            var still = rb.Rest.Still && wheel.Rest.Seen && wheel.Rest.Centre == centre && wheel.Rest.Radius == radius;
+            wheel.Rest = new WheelRest(centre, radius, still, Seen: true);
+            if (still)
+                stillBalls.Add(new Ball(wheel, rb, centre, radius, BallBounds(centre, radius)));
         }
     }
 
-    /// <summary>The static triggers a body's shapes overlap, and every trigger its wheels overlap.</summary>
+    /// <summary>Whether every wheel of a body that reports at all lay still (a sleeping body's transform may still be rewritten once).</summary>
+    private static bool WheelsStill(Rigidbody rb)
+    {
+        var wheels = rb.Wheels;
+        for (var w = 0; w < wheels.Count; w++)
+            if (wheels[w].Rest is { Seen: true, Still: false })
+                return false;
+        return true;
+    }
+
+    /// <summary>What a body that moved overlaps: its colliders and wheels against the triggers near them, its own triggers against everything near.</summary>
     private void GatherBody(Rigidbody rb)
     {
         if (rb.Body is null)
             return;
         var bounds = Empty;
         var colliders = rb.Colliders;
+        var carriesTrigger = false;
         for (var c = 0; c < colliders.Count; c++)
-            if (colliders[c].InSimulation && TryBounds(colliders[c], out var box))
-                bounds = Union(bounds, box);
-        var wheels = rb.Wheels;
+        {
+            if (!colliders[c].InSimulation || !TryBounds(colliders[c], out var box))
+                continue;
+            bounds = Union(bounds, box);
+            carriesTrigger |= colliders[c].IsTrigger;
+        }
         balls.Clear();
+        var wheels = rb.Wheels;
         for (var w = 0; w < wheels.Count; w++)
         {
-            if (!WheelBall(wheels[w], rb, out var centre, out var radius))
+            var rest = wheels[w].Rest;
+            if (!rest.Seen)
                 continue;
-            balls.Add((wheels[w], centre, radius));
-            bounds = Union(bounds, BallBounds(centre, radius));
+            var ball = new Ball(wheels[w], rb, rest.Centre, rest.Radius, BallBounds(rest.Centre, rest.Radius));
+            balls.Add(ball);
+            bounds = Union(bounds, ball.Bounds);
         }
         if (IsEmpty(bounds))
             return;
 
-        var triggers = physics.Triggers;
-        var near = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(triggerBounds);
-        for (var t = 0; t < near.Length; t++)
+        // Static triggers from their grid, triggers on other bodies from their short list.
+        staticTriggers!.Query(in bounds, nearTriggers);
+        foreach (var (shape, trigger) in nearTriggers)
+            if (trigger.InSimulation && Live(trigger))
+                TestBody(trigger, shape, colliders);
+        foreach (var trigger in carriedTriggers)
         {
-            if (!Overlaps(in near[t], in bounds))
+            if (trigger.Attached == rb || !trigger.InSimulation || !Live(trigger))
                 continue;
-            var trigger = triggers[t];
-            if (trigger.Attached is null)
-                for (var c = 0; c < colliders.Count; c++)
-                    if (colliders[c] != trigger && colliders[c].InSimulation && MayPair(trigger, colliders[c]) && ShapesOverlap(trigger, colliders[c]))
-                        current.Add(Pair.Of(trigger, colliders[c]));
-            if (trigger.Attached == rb)
-                continue; // the parts of one body do not see each other
-            for (var w = 0; w < balls.Count; w++)
+            foreach (var shape in trigger.Shapes)
             {
-                var (wheel, centre, radius) = balls[w];
-                if (Overlaps(in near[t], BallBounds(centre, radius)) && MayPair(trigger, wheel) && BallOverlaps(trigger, centre, radius))
-                    current.Add(new Pair(trigger, wheel));
+                var box = shape.WorldBoundingBox;
+                if (Overlaps(in box, in bounds))
+                    TestBody(trigger, shape, colliders);
+            }
+        }
+        if (!carriesTrigger)
+            return;
+
+        // This body's own triggers against everything near them.
+        candidates.Clear();
+        physics.Jitter.DynamicTree.Query(candidates, in bounds);
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape shape || shape.RigidBody == rb.Body || !physics.TryGetCollider(shape, out var other) ||
+                !other.InSimulation)
+                continue;
+            for (var c = 0; c < colliders.Count; c++)
+                if (colliders[c].IsTrigger && colliders[c].InSimulation && Live(colliders[c]))
+                    Test(colliders[c], other, shape);
+        }
+    }
+
+    /// <summary>One trigger shape near a body against the body's colliders and wheels.</summary>
+    private void TestBody(Collider trigger, RigidBodyShape shape, List<Collider> colliders)
+    {
+        for (var c = 0; c < colliders.Count; c++)
+            if (colliders[c].InSimulation)
+                Test(trigger, shape, colliders[c]);
+        for (var i = 0; i < balls.Count; i++)
+            TestBall(trigger, shape, balls[i]);
+    }
+
+    /// <summary>A static collider that game code placed finds the still bodies it now meets (moving ones found it themselves).</summary>
+    private void GatherMovedStatic(Collider moved)
+    {
+        if (!moved.InSimulation || moved.Attached is not null || !TryBounds(moved, out var bounds))
+            return;
+        candidates.Clear();
+        physics.Jitter.DynamicTree.Query(candidates, in bounds);
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape shape || shape.RigidBody.Tag is not Rigidbody { Rest.Still: true } ||
+                !physics.TryGetCollider(shape, out var other) || !other.InSimulation)
+                continue;
+            if (moved.IsTrigger && Live(moved))
+                Test(moved, other, shape);
+            if (other.IsTrigger && Live(other))
+                Test(other, shape, moved);
+        }
+        if (moved.IsTrigger && Live(moved))
+            TestStillBalls(moved);
+    }
+
+    /// <summary>A trigger that moved against the wheels of still bodies, which no tree holds.</summary>
+    private void TestStillBalls(Collider trigger)
+    {
+        if (!trigger.InSimulation || !Live(trigger))
+            return;
+        var shapes = trigger.Shapes;
+        for (var i = 0; i < stillBalls.Count; i++)
+            for (var s = 0; s < shapes.Count; s++)
+                TestBall(trigger, shapes[s], stillBalls[i]);
+    }
+
+    /// <summary>One trigger shape against one collider, unless the pair is answered already.</summary>
+    private void Test(Collider trigger, RigidBodyShape triggerShape, Collider other)
+    {
+        if (other == trigger)
+            return;
+        var box = triggerShape.WorldBoundingBox;
+        var shapes = other.Shapes;
+        var open = false;
+        for (var s = 0; s < shapes.Count; s++)
+        {
+            var otherBox = shapes[s].WorldBoundingBox;
+            if (!Overlaps(in box, in otherBox))
+                continue;
+            if (!open && !(open = Open(trigger, other, out var _)))
+                return;
+            if (ShapeOverlap.Test(triggerShape, shapes[s]))
+            {
+                current.Add(Pair.Of(trigger, other));
+                return;
             }
         }
     }
+
+    /// <summary>One trigger against one shape of another collider, unless the pair is answered already.</summary>
+    private void Test(Collider trigger, Collider other, RigidBodyShape otherShape)
+    {
+        if (other == trigger)
+            return;
+        var box = otherShape.WorldBoundingBox;
+        var shapes = trigger.Shapes;
+        var open = false;
+        for (var s = 0; s < shapes.Count; s++)
+        {
+            var triggerBox = shapes[s].WorldBoundingBox;
+            if (!Overlaps(in box, in triggerBox))
+                continue;
+            if (!open && !(open = Open(trigger, other, out var _)))
+                return;
+            if (ShapeOverlap.Test(shapes[s], otherShape))
+            {
+                current.Add(Pair.Of(trigger, other));
+                return;
+            }
+        }
+    }
+
+    /// <summary>Whether a pair whose bounds meet still needs its exact test: it may pair, is not answered yet, and not both lay still.</summary>
+    private bool Open(Collider trigger, Collider other, out Pair pair)
+    {
+        pair = Pair.Of(trigger, other);
+        return MayPair(trigger, other) && !current.Contains(pair) && !(Still(trigger) && Still(other));
+    }
+
+    /// <summary>One trigger shape against one wheel ball.</summary>
+    private void TestBall(Collider trigger, RigidBodyShape triggerShape, in Ball ball)
+    {
+        if (trigger.Attached == ball.Body)
+            return; // the parts of one body do not see each other
+        var box = triggerShape.WorldBoundingBox;
+        var ballBox = ball.Bounds;
+        if (!Overlaps(in box, in ballBox))
+            return;
+        var pair = new Pair(trigger, ball.Wheel);
+        if ((Still(trigger) && ball.Wheel.Rest.Still) || current.Contains(pair) || !MayPair(trigger, ball.Wheel))
+            return;
+        if (BallOverlaps(triggerShape, ball.Centre, ball.Radius))
+            current.Add(pair);
+    }
+
+    /// <summary>Whether a collider lay still since the last step, so its overlaps then hold now.</summary>
+    private static bool Still(Collider c) => c switch
+    {
+        WheelCollider wheel => wheel.Rest.Still,
+        { Attached: { } rb } => rb.Rest.Still,
+        _ => c.PoseVersion == c.TrackedPoseVersion,
+    };
 
     private static bool WheelBall(WheelCollider wheel, Rigidbody rb, out Vector3 centre, out float radius)
     {
@@ -128,39 +312,17 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
         radius = 0f;
         if (!wheel.InSimulation || wheel.Attached != rb || !rb.DetectCollisions)
             return false;
-        wheel.GetWorldPose(out centre, out _);
+        centre = wheel.WorldCentre;
         radius = wheel.Radius;
         return true;
     }
 
-    private static bool ShapesOverlap(Collider trigger, Collider other)
+    private static bool BallOverlaps(RigidBodyShape shape, Vector3 centre, float radius)
     {
-        var a = trigger.Shapes;
-        var b = other.Shapes;
-        for (var i = 0; i < a.Count; i++)
-        {
-            var boxA = a[i].WorldBoundingBox;
-            for (var j = 0; j < b.Count; j++)
-            {
-                var boxB = b[j].WorldBoundingBox;
-                if (Overlaps(boxA, boxB) && ShapeOverlap.Test(a[i], b[j]))
-                    return true;
-            }
-        }
-        return false;
-    }
-
-    private static bool BallOverlaps(Collider trigger, Vector3 centre, float radius)
-    {
-        var ballBounds = BallBounds(centre, radius);
         var ball = SupportPrimitives.CreateSphere(radius);
         var ballRotation = JQuaternion.Identity;
         var ballPosition = centre.ToJ();
-        var shapes = trigger.Shapes;
-        for (var i = 0; i < shapes.Count; i++)
-            if (Overlaps(shapes[i].WorldBoundingBox, ballBounds) && ShapeOverlap.Test(shapes[i], ref ball, ref ballRotation, ref ballPosition))
-                return true;
-        return false;
+        return ShapeOverlap.Test(shape, ref ball, ref ballRotation, ref ballPosition);
     }
 
     private static readonly JBoundingBox Empty = new(new JVector(float.MaxValue), new JVector(float.MinValue));
@@ -200,7 +362,12 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
         return physics.CollisionMatrix.Collides(trigger.SceneObject.Layer, other.SceneObject.Layer);
     }
 
+    /// <summary>A trigger that reports at all: its body, if it has one, detects collisions and it has a shape.</summary>
+    private static bool Live(Collider trigger) => Detects(trigger) && trigger.Shapes.Count > 0;
+
     private static bool Detects(Collider c) => c.Attached is not { DetectCollisions: false };
+
+    private readonly record struct Ball(WheelCollider Wheel, Rigidbody Body, Vector3 Centre, float Radius, JBoundingBox Bounds);
 
     /// <summary>A trigger and what overlaps it; two triggers are ordered by registration so each pair counts once.</summary>
     private readonly struct Pair(Collider a, Collider b) : IEquatable<Pair>

@@ -53,6 +53,7 @@ public sealed class WheelCollider : Collider
     internal float LongLimit, LatLimit, LongImpulse, LatImpulse, NormalImpulse;
     internal bool BrakeHolds;
     internal float BrakeHoldLimit;
+    internal WheelRest Rest;       // the trigger tracker's last look at the wheel as a ball
 
     /// <summary>Mount point offset in the object's local space.</summary>
     public Vector3 Center
@@ -185,10 +186,12 @@ public sealed class WheelCollider : Collider
     /// <summary>Where the visual wheel goes: the wheel centre on its suspension, steered and turned by its spin.</summary>
     public void GetWorldPose(out Vector3 position, out Quaternion rotation)
     {
-        var rot = Transform.Rotation;
-        position = MountPoint - Vector3.Transform(Vector3.UnitY, rot) * Offset;
-        rotation = rot * Mathf.Euler(SpinAngle * Mathf.Rad2Deg, steerAngle, 0f);
+        position = WorldCentre;
+        rotation = Transform.Rotation * Mathf.Euler(SpinAngle * Mathf.Rad2Deg, steerAngle, 0f);
     }
+
+    /// <summary>The wheel's centre in the world: hung from the mount along the suspension.</summary>
+    internal Vector3 WorldCentre => MountPoint - Vector3.Transform(Vector3.UnitY, Transform.Rotation) * Offset;
 
     /// <summary>World point the suspension hangs from.</summary>
     internal Vector3 MountPoint => Transform.TransformPoint(center);

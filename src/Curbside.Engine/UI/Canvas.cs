@@ -7,16 +7,24 @@ namespace Curbside.Engine.UI;
 /// The root of a UI drawn over the 3-D view. Its rectangle covers the window, measured in reference units:
 /// <see cref="ReferenceShortSide"/> units across the window's shorter side, so a layout keeps its proportions
 /// from a small landscape window to a tall portrait one. Canvases draw in ascending <see cref="SortOrder"/>
-/// (equal orders in the order they were enabled), each above the 3-D view.
+/// (equal orders in the order they were enabled), each above the 3-D view. A canvas with a
+/// <see cref="MinReferenceWidth"/> never gets narrower than that: a squarer window shrinks the units instead, so a
+/// landscape layout made for the widest of its rows stays whole down to 4:3.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
     public const float DefaultReferenceShortSide = 600f;
 
+    /// <summary>The width of a 16:9 window in default units: what a layout for landscape windows is made for.</summary>
+    public const float WideReferenceWidth = DefaultReferenceShortSide * 16f / 9f;
+
     private RectTransform? rect;
 
     /// <summary>Reference units across the window's shorter side.</summary>
     public float ReferenceShortSide { get; set; } = DefaultReferenceShortSide;
+
+    /// <summary>The fewest reference units across the window's width; 0 lets the width follow the short side.</summary>
+    public float MinReferenceWidth { get; set; }
 
     /// <summary>Higher orders draw on top and are hit first by pointers.</summary>
     public int SortOrder { get; set; }
@@ -24,7 +32,7 @@ public sealed class Canvas : Behaviour
     public RectTransform RectTransform => rect ??= RectTransform.Of(SceneObject);
 
     /// <summary>Screen pixels per reference unit.</summary>
-    public float ScaleFactor => ScaleFor(World.Platform, ReferenceShortSide);
+    public float ScaleFactor => ScaleFor(World.Platform, ReferenceShortSide, MinReferenceWidth);
 
     /// <summary>The window's size in reference units.</summary>
     public Vector2 Size => new Vector2(World.Platform.ScreenWidth, World.Platform.ScreenHeight) / ScaleFactor;
@@ -35,10 +43,13 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public bool IsRootCanvas => RectTransform.ParentRect is null;
 
-    internal static float ScaleFor(IPlatform platform, float referenceShortSide)
+    internal static float ScaleFor(IPlatform platform, float referenceShortSide, float minReferenceWidth = 0f)
     {
         var shortSide = Math.Min(platform.ScreenWidth, platform.ScreenHeight);
-        return shortSide <= 0 || referenceShortSide <= 0f ? 1f : shortSide / referenceShortSide;
+        if (shortSide <= 0 || referenceShortSide <= 0f)
+            return 1f;
+        var scale = shortSide / referenceShortSide;
+        return minReferenceWidth > 0f ? MathF.Min(scale, platform.ScreenWidth / minReferenceWidth) : scale;
     }
 
     internal UiFrame RootFrame() =>

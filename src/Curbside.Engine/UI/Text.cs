@@ -31,6 +31,12 @@ public sealed class Text : Graphic
     public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
     public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Overflow;
 
+    /// <summary>
+    /// Draws every asterisk as a five-pointed star in the run's colour: the star rows keep their plain texts while
+    /// looking like stars. Layout is unchanged: a star takes the asterisk's advance.
+    /// </summary>
+    public bool StarGlyphs { get; set; }
+
     /// <summary>Distance between tab stops, in widths of a space.</summary>
     public float TabSize { get; set; } = 4f;
 
@@ -58,7 +64,7 @@ public sealed class Text : Graphic
             var runColor = run.HasColor
                 ? new Color(run.Color.R * Tint.R, run.Color.G * Tint.G, run.Color.B * Tint.B, run.Color.A * color.A)
                 : color;
-            context.AddText(box, run.Text, fontPixels, runColor, run.Bold);
+            context.AddText(box, run.Text, fontPixels, runColor, run.Bold, StarGlyphs);
         }
     }
 

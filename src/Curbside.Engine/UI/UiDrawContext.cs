@@ -69,14 +69,14 @@ public readonly struct UiDrawContext
         });
     }
 
-    public void AddText(Rect lineBox, string text, float fontSize, Color color, bool bold)
+    public void AddText(Rect lineBox, string text, float fontSize, Color color, bool bold, bool stars = false)
     {
         if (text.Length == 0 || fontSize <= 0f || !IsVisible(lineBox, ref color))
             return;
         list.Add(new UiPrimitive
         {
             Kind = UiPrimitiveKind.Text, Rect = lineBox, Color = color, Text = text, FontSize = fontSize, Bold = bold,
-            Clip = Clip, HasClip = HasClip,
+            Stars = stars, Clip = Clip, HasClip = HasClip,
         });
     }
 

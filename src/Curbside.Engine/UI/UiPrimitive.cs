@@ -61,6 +61,9 @@ public readonly record struct UiPrimitive
 
     public bool Bold { get; init; }
 
+    /// <summary>A text run whose asterisks the host draws as five-pointed stars.</summary>
+    public bool Stars { get; init; }
+
     /// <summary>When <see cref="HasClip"/>, only the part inside this screen rectangle may be drawn (a scissor).</summary>
     public Rect Clip { get; init; }
 

@@ -12,6 +12,9 @@ public sealed partial class GameController
     /// <summary>The restart action's press: the one place a level's restart key is read.</summary>
     public bool RestartKeyPressed => World.Input.GetActionDown(InputAction.Restart);
 
+    /// <summary>Whether the controls screen is up: it takes every key then.</summary>
+    public bool ControlsShown => GetScreen(ControlsScreen) is { ActiveSelf: true };
+
     /// <summary>The bindings the player stored; a damaged entry keeps its default.</summary>
     public void LoadControls() => World.Input.Bindings.Load(World.Prefs);
 

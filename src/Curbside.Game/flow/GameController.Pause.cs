@@ -80,10 +80,15 @@ public sealed partial class GameController
         SoundManagerTarn.instance?.SoundOn();
     }
 
-    /// <summary>The first back-key press warns; a second one soon after quits.</summary>
+    /// <summary>
+    /// Where no shown screen takes the back key (the title), the first press warns and a second one soon after
+    /// quits; a screen that steps back or pauses on it shows no warning.
+    /// </summary>
     private void CheckBackKey()
     {
         if (!World.Input.GetKeyDown(Curbside.Engine.Input.BackKey))
+            return;
+        if (World.GetInstance<IBackKeyScreens>()?.TakesBackKey == true)
             return;
         var now = World.Time.GameTime;
         if (now < exitButtonTime)

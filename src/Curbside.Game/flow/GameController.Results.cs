@@ -9,6 +9,9 @@ namespace Curbside.Game.Flow;
 // Starting a level, and its end: the verdict, the stars, the unlocks, the ad and the save.
 public sealed partial class GameController
 {
+    /// <summary>The wait between a verdict and its result screen; a restart in between calls it off.</summary>
+    private Routine? resultRoutine;
+
     /// <summary>Starts level <paramref name="val"/> through the loading screen; nothing for a level below 1.</summary>
     public void InitiateGame(int val)
     {
@@ -38,7 +41,7 @@ public sealed partial class GameController
         SoundManagerTarn.instance?.PlayMusic(MenuMusic, MenuTrack);
         levelPass = true;
         HoldFilesUntilProgressSaved();
-        StartRoutine(ShowResultsWait(true, delay));
+        resultRoutine = StartRoutine(ShowResultsWait(true, delay));
     }
 
     /// <summary>The level is lost; the result follows after <paramref name="delay"/>. The first verdict stands.</summary>
@@ -48,7 +51,7 @@ public sealed partial class GameController
             return;
         SoundManagerTarn.instance?.PlayMusic(MenuMusic, MenuTrack);
         gameOver = true;
-        StartRoutine(ShowResultsWait(false, delay));
+        resultRoutine = StartRoutine(ShowResultsWait(false, delay));
     }
 
     private IEnumerator ShowResultsWait(bool win, float delay)

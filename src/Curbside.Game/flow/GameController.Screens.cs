@@ -21,6 +21,7 @@ public sealed partial class GameController
         }
 
         GetScreen(val)?.SetActive(true);
+        RecordMenuScreen(val);
 
         if (blur is { IsAlive: true } effect)
             effect.Enabled = val is not (TitleScreen or GameScreenName);

@@ -134,8 +134,10 @@ public sealed partial class GameController : Behaviour
 
     protected override void Update()
     {
-        if (!duplicate)
-            CheckBackKey();
+        if (duplicate)
+            return;
+        CheckBackKey();
+        CheckRestartKey();
     }
 
     /// <summary>The end of the boot: menu music and the title screen.</summary>

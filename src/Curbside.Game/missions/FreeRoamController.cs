@@ -45,6 +45,7 @@ public sealed class FreeRoamController : Behaviour
             freeRoamCar.hits = 0;
             freeRoamCar.SceneObject.SetActive(true);
             freeRoamCar.SetAsPlayerCar();
+            GetComponent<LevelRestart>()?.Record(null, freeRoamCar);
         }
 
         foreach (var child in Transform.Children)

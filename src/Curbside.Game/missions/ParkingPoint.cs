@@ -50,6 +50,7 @@ public sealed class ParkingPoint : Behaviour
         if (carStartPoint is not null && levelStartNr != gc.levelUnlockCar[k - 1])
             PlaceAtStartPoint(car.SceneObject, carStartPoint);
         car.SetAsPlayerCar();
+        LevelRestart.Of(this)?.Record(this, car);
     }
 
     public void NextParking()
@@ -92,11 +93,15 @@ public sealed class ParkingPoint : Behaviour
             car.hits = 0;
             car.SetAsPlayerCar();
             gc.gameScreen?.ShowOwnInfo();
+            LevelRestart.Of(this)?.Record(nextParking, car);
             return;
         }
 
         if (gc.currentCarController is { } current)
+        {
             current.hits = 0;
+            LevelRestart.Of(this)?.Record(nextParking, current);
+        }
         gc.gameScreen?.SetHits(0);
     }
 

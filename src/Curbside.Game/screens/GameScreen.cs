@@ -62,6 +62,9 @@ public sealed class GameScreen : Behaviour
     public SceneObject? own;
     public Minimap? map;
     public MobileControls? mobileControls;
+
+    /// <summary>Authored: the red edge glow and counter pulse of a hit.</summary>
+    public HitFeedback? hitFeedback;
     public TimeSpan timeSpan;
     public float startTime;
     public float gameTime;
@@ -213,6 +216,15 @@ public sealed class GameScreen : Behaviour
             gc.message = TooMuchDamageMessage;
             gc.GameOver(DamageResultDelay);
         }
+    }
+
+    /// <summary>The player's car took a hit at <paramref name="impact"/> m/s: the screen says so, unless the level is over.</summary>
+    public void ShowHit(float impact)
+    {
+        var gc = GameController.instance;
+        if (gc is null || gc.gameOver || gc.levelPass || gc.abandoned)
+            return;
+        hitFeedback?.Show(impact);
     }
 
     public void ShowBusted()

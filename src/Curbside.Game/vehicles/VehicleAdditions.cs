@@ -91,6 +91,7 @@ public sealed class VehicleAdditions : Behaviour, IVehicleExtension
         if (ccp is { carType: CarType.Police, isEmpty: false })
             hud?.ShowBusted();
         car.hits += 1;
+        hud?.ShowHit(collision.RelativeVelocity.Length());
         hud?.SetHits(car.hits);
     }
 

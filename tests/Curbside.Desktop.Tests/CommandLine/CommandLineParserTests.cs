@@ -32,10 +32,10 @@ public class CommandLineParserTests
     // (Typed object because the options type is internal to the game.)
     public static TheoryData<string[], object> GoodLines => new()
     {
-        { ["--size", "800x600"], Defaults with { Width = 800, Height = 600 } },
-        { ["--size=1920X1080"], Defaults with { Width = 1920, Height = 1080 } },
-        { ["--fullscreen"], Defaults with { Fullscreen = true } },
-        { ["--fullscreen", "--windowed"], Defaults },
+        { ["--size", "800x600"], Defaults with { Width = 800, Height = 600, SizeGiven = true } },
+        { ["--size=1920X1080"], Defaults with { Width = 1920, Height = 1080, SizeGiven = true } },
+        { ["--fullscreen"], Defaults with { Fullscreen = true, WindowModeGiven = true } },
+        { ["--windowed", "--windowed"], Defaults with { WindowModeGiven = true } },
         { ["--mute", "--no-vsync"], Defaults with { Mute = true, VSync = false } },
         { ["--seed", "-5"], Defaults with { Seed = -5 } },
         { ["--seed=2147483647"], Defaults with { Seed = int.MaxValue } },
@@ -110,6 +110,8 @@ public class CommandLineParserTests
     [InlineData("--publisher-url wants an absolute http or https address", "--publisher-url", "/get.php")]
     [InlineData("--publisher-url wants an absolute http or https address", "--publisher-url", "https://promo.example/get.php?x=1")]
     [InlineData("cannot be combined", "--no-publisher", "--publisher-url", "https://promo.example/")]
+    [InlineData("--fullscreen and --windowed cannot be combined", "--fullscreen", "--windowed")]
+    [InlineData("--fullscreen and --windowed cannot be combined", "--windowed", "--size", "800x600", "--fullscreen")]
     [InlineData("no settings file at 'nowhere.json'", "--settings", "nowhere.json")]
     public void Bad_lines_are_refused_with_a_reason(string reason, params string[] args)
     {

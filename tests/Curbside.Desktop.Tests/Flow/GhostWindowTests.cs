@@ -59,9 +59,10 @@ public class GhostWindowTests
             Key("Return"),
             Wait.WaitFor("screens=LevelScreen", 20),
             Wait.Pause(1.5f),
-            // The strip starts at level 2 now: page back to level 1 and press its card.
+            // The strip starts at level 2 now: page back to level 1 and press its card. The arrow greys out at the
+            // first page and keeps the selection; the card is to its right.
             Key("Up"), Key("Left"), Key("Left"), Key("Return"),
-            Key("Up"), Key("Left"),
+            Key("Right"),
             Wait.WaitFor("selected=Level1Button", 3),
             Key("Return"),
             Wait.WaitFor("ghost=1", 30),

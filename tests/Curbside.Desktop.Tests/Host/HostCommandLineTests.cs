@@ -22,7 +22,25 @@ public class HostCommandLineTests
         Assert.Equal("", run.Stdout);
     }
 
+    [Fact]
+    public void A_display_that_does_not_answer_gets_the_same_kind_of_line_and_exit_code_1()
+    {
+        using var scratch = new ScratchFolder();
+
+        // Nothing listens on display 987: the window library would die on it with a segmentation fault.
+        var run = HostProcess.Run(scratch.Path, ["--scene", "sandbox", "--mute"], Timeout, removeVariables: ["WAYLAND_DISPLAY"],
+            variables: new Dictionary<string, string> { ["DISPLAY"] = ":987" });
+
+        Assert.False(run.TimedOut);
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("Curbside needs a graphical display, but the display ':987' named by DISPLAY does not answer.", line);
+        Assert.Equal("", run.Stdout);
+    }
+
     [Theory]
+    [InlineData("--fullscreen", "--windowed")]
+    [InlineData("--windowed", "--size", "800x600", "--fullscreen")]
     [InlineData("--bogus")]
     [InlineData("--size", "huge")]
     [InlineData("--after", "2")]

@@ -52,7 +52,8 @@ internal sealed class PhysicsRecorder : Behaviour
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        Collisions.Add(collision);
+        // Reports are reused after the call: keep a copy.
+        Collisions.Add(new Collision(collision.ThisCollider, collision.Collider, collision.Contacts, collision.RelativeVelocity));
         Events.Add($"Collision:{collision.SceneObject.Name}");
     }
 

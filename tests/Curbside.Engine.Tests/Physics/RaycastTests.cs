@@ -76,4 +76,124 @@ public class RaycastTests
         // Turned 45 degrees about y, a box of half size 1.2 reaches 1.7 along x and touches the zone at x = 2.
         Assert.Equal(["Zone"], physics.OverlapBox(new Vector3(0.4f, 0f, 0f), new Vector3(1.2f), Mathf.Euler(0f, 45f, 0f)).Select(c => c.SceneObject.Name));
     }
+
+    /// <summary>
+    /// A patch of road as wheels meet it: flat ground, a kerb whose edge runs along z at x = 1.5, a loose box on
+    /// the ground, a bay mark (trigger) on it and a ramp turned about z; one static slab spans the whole world,
+    /// as a test ground does.
+    /// </summary>
+    private static (Hosting.TestWorld Tw, PhysicsWorld Physics, Rigidbody Box) Kerbside()
+    {
+        var tw = PhysicsScene.NewWorld();
+        PhysicsScene.Ground(tw, size: 60f);
+        PhysicsScene.StaticBox(tw, "Underlay", new Vector3(0f, -3f, 0f), new Vector3(2000f, 1f, 2000f));
+        PhysicsScene.StaticBox(tw, "Kerb", new Vector3(3f, 0.06f, 0f), new Vector3(3f, 0.12f, 40f));
+        PhysicsScene.StaticBox(tw, "Mark", new Vector3(-1f, 0.01f, 2f), new Vector3(2f, 0.02f, 1f), trigger: true);
+        var ramp = PhysicsScene.StaticBox(tw, "Ramp", new Vector3(-6f, 0.2f, -4f), new Vector3(3f, 0.4f, 3f));
+        ramp.Transform.Rotation = Mathf.Euler(0f, 30f, 12f);
+        var block = tw.Create("Block");
+        block.Transform.Position = new Vector3(-20f, 0f, 20f);
+        block.Transform.Rotation = Mathf.Euler(0f, 17f, 0f);
+        block.AddComponent(new BoxCollider { Center = new Vector3(3f, 0.075f, -2f), Size = new Vector3(24f, 0.15f, 30f) });
+        var box = PhysicsScene.Box(tw, "Loose box", new Vector3(-3f, 0.5f, 0.5f));
+        tw.RunFor(0.5f);
+        return (tw, tw.World.Physics(), box);
+    }
+
+    public static TheoryData<string> RaySets => ["down", "slanted", "level", "grazing", "triggers", "excluding the box"];
+
+    [Theory]
+    [MemberData(nameof(RaySets))]
+    public void The_grid_ray_cast_finds_what_the_library_tree_finds(string set)
+    {
+        var (tw, physics, box) = Kerbside();
+        using var _ = tw;
+        var queries = physics.Queries;
+        var exclude = set == "excluding the box" ? box.Body : null;
+        var triggers = set == "triggers";
+        var hits = 0;
+        for (var x = -8f; x <= 8f; x += 0.0625f)
+        {
+            for (var z = -6f; z <= 6f; z += 0.75f)
+            {
+                var (origin, direction, length) = set switch
+                {
+                    "slanted" => (new Vector3(x, 1.5f, z), new Vector3(0.4f, -1f, 0.25f), 3f),
+                    "level" => (new Vector3(x, 0.08f + z * 0.01f, z), new Vector3(1f, 0f, 0.3f), 30f),
+                    // Nearly level rays that skim the top of a block turned and set off its centre.
+                    "grazing" => (new Vector3(x - 20f, 0.29f, z + 20f), new Vector3(-0.42f, -0.0095f - z * 1e-5f, -0.9f), 20f),
+                    _ => (new Vector3(x, 0.9f, z), -Vector3.UnitY, 1.2f),
+                };
+                var fast = queries.Raycast(origin, direction, length, Layers.AllLayers, triggers, exclude, out var a);
+                var tree = queries.RaycastThroughTree(origin, direction, length, Layers.AllLayers, triggers, exclude, out var b);
+                Assert.Equal(tree, fast);
+                if (!tree)
+                    continue;
+                hits++;
+                Assert.Equal(b.Collider, a.Collider);
+                Assert.Equal(b.Distance, a.Distance);
+                Assert.Equal(b.Point, a.Point);
+                Assert.Equal(b.Normal, a.Normal);
+            }
+        }
+        Assert.True(hits > 100, $"only {hits} hits: the fixture misses its point");
+    }
+
+    [Fact]
+    public void A_wheel_on_a_kerb_edge_stands_where_the_library_tree_puts_the_ground()
+    {
+        var (tw, physics, _) = Kerbside();
+        using var _ = tw;
+        // The right wheels over the kerb's edge, the left ones on the road.
+        var car = TestCar.Build(tw, new Vector3(0.7f, 0f, 0f));
+        tw.RunFor(1f);
+        car.Body.WakeUp();
+
+        // The probes of the next step start from the pose the body has now.
+        var expected = new List<RaycastHit>();
+        foreach (var wheel in car.Wheels)
+        {
+            var up = Vector3.Transform(Vector3.UnitY, wheel.Transform.Rotation);
+            Assert.True(physics.Queries.RaycastThroughTree(wheel.MountPoint, -up, wheel.SuspensionDistance + wheel.Radius,
+                physics.CollisionMatrix.MaskFor(wheel.SceneObject.Layer), false, car.Body.Body, out var tree));
+            expected.Add(tree);
+        }
+        tw.Step();
+        for (var i = 0; i < car.Wheels.Length; i++)
+        {
+            Assert.True(car.Wheels[i].GetGroundHit(out var hit), car.Wheels[i].SceneObject.Name);
+            Assert.Equal(expected[i].Collider, hit.Collider);
+            Assert.Equal(expected[i].Point, hit.Point);
+            Assert.Equal(expected[i].Normal, hit.Normal);
+        }
+        Assert.Contains(car.Wheels, w => w.GetGroundHit(out var h) && h.Collider.SceneObject.Name == "Kerb");
+        Assert.Contains(car.Wheels, w => w.GetGroundHit(out var h) && h.Collider.SceneObject.Name == "Ground");
+    }
+
+    /// <summary>Look-ahead rays of the city that skim a kerbed block's top within a rounding of its edge.</summary>
+    public static TheoryData<Vector3, Vector3, Vector3, Vector3> SkimmingRays => new()
+    {
+        { new Vector3(80f, 0.075f, 120f), new Vector3(32f, 0.15f, 32f), new Vector3(98.59496f, 0.28777784f, 117.17507f), new Vector3(-0.42414075f, -0.0094650965f, -0.9055468f) },
+        { new Vector3(-40f, 0.075f, -41.3f), new Vector3(32f, 0.15f, 29.400002f), new Vector3(-21.243704f, 0.28978807f, -41.13483f), new Vector3(-0.43881086f, -0.008443704f, -0.89853996f) },
+        { new Vector3(80f, 0.075f, 0f), new Vector3(32f, 0.15f, 32f), new Vector3(79.017975f, 0.28674245f, 21.352251f), new Vector3(-0.9086962f, -0.008270256f, -0.41737613f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(SkimmingRays))]
+    public void A_ray_skimming_a_block_top_finds_what_the_library_tree_finds(Vector3 centre, Vector3 size, Vector3 origin, Vector3 direction)
+    {
+        using var tw = PhysicsScene.NewWorld();
+        PhysicsScene.Ground(tw);
+        // Built as the city builds its blocks: a collider set off the centre of an object at the origin.
+        tw.Create("Block").AddComponent(new BoxCollider { Center = centre, Size = size });
+        tw.Step();
+        var queries = tw.World.Physics().Queries;
+
+        var fast = queries.Raycast(origin, direction, 20f, Layers.AllLayers, false, null, out var a);
+        var tree = queries.RaycastThroughTree(origin, direction, 20f, Layers.AllLayers, false, null, out var b);
+
+        Assert.Equal(tree, fast);
+        if (tree)
+            Assert.Equal((b.Collider, b.Point, b.Normal), (a.Collider, a.Point, a.Normal));
+    }
 }

@@ -117,4 +117,70 @@ public class TriggerTests
         Assert.Equal(["Enter", "Stay*"], recorder.SequenceFor("Box"));
         Assert.Equal("Stay:Box", recorder.Events[^1]);
     }
+
+    [Fact]
+    public void A_parked_car_asleep_in_a_trigger_keeps_its_body_and_wheels_inside_without_an_exit()
+    {
+        using var tw = PhysicsScene.NewWorld();
+        PhysicsScene.Ground(tw);
+        var zone = PhysicsScene.StaticBox(tw, "Bay", new Vector3(0f, 0.5f, 0f), new Vector3(4f, 1f, 7f), trigger: true);
+        var bay = zone.SceneObject.AddComponent<PhysicsRecorder>();
+        var car = TestCar.Build(tw, Vector3.Zero);
+
+        Assert.True(tw.RunUntil(() => car.Body.IsSleeping, 10f), "the car never fell asleep");
+        var heard = bay.Events.Count;
+        tw.RunFor(3f);
+
+        foreach (var name in TestCar.WheelNames.Append("Car"))
+            Assert.Equal(["Enter", "Stay*"], bay.SequenceFor(name));
+        Assert.True(car.Body.IsSleeping);
+        // Every step of the sleep still reports the five stays.
+        Assert.Equal(heard + 5 * (int)MathF.Round(3f / PhysicsScene.Step), bay.Events.Count);
+    }
+
+    [Fact]
+    public void A_trigger_placed_over_a_sleeping_body_reports_it_and_moving_the_trigger_away_ends_it()
+    {
+        using var tw = PhysicsScene.NewWorld();
+        PhysicsScene.Ground(tw);
+        var box = PhysicsScene.Box(tw, "Box", new Vector3(0f, 0.5f, 0f));
+        var zone = PhysicsScene.StaticBox(tw, "Zone", new Vector3(20f, 1f, 0f), new Vector3(3f, 2f, 3f), trigger: true);
+        var recorder = zone.SceneObject.AddComponent<PhysicsRecorder>();
+        Assert.True(tw.RunUntil(() => box.IsSleeping, 10f), "the box never fell asleep");
+
+        zone.Transform.Position = new Vector3(0f, 1f, 0f);
+        tw.RunFor(0.5f);
+        Assert.True(box.IsSleeping, "a trigger wakes nothing");
+        zone.Transform.Position = new Vector3(-20f, 1f, 0f);
+        tw.RunFor(0.5f);
+
+        Assert.Equal(["Enter", "Stay*", "Exit"], recorder.SequenceFor("Box"));
+    }
+
+    [Fact]
+    public void A_body_gliding_into_a_trigger_far_from_every_other_one_is_reported_as_near_ones_are()
+    {
+        using var tw = PhysicsScene.NewWorld();
+        var crowd = new List<PhysicsRecorder>();
+        for (var i = 0; i < 40; i++)
+        {
+            var near = PhysicsScene.StaticBox(tw, $"Near{i}", new Vector3(i % 8 * 6f, 0f, i / 8 * 6f), new Vector3(2f), trigger: true);
+            crowd.Add(near.SceneObject.AddComponent<PhysicsRecorder>());
+        }
+        var far = PhysicsScene.StaticBox(tw, "Far", new Vector3(900f, 0f, 0f), new Vector3(2f), trigger: true);
+        var recorder = far.SceneObject.AddComponent<PhysicsRecorder>();
+        var ball = tw.Create("Ball");
+        ball.Transform.Position = new Vector3(880f, 0f, 0f);
+        var rb = ball.AddComponent(new Rigidbody { UseGravity = false });
+        ball.AddComponent(new SphereCollider { Radius = 0.5f });
+        rb.Velocity = new Vector3(10f, 0f, 0f);
+
+        tw.RunFor(1.5f); // front at x = 895: not there yet
+        Assert.Empty(recorder.Events);
+        tw.RunFor(1.5f); // through (overlap while |x - 900| < 1.5) and out
+        Assert.Equal(["Enter", "Stay*", "Exit"], recorder.SequenceFor("Ball"));
+        // Overlap lasts 0.3 s: about 15 steps in all.
+        Assert.InRange(recorder.Events.Count, 13, 17);
+        Assert.All(crowd, c => Assert.Empty(c.Events));
+    }
 }

@@ -92,7 +92,8 @@ internal sealed class RecordingExtension : Behaviour, IVehicleExtension
     public void OnFilteredCollision(VehicleController vehicle, Collision collision)
     {
         Calls.Add(nameof(OnFilteredCollision));
-        Collisions.Add(collision);
+        // Reports are reused after the call: keep a copy.
+        Collisions.Add(new Collision(collision.ThisCollider, collision.Collider, collision.Contacts, collision.RelativeVelocity));
         OnCollision?.Invoke(vehicle, collision);
     }
 

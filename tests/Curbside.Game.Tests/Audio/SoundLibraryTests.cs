@@ -20,6 +20,7 @@ public class SoundLibraryTests(SoundLibraryFixture fixture)
         { "failure-sting", 1f, 3f },
         { "engine-loop", 0.5f, 4f },
         { "tyre-squeal", 1f, 4f },
+        { "proximity-tone", 0.5f, 2f },
         { "Curbside Lights", 60f, 120f },
         { "Green Wave", 60f, 120f },
         { "Sunday Cruise", 60f, 120f },
@@ -49,7 +50,7 @@ public class SoundLibraryTests(SoundLibraryFixture fixture)
         Assert.Same(library.Find("Curbside Lights"), library.MenuMusic);
         Assert.Equal(["Green Wave", "Sunday Cruise", "Double Park"], library.GameMusic.Select(c => c.Name));
         Assert.Equal(library.Effects.Count + library.Music.Count, library.All.Select(c => c.Name).Distinct().Count());
-        Assert.Equal([library.EngineLoop, library.TyreSqueal, library.PoliceSiren], library.Loops);
+        Assert.Equal([library.EngineLoop, library.TyreSqueal, library.PoliceSiren, library.ProximityTone], library.Loops);
         Assert.Null(library.Find("kazoo"));
     }
 

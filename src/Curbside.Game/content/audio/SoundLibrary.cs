@@ -43,6 +43,7 @@ public sealed class SoundLibrary
             ("failure-sting", Jingles.Failure, 2),
             ("engine-loop", VehicleSounds.EngineLoop, 1),
             ("tyre-squeal", VehicleSounds.TyreSqueal, 1),
+            ("proximity-tone", InterfaceSounds.ProximityTone, 1),
         };
         var clips = new AudioClip[effects.Length];
         Parallel.For(0, effects.Length, i =>
@@ -61,7 +62,8 @@ public sealed class SoundLibrary
         FailureSting = clips[7];
         EngineLoop = clips[8];
         TyreSqueal = clips[9];
-        Loops = [EngineLoop, TyreSqueal, PoliceSiren];
+        ProximityTone = clips[10];
+        Loops = [EngineLoop, TyreSqueal, PoliceSiren, ProximityTone];
 
         MenuSong = MenuTheme.Create();
         GameSongs = [DrivingTheme.Create(), CruiseTheme.Create(), FunkTheme.Create()];
@@ -94,6 +96,9 @@ public sealed class SoundLibrary
 
     /// <summary>Loops seamlessly.</summary>
     public AudioClip TyreSqueal { get; }
+
+    /// <summary>The parking sensor's steady tone at the beep's pitch; loops seamlessly.</summary>
+    public AudioClip ProximityTone { get; }
 
     /// <summary>"Curbside Lights": the menu theme.</summary>
     public AudioClip MenuMusic { get; }

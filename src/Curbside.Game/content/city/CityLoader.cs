@@ -63,7 +63,7 @@ public static class CityLoader
             if (c.Bay is { } bayRef)
             {
                 var bay = Bay(bayRef);
-                cars.Add(new CarPlace(c.Name, c.Model, c.Paint, c.Role, bay.Center, bay.Yaw));
+                cars.Add(new CarPlace(c.Name, c.Model, c.Paint, c.Role, bay.Center, c.NoseOut ? (bay.Yaw + 180f) % 360f : bay.Yaw));
             }
             else if (c.Lane is { } lane)
             {

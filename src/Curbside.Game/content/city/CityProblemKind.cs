@@ -20,5 +20,6 @@ public enum CityProblemKind
     MissingConnection,
     TooFewRoads,
     NotAxisAligned,
+    SpotBlocked,
     MapNotCovered,
 }

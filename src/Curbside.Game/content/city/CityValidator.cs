@@ -5,7 +5,8 @@ namespace Curbside.Game.Content.City;
 
 /// <summary>
 /// Checks a city before it is played: every level 1-10 has one first spot and the fillers its chain needs;
-/// every spot lies on a road or lot, off the lanes and clear of the others; every car stands on drivable
+/// every spot lies on a road or lot, off the lanes and clear of the others, with its bay and the room a car needs to
+/// turn into it (<see cref="SpotApproach"/>) free of parked cars, props and buildings; every car stands on drivable
 /// ground without touching another car or a spot, traffic on a lane and parked cars off them; the player
 /// cars are all there; each intersection's connections lead to the next intersection on that side with a
 /// road back; the districts cover the map.
@@ -24,6 +25,7 @@ public static class CityValidator
         var problems = new List<CityProblem>();
         Levels(city, problems);
         Spots(city, problems);
+        Approaches(city, problems);
         Cars(city, problems);
         Connections(city, problems);
         Coverage(city, problems);
@@ -79,6 +81,24 @@ public static class CityValidator
                 if (otherRect.Overlaps(rect.Inset(Tolerance)))
                     problems.Add(new(CityProblemKind.SpotsOverlap, $"{s.Name} overlaps {other.Name}."));
             rects.Add((s, rect));
+        }
+    }
+
+    private static void Approaches(CityLayout city, List<CityProblem> problems)
+    {
+        var obstacles = new SpotObstacles(city);
+        foreach (var s in city.Spots.Where(s => BayFootprint.IsQuarterTurn(s.Yaw)))
+        {
+            var inBay = obstacles.In([BayFootprint.Of(s.Position, s.Yaw, s.Size).Inset(Tolerance)]);
+            if (inBay.Count > 0)
+            {
+                problems.Add(new(CityProblemKind.SpotBlocked, $"{s.Name} at {Where(s.Position)} holds {string.Join(", ", inBay)}."));
+                continue;
+            }
+            var blocked = SpotApproach.Ways(s).Select(w => (w.Way, By: obstacles.In(w.Room))).ToList();
+            if (blocked.All(b => b.By.Count > 0))
+                problems.Add(new(CityProblemKind.SpotBlocked,
+                    $"{s.Name} at {Where(s.Position)} cannot be driven into: {string.Join("; ", blocked.Select(b => $"{b.Way} {string.Join(", ", b.By)} in the way"))}."));
         }
     }
 

@@ -142,9 +142,10 @@ public static class ShippedCity
     {
         List<CarPlan> cars =
         [
-            new("PlayerCar1", CarModel.PlayerCar1, Amber, CarRole.Player, Bay: new BayRef(WestLot, 22)),
-            new("PlayerCar2", CarModel.PlayerCar2, Teal, CarRole.Player, Bay: new BayRef(HarbourLot, 8)),
-            new("PlayerCar3", CarModel.PlayerCar3, Coral, CarRole.Player, Bay: new BayRef(DowntownLot, 9)),
+            // Backed in, so the levels that start in these cars (1, 4 and 7) start facing the aisle to their first spot.
+            new("PlayerCar1", CarModel.PlayerCar1, Amber, CarRole.Player, Bay: new BayRef(WestLot, 22), NoseOut: true),
+            new("PlayerCar2", CarModel.PlayerCar2, Teal, CarRole.Player, Bay: new BayRef(HarbourLot, 8), NoseOut: true),
+            new("PlayerCar3", CarModel.PlayerCar3, Coral, CarRole.Player, Bay: new BayRef(DowntownLot, 9), NoseOut: true),
             new("PlayerCar", CarModel.PlayerCar1, Amber, CarRole.FreeRoam, Bay: new BayRef(GreenhillLot, 0)),
         ];
 

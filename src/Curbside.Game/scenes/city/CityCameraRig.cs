@@ -20,6 +20,10 @@ public static class CityCameraRig
     /// <summary>Beyond the longest fog: what is further is sky-coloured anyway.</summary>
     public const float FarClip = 300f;
 
+    /// <summary>A hit jolts the view, a bump at parking speed a little, a crash at speed hard: metres per m/s of impact.</summary>
+    public const float ShakePerSpeed = 0.03f;
+    public const float MaxShake = 0.42f;
+
     private static readonly Vector3 OverviewOffset = new(0f, 14f, -18f);
 
     public static CarCamera Build(Scene scene, Vector3 lookAt)
@@ -35,6 +39,8 @@ public static class CityCameraRig
         eye.AddComponent<AudioListener>();
         var follow = eye.AddComponent<CarCamera>();
         follow.FirstPersonOffset = CarFactory.DriverEyesOffset;
+        follow.ShakePerSpeed = ShakePerSpeed;
+        follow.MaxShake = MaxShake;
         return follow;
     }
 }

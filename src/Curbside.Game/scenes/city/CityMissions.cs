@@ -24,6 +24,7 @@ public static class CityMissions
             ParkingSpotBuilder.Build(root, spot.Name, spot.Position, spot.Yaw,
                 new SpotRole(spot.LevelStart, spot.LevelEnd, spot.LevelParkings), geometry);
         }
+        root.AddComponent<LevelRestart>();
         return root.AddComponent(new FreeRoamController { freeRoamCar = FreeRoamCar(scene) });
     }
 

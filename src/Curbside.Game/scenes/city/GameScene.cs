@@ -23,8 +23,11 @@ public static class GameScene
         CityCars.Build(scene, city);
         CityMissions.Build(scene, city);
         CityGhost.Build(scene);
+        CityParkingAid.Build(scene);
         Dev.ParkingAutopilot.AttachIfOn(scene, city);
         var first = city.Cars.FirstOrDefault(c => c.Name == CarNames.Player(1))?.Position ?? System.Numerics.Vector3.Zero;
-        return CityCameraRig.Build(scene, first);
+        var camera = CityCameraRig.Build(scene, first);
+        CityGuide.Build(scene, camera);
+        return camera;
     }
 }

@@ -6,7 +6,7 @@ internal enum AutopilotPhase
     /// <summary>No route yet: plan one at the next running frame.</summary>
     Plan,
 
-    /// <summary>Backing straight out of a nose-in bay into the lot's aisle.</summary>
+    /// <summary>Backing: straight out of a nose-in bay into the lot's aisle, away from an obstacle, or into a lay-by.</summary>
     BackOut,
 
     /// <summary>Following the route forward to the stop on the spot's marks.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Engine.Vehicles.Routing;
 using Curbside.Game.Content.City;
 using static Curbside.Game.Content.City.CityDimensions;
 
@@ -8,7 +9,9 @@ namespace Curbside.Game.Scenes.Dev;
 /// Plans a drive through the city as a careful player takes it: out of a lot through its driveway (after backing
 /// out of a nose-in bay), along the right-hand lanes of the roads with turns through the intersections (never a
 /// U-turn on the road), and into the target: through a lot's driveway and aisle to a straight run-in on the bay's
-/// heading, or from the lane into a lay-by. The route is a list of ground points ending on the spot's centre.
+/// heading, or from the lane into a lay-by. The route is a list of ground points ending on the spot's centre. A
+/// lay-by whose forward way in is taken by a parked car is backed into instead: the route ends on the lane past
+/// it, and a second route leads backwards from there into the bay.
 /// The shortest way is found over the directed lanes; its buffers are kept, so planning allocates nothing once
 /// they have grown.
 /// </summary>
@@ -34,11 +37,12 @@ internal sealed class CityRoutePlanner
     /// <summary>A lot bay is entered straight on its heading over this much.</summary>
     private const float LotRunIn = 7f;
 
-    /// <summary>In the aisle the car keeps this far to the side away from the bay it turns into, for room to turn.</summary>
-    private const float AisleBias = 2f;
-
-    /// <summary>How far before the bay's line the car starts turning out of the aisle.</summary>
-    private const float TurnLead = 4f;
+    /// <summary>
+    /// In the aisle the car keeps this far to the side away from the bay it turns into, and starts turning this far
+    /// before the bay's line: together with the run-in that leaves a quarter turn of about the car's own radius.
+    /// </summary>
+    private const float AisleBias = 3f;
+    private const float TurnLead = 5.5f;
 
     /// <summary>A bay nearer than this along the aisle is too close to turn into: the car goes on, turns round and comes back.</summary>
     private const float MinAisleRun = 8f;
@@ -53,8 +57,24 @@ internal sealed class CityRoutePlanner
     /// <summary>A car turning into or out of a driveway leaves or meets the lane this far from the driveway's middle.</summary>
     private const float DrivewayLead = 5f;
 
+    /// <summary>A car backing out of a bay stops this far past the aisle's middle.</summary>
+    private const float BackOutPast = 2f;
+
     /// <summary>A car pointing across the aisle (cosine with the x axis) stands nose-in in a bay.</summary>
     private const float NoseInShare = 0.7f;
+
+    /// <summary>
+    /// Backing into a lay-by: the car pulls up this far nearer the kerb than the lane's middle, then swings in on two
+    /// arcs of <see cref="BackInRadius"/> (the rear axle's, inside the car's turning circle) and ends straight over
+    /// <see cref="BackInStraight"/>.
+    /// </summary>
+    private const float PullUpShift = 1.1f;
+    private const float BackInRadius = 5f;
+    private const float BackInStraight = 1f;
+    private const float BackInStep = 1f;
+
+    /// <summary>A spot of the city data lies this close to the point a route is planned to.</summary>
+    private const float SpotMatch = 0.5f;
 
     /// <summary>Bezier shares at which a turn through an intersection is sampled.</summary>
     private static readonly float[] TurnSamples = [0.25f, 0.5f, 0.75f];
@@ -63,6 +83,7 @@ internal sealed class CityRoutePlanner
     private const float Unreached = float.MaxValue;
 
     private readonly CityLayout city;
+    private readonly SpotObstacles obstacles;
     private readonly DirectedLane[] lanes;
     private readonly List<int>[] outgoing;
     private readonly float[] cost;
@@ -77,6 +98,7 @@ internal sealed class CityRoutePlanner
     {
         ArgumentNullException.ThrowIfNull(city);
         this.city = city;
+        obstacles = new SpotObstacles(city);
         var list = new List<DirectedLane>();
         foreach (var road in city.Roads)
         {
@@ -100,14 +122,18 @@ internal sealed class CityRoutePlanner
     /// <summary>
     /// Plans from a car at <paramref name="car"/> heading <paramref name="carYaw"/> to a stop on
     /// <paramref name="spot"/> heading <paramref name="spotYaw"/>. When the car stands nose-in in a lot bay,
-    /// <paramref name="backOutTo"/> is the point in the aisle it first backs out to, straight; the route starts there.
-    /// False when no way is found.
+    /// <paramref name="backOut"/> is the way it first backs out into the aisle, straight; the route starts at its end.
+    /// When the spot is a lay-by to be backed into, <paramref name="backIn"/> is the way backwards from the route's end
+    /// into the bay; otherwise it is left empty. False when no way is found.
     /// </summary>
-    public bool Plan(Vector3 car, float carYaw, Vector3 spot, float spotYaw, List<Vector3> route, out Vector3? backOutTo)
+    public bool Plan(Vector3 car, float carYaw, Vector3 spot, float spotYaw, List<Vector3> route, List<Vector3> backIn, List<Vector3> backOut)
     {
         ArgumentNullException.ThrowIfNull(route);
+        ArgumentNullException.ThrowIfNull(backIn);
+        ArgumentNullException.ThrowIfNull(backOut);
         route.Clear();
-        backOutTo = null;
+        backIn.Clear();
+        backOut.Clear();
         car = Flat(car);
         spot = Flat(spot);
         var spotForward = Heading.Forward(spotYaw);
@@ -121,11 +147,11 @@ internal sealed class CityRoutePlanner
             var lot = city.Lots[startLot];
             var aisle = lot.Surface.Center.X;
             var from = car;
-            if (MathF.Abs(Heading.Forward(carYaw).X) > NoseInShare && MathF.Abs(car.X - aisle) > AisleHalf(lot))
-            {
-                from = new Vector3(aisle, 0f, car.Z);
-                backOutTo = from;
-            }
+            var carForward = Heading.Forward(carYaw);
+            // Nose-in: standing in a bay and facing away from the aisle (a car facing the aisle just drives out).
+            if (MathF.Abs(carForward.X) > NoseInShare && MathF.Abs(car.X - aisle) > AisleHalf(lot) &&
+                MathF.Sign(carForward.X) == MathF.Sign(car.X - aisle))
+                from = AddBackOut(lot, car, backOut);
             route.Add(from);
             if (goalLot == startLot)
             {
@@ -153,12 +179,15 @@ internal sealed class CityRoutePlanner
             var (_, kerb, dz) = Driveway(city.Lots[goalLot]);
             AddDrivewayLanes(city.Lots[goalLot], kerb + dz * RoadHalfWidth, dz, leaving: false, goals);
         }
-        else
+        var backwards = goalLot < 0 && MustBackIn(spot);
+        var pullUpAlong = BackInStraight + 2f * BackInRadius * MathF.Sin(MathF.Acos(1f - Across(spot, spotForward) / (2f * BackInRadius)));
+        if (goalLot < 0)
         {
             var lane = NearestLane(spot, spotForward, LaneMatch);
             if (lane < 0)
                 return false;
-            goals.Add(new RouteSource(lane, Math.Max(0f, lanes[lane].Along(spot) - StreetRunIn), 0f));
+            var along = lanes[lane].Along(spot);
+            goals.Add(new RouteSource(lane, backwards ? Math.Min(lanes[lane].Length, along + pullUpAlong) : Math.Max(0f, along - StreetRunIn), 0f));
         }
 
         if (!FindChain(out var source, out var goal))
@@ -173,12 +202,76 @@ internal sealed class CityRoutePlanner
             Add(route, new Vector3(aisle, 0f, edge));
             AddBayArrival(lot, route[^1], spot, spotForward, route);
         }
+        else if (backwards)
+        {
+            var pullUp = spot + spotForward * pullUpAlong + ToRoad(spotForward) * Across(spot, spotForward);
+            Add(route, pullUp);
+            AddBackIn(spot, spotForward, pullUpAlong, backIn);
+        }
         else
         {
             Add(route, spot - spotForward * StreetStraight);
             Add(route, spot);
         }
         return true;
+    }
+
+    /// <summary>
+    /// Out of a nose-in bay backwards, straight, past the aisle's middle, so the nose has room to swing round clear
+    /// of the bays it faces. The end of the way back.
+    /// </summary>
+    private static Vector3 AddBackOut(ParkingLot lot, Vector3 car, List<Vector3> backOut)
+    {
+        var aisle = lot.Surface.Center.X;
+        var end = new Vector3(aisle - MathF.Sign(car.X - aisle) * BackOutPast, 0f, car.Z);
+        backOut.Add(car);
+        backOut.Add(end);
+        return end;
+    }
+
+    /// <summary>A lay-by whose forward way in is taken while the way in backwards is free.</summary>
+    private bool MustBackIn(Vector3 spot)
+    {
+        foreach (var s in city.Spots)
+        {
+            if (s.Kind != SpotKind.Street || Vector2.Distance(new Vector2(s.Position.X, s.Position.Z), new Vector2(spot.X, spot.Z)) > SpotMatch)
+                continue;
+            var ways = SpotApproach.Ways(s);
+            return obstacles.In(ways[0].Room).Count > 0 && ways.Skip(1).Any(w => obstacles.In(w.Room).Count == 0);
+        }
+        return false;
+    }
+
+    /// <summary>From the lay-by's line out to where the car pulls up beside it, nearer the kerb than the lane's middle.</summary>
+    private float Across(Vector3 spot, Vector3 forward)
+    {
+        var lane = NearestLane(spot, forward, LaneMatch);
+        return lane < 0 ? 0f : lanes[lane].Offset(spot) - PullUpShift;
+    }
+
+    private static Vector3 ToRoad(Vector3 forward) => -Heading.RightOf(forward);
+
+    /// <summary>Backwards on two arcs from the pull-up point beside the lay-by, then straight onto the spot's centre.</summary>
+    private void AddBackIn(Vector3 spot, Vector3 forward, float pullUpAlong, List<Vector3> backIn)
+    {
+        var side = ToRoad(forward);
+        var d = Across(spot, forward);
+        var theta = MathF.Acos(1f - d / (2f * BackInRadius));
+        var steps = Math.Max(2, (int)MathF.Ceiling(BackInRadius * theta / BackInStep));
+        Vector3 At(float along, float across) => spot + forward * along + side * across;
+        backIn.Add(At(pullUpAlong, d));
+        // First arc: out of the lane towards the kerb; second: straightening up along the bay.
+        for (var i = 1; i <= steps; i++)
+        {
+            var phi = theta * i / steps;
+            Add(backIn, At(pullUpAlong - BackInRadius * MathF.Sin(phi), d - BackInRadius * (1f - MathF.Cos(phi))));
+        }
+        for (var i = steps - 1; i >= 0; i--)
+        {
+            var phi = theta * i / steps;
+            Add(backIn, At(BackInStraight + BackInRadius * MathF.Sin(phi), BackInRadius * (1f - MathF.Cos(phi))));
+        }
+        Add(backIn, spot);
     }
 
     /// <summary>
@@ -204,8 +297,13 @@ internal sealed class CityRoutePlanner
             dz = -on;
         }
         var aisle = centre - forward.X * AisleBias;
-        Add(route, new Vector3(aisle, 0f, spot.Z - dz * TurnLead));
-        Add(route, spot - forward * LotRunIn);
+        var turnIn = new Vector3(aisle, 0f, spot.Z - dz * TurnLead);
+        var runIn = spot - forward * LotRunIn;
+        Add(route, turnIn);
+        // The middle of the quarter turn, so the car follows the arc instead of cutting across it.
+        var pivot = new Vector3(runIn.X, 0f, turnIn.Z);
+        Add(route, pivot + (turnIn - pivot) * Diagonal + (runIn - pivot) * Diagonal);
+        Add(route, runIn);
         Add(route, spot);
     }
 

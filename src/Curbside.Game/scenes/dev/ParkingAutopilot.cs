@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Vehicles;
+using Curbside.Engine.Vehicles.Routing;
 using Curbside.Game.Content.City;
 using Curbside.Game.Flow;
 using Curbside.Game.Missions;
@@ -11,12 +12,14 @@ namespace Curbside.Game.Scenes.Dev;
 
 /// <summary>
 /// A developer's aid that plays the parking levels by itself, switched on with <see cref="AutopilotSettings"/>.
-/// It drives the player's current car to the current target through the car's on-screen pedals and steering only,
-/// as a player would: backs out of a nose-in bay, follows the right-hand lanes to the spot's lot or lay-by, runs in
-/// straight on the spot's heading, stops with the middle of the wheels on the spot's middle, and waits there until
-/// the spot is done; then on to the next target. It lets go while the game is paused or not running, slows down
-/// behind a car ahead, and backs up and plans again when it is stuck or a stop did not count. <see cref="HoldKey"/>
-/// hands the car back to the player and takes it over again.
+/// It drives the player's current car to the current target with the <see cref="RouteDriver"/>, through the car's
+/// on-screen pedals and steering or, with <see cref="AutopilotSettings.KeysOnly"/>, through the driving keys alone
+/// with a player's reaction time, as a player would: backs out of a nose-in bay, follows the right-hand lanes to the
+/// spot's lot or lay-by, runs in straight on the spot's heading (or, where a parked car takes the way in forwards,
+/// pulls up past the lay-by and backs into it), stops with the middle of the wheels on the spot's middle, and waits
+/// there until the spot is done; then on to the next target. It lets go while the game is paused or not running,
+/// slows down behind a car ahead, and backs up and plans again when it is stuck or a stop did not count.
+/// <see cref="HoldKey"/> hands the car back to the player and takes it over again.
 /// Everything it decides follows from the world's state, so a seeded run repeats.
 /// </summary>
 public sealed class ParkingAutopilot : Behaviour
@@ -31,15 +34,6 @@ public sealed class ParkingAutopilot : Behaviour
 
     /// <summary>Speed backing out of a bay, m/s.</summary>
     public const float ReverseSpeed = 1.4f;
-
-    /// <summary>Slowest speed (m/s) the car creeps with until it reaches the stop.</summary>
-    public const float CreepSpeed = 0.7f;
-
-    /// <summary>The stop counts as reached this close to the spot's middle, along the route.</summary>
-    public const float StopTolerance = 0.08f;
-
-    /// <summary>Below this speed (km/h) the car counts as standing.</summary>
-    public const float StandingKmh = 0.3f;
 
     /// <summary>Seconds on the marks before a stop that did not count is tried again.</summary>
     public const float HoldTimeout = 5f;
@@ -70,39 +64,25 @@ public sealed class ParkingAutopilot : Behaviour
     public const float CrossingLead = 6f;
     public const float CrossingPatience = 4f;
 
-    private const float StopMargin = 0.6f;
-    private const float BackOutTolerance = 0.25f;
     private const float CarLength = CityDimensions.CarLength;
     private const float SideClearance = CityDimensions.CarWidth * 0.8f;
     private const float FollowGain = 0.5f;
-    private const float GasGain = 0.35f;
-    private const float GasFeed = 0.12f;
-    private const float BrakeGain = 1.2f;
-    private const float MaxBrake = 1f;
-    private const float LowSpeedBrakeKmh = 4f;
-    private const float ReverseBrakeShare = 0.8f;
-    private const float HeadingHoldGain = 0.05f;
-    private const int StopFrames = 5;
-
-    /// <summary>A steering point closer than this to the rear axle gives no direction.</summary>
-    private const float MinSteerDistance = 1e-3f;
 
     /// <summary>Authored: the city the routes are planned in.</summary>
     public CityLayout? city;
 
     private readonly List<Vector3> route = [];
-    private readonly RouteFollower follower = new();
+    private readonly List<Vector3> backOutRoute = [];
+    private readonly List<Vector3> backInRoute = [];
+    private readonly List<Vector3> backOutPlan = [];
     private readonly List<CarController> others = [];
     private CityRoutePlanner? planner;
     private AutopilotPhase phase;
     private ParkingPoint? planned;
     private CarController? car;
     private VehicleController? vehicle;
-    private VehicleAdditions? pedals;
-    private Vector3 backOutTo;
-    private float backOutYaw;
-    private bool planAfterBackOut;
-    private int stoppedFrames;
+    private RouteDriver? driver;
+    private AutopilotPhase afterReverse;
     private float phaseTime;
     private float stillTime;
     private bool handedOver;
@@ -111,6 +91,21 @@ public sealed class ParkingAutopilot : Behaviour
 
     /// <summary>What the autopilot is doing; for tests and the developer watching.</summary>
     internal AutopilotPhase Phase => phase;
+
+    /// <summary>
+    /// Drives the current level of <paramref name="world"/> as a player would: keys alone, pressed on and off with a
+    /// player's reaction time. Call it before the level starts (the autopilot joins the city scene as it loads), or
+    /// while it runs.
+    /// </summary>
+    public static void DriveAsPlayer(Engine.World world, float reactionSeconds = KeyPressOutput.DefaultReactionSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.SetInstance(new AutopilotSettings { Enabled = true, KeysOnly = true, ReactionSeconds = reactionSeconds });
+        if (world.FindObjectOfType<ParkingAutopilot>() is { } running)
+            running.Unbind();
+        else if (world.Scenes.ActiveScene is { Name: City.GameScene.Name } city)
+            AttachIfOn(city, CityLoader.Shipped);
+    }
 
     /// <summary>Adds the autopilot to the city scene when it is switched on for this world.</summary>
     public static ParkingAutopilot? AttachIfOn(Scene scene, CityLayout city)
@@ -137,12 +132,12 @@ public sealed class ParkingAutopilot : Behaviour
             return;
         if (current != car)
             Bind(current);
-        if (vehicle is null || pedals is null)
+        if (vehicle is null || driver is null)
             return;
         if (World.Input.GetKeyDown(HoldKey))
         {
             handedOver = !handedOver;
-            pedals.ReleaseTouchInputs();
+            driver.Release();
             Enter(AutopilotPhase.Plan);
         }
         if (handedOver)
@@ -150,13 +145,13 @@ public sealed class ParkingAutopilot : Behaviour
         // Red flags: paused, won, lost or not yet started. Nothing is driven then.
         if (!c.isGameRunning())
         {
-            pedals.ReleaseTouchInputs();
+            driver.Release();
             return;
         }
         var target = c.currentParkingPoint;
         if (target is not { IsAlive: true } || !target.SceneObject.ActiveInHierarchy)
         {
-            pedals.ReleaseTouchInputs();
+            driver.Release();
             return;
         }
         if (target != planned)
@@ -178,21 +173,38 @@ public sealed class ParkingAutopilot : Behaviour
                 Drive();
                 break;
             case AutopilotPhase.Hold:
-                pedals.ReleaseTouchInputs();
+                driver.Release();
                 if (phaseTime > HoldTimeout)
                     Enter(AutopilotPhase.Plan);
                 break;
         }
     }
 
-    protected override void OnDisable() => pedals?.ReleaseTouchInputs();
+    protected override void OnDisable() => driver?.Release();
+
+    /// <summary>Lets go of the car; the next frame binds to the current car again with the world's settings.</summary>
+    private void Unbind()
+    {
+        driver?.Release();
+        car = null;
+        driver = null;
+    }
 
     private void Bind(CarController current)
     {
-        pedals?.ReleaseTouchInputs();
+        driver?.Release();
         car = current;
         vehicle = current.SceneObject.GetComponent<VehicleController>();
-        pedals = current.SceneObject.GetComponent<VehicleAdditions>();
+        var pedals = current.SceneObject.GetComponent<VehicleAdditions>();
+        driver = null;
+        if (vehicle is not null && pedals is not null)
+        {
+            var settings = AutopilotSettings.Of(World);
+            IDriverOutput output = settings.KeysOnly
+                ? new KeyPressOutput(World.Input, settings.ReactionSeconds)
+                : new AnalogPedalOutput(new TouchPedals(pedals));
+            driver = new RouteDriver(vehicle, output) { CruiseSpeed = CruiseKmh / VehicleController.KmhPerMetrePerSecond };
+        }
         Enter(AutopilotPhase.Plan);
     }
 
@@ -201,106 +213,94 @@ public sealed class ParkingAutopilot : Behaviour
         phase = next;
         phaseTime = 0f;
         stillTime = 0f;
-        stillSince = vehicle is null ? default : Position;
-        stoppedFrames = 0;
+        stillSince = driver is null ? default : Position;
     }
 
     private void Plan(ParkingPoint target)
     {
         var spotYaw = target.Transform.EulerAngles.Y - ParkingPoint.StartYawOffset;
-        if (!planner!.Plan(Position, Yaw, Flat(target.Transform.Position), spotYaw, route, out var backOut))
+        if (!planner!.Plan(Position, Yaw, Heading.Flat(target.Transform.Position), spotYaw, route, backInRoute, backOutPlan))
         {
             // Nowhere to go from here: wait, and try again once the hold is over.
-            pedals!.ReleaseTouchInputs();
+            driver!.Release();
             Enter(AutopilotPhase.Hold);
             return;
         }
-        follower.Set(route);
-        if (backOut is { } to)
-            StartBackOut(to, planAfter: false);
+        if (backOutPlan.Count >= 2)
+            StartReverse(backOutPlan, AutopilotPhase.Drive);
         else
-            Enter(AutopilotPhase.Drive);
+            StartDrive();
     }
 
-    private void StartBackOut(Vector3 to, bool planAfter)
+    private void StartDrive()
     {
-        backOutTo = to;
-        backOutYaw = Yaw;
-        planAfterBackOut = planAfter;
+        driver!.CruiseSpeed = CruiseKmh / VehicleController.KmhPerMetrePerSecond;
+        driver.Start(route);
+        Enter(AutopilotPhase.Drive);
+    }
+
+    /// <summary>Straight back to <paramref name="to"/>, in reverse gear; then <paramref name="then"/>.</summary>
+    private void StartBackOut(Vector3 to, AutopilotPhase then)
+    {
+        backOutRoute.Clear();
+        backOutRoute.Add(Position);
+        backOutRoute.Add(to);
+        StartReverse(backOutRoute, then);
+    }
+
+    private void StartReverse(List<Vector3> way, AutopilotPhase then)
+    {
+        afterReverse = then;
+        driver!.CruiseSpeed = ReverseSpeed;
+        driver.Start(way, backwards: true);
         Enter(AutopilotPhase.BackOut);
     }
 
-    /// <summary>Straight back: the brake pedal shifts into reverse at a standstill and then drives backwards.</summary>
     private void BackOut()
     {
-        var v = vehicle!;
-        var p = pedals!;
-        var forward = Heading.Forward(Yaw);
-        var left = Vector3.Dot(Position - backOutTo, forward);
-        var backwards = -v.ForwardSpeed / VehicleController.KmhPerMetrePerSecond;
-        // Reversing turns the other way round: steer against the heading's drift.
-        p.steerInputT = Math.Clamp(HeadingHoldGain * Heading.Delta(Yaw, backOutYaw), -1f, 1f);
-        if (left > BackOutTolerance && phaseTime < BackOutTimeout)
+        var progress = phaseTime < BackOutTimeout ? driver!.Step() : RouteProgress.Driving;
+        if (phaseTime >= BackOutTimeout)
         {
-            var wanted = MathF.Min(ReverseSpeed, MathF.Max(CreepSpeed, MathF.Sqrt(2f * RouteFollower.PlannedDeceleration * left)));
-            var error = wanted - backwards;
-            if (v.Direction > 0 && v.Speed >= VehicleController.StandstillSpeed)
-                Pedals(0f, LowSpeedCap(MaxBrake)); // still rolling forward: stop first
-            else if (error > 0f || v.Direction > 0)
-                Pedals(0f, Math.Max(Math.Clamp(GasGain * error + GasFeed, 0f, 1f), v.Direction > 0 ? VehicleController.ReversePedalThreshold : 0f));
-            else
-                Pedals(ReverseGas(-BrakeGain * error), 0f);
-            return;
+            // Taking too long: stop wherever the car got to and go on from there.
+            driver!.Halt();
+            progress = driver.Standing ? RouteProgress.Arrived : RouteProgress.Driving;
         }
-        var standing = MathF.Abs(v.Speed) < StandingKmh;
-        Pedals(standing ? 0f : ReverseGas(MaxBrake), 0f);
-        p.steerInputT = 0f;
-        stoppedFrames = standing ? stoppedFrames + 1 : 0;
-        if (stoppedFrames < StopFrames)
+        if (progress != RouteProgress.Arrived)
             return;
-        if (planAfterBackOut)
-            Enter(AutopilotPhase.Plan);
+        if (afterReverse == AutopilotPhase.Drive)
+            StartDrive();
         else
-            Enter(AutopilotPhase.Drive);
+        {
+            driver!.Release();
+            Enter(afterReverse);
+        }
     }
 
     private void Drive()
     {
-        var v = vehicle!;
-        var speed = v.ForwardSpeed / VehicleController.KmhPerMetrePerSecond;
-        var (remaining, lookAhead) = follower.Track(Position, speed);
-        Steer(lookAhead);
-        if (remaining <= StopTolerance)
+        var traffic = TrafficLimit();
+        if (driver!.Step(traffic) == RouteProgress.Arrived)
         {
-            // On the marks: brake without reversing, then let go so only the idle brake holds the car.
-            var standing = MathF.Abs(v.Speed) < StandingKmh;
-            Pedals(0f, standing ? 0f : LowSpeedCap(MaxBrake));
-            pedals!.steerInputT = 0f;
-            stoppedFrames = standing ? stoppedFrames + 1 : 0;
-            if (stoppedFrames >= StopFrames)
+            if (backInRoute.Count >= 2)
             {
-                pedals.ReleaseTouchInputs();
-                Enter(AutopilotPhase.Hold);
+                // Pulled up beside the lay-by: now back into it.
+                StartReverse(backInRoute, AutopilotPhase.Hold);
+                return;
             }
+            // On the marks: let go so only the idle brake holds the car while the spot counts down.
+            driver.Release();
+            Enter(AutopilotPhase.Hold);
             return;
         }
 
-        // The braking curve ends a little short of the stop, and the car creeps the rest.
-        var braking = MathF.Max(0f, remaining - StopMargin);
-        var cruise = CruiseKmh / VehicleController.KmhPerMetrePerSecond;
-        var wanted = MathF.Min(MathF.Min(cruise, follower.CornerLimit(Position, cruise)),
-            MathF.Max(CreepSpeed, MathF.Sqrt(2f * RouteFollower.PlannedDeceleration * braking)));
-        var traffic = TrafficLimit();
-        Follow(MathF.Min(wanted, traffic), speed);
-
         // Getting nowhere although no car is in the way (pressed against something): back up a little and think again.
-        if (traffic <= CreepSpeed || Vector3.Distance(Position, stillSince) > StuckDistance)
+        if (traffic <= RouteTuning.CreepSpeed || Vector3.Distance(Position, stillSince) > StuckDistance)
         {
             stillTime = 0f;
             stillSince = Position;
         }
         else if ((stillTime += World.Time.DeltaTime) > StuckSeconds)
-            StartBackOut(Position - Heading.Forward(Yaw) * UnstickDistance, planAfter: true);
+            StartBackOut(Position - Heading.Forward(Yaw) * UnstickDistance, AutopilotPhase.Plan);
     }
 
     /// <summary>The speed (m/s) that keeps a gap to the nearest occupied car in the way ahead.</summary>
@@ -317,7 +317,7 @@ public sealed class ParkingAutopilot : Behaviour
             var other = others[i];
             if (other == car || other.isEmpty || !other.IsAlive || !other.SceneObject.ActiveInHierarchy)
                 continue;
-            var there = Flat(other.Transform.Position);
+            var there = Heading.Flat(other.Transform.Position);
             var offset = there - position;
             var along = Vector3.Dot(offset, forward);
             if (along <= 0f || along > LookAheadDistance)
@@ -334,68 +334,8 @@ public sealed class ParkingAutopilot : Behaviour
         return limit;
     }
 
-    private void Steer(Vector3 lookAhead)
-    {
-        var v = vehicle!;
-        var rear = RearAxle;
-        var toPoint = lookAhead - rear;
-        var distance = toPoint.Length();
-        if (distance < MinSteerDistance)
-            return;
-        var alpha = Heading.Delta(Yaw, Heading.YawOf(toPoint)) * Mathf.Deg2Rad;
-        var wheelbase = Vector3.Distance(Middle(v.FrontLeftWheel, v.FrontRightWheel), rear);
-        var wheelAngle = MathF.Atan(2f * wheelbase * MathF.Sin(alpha) / distance) * Mathf.Rad2Deg;
-        var lockAngle = Mathf.Lerp(v.MaxSteerAngle, v.HighSpeedSteerAngle, v.Speed / MathF.Max(1f, v.HighSpeedSteerSpeed));
-        pedals!.steerInputT = Math.Clamp(wheelAngle / MathF.Max(1f, lockAngle), -1f, 1f);
-    }
-
-    private void Follow(float wanted, float speed)
-    {
-        var error = wanted - speed;
-        var gas = error > 0f ? Math.Clamp(GasGain * error + GasFeed, 0f, 1f) : 0f;
-        var brake = error < 0f ? LowSpeedCap(Math.Clamp(-BrakeGain * error, 0f, MaxBrake)) : 0f;
-        Pedals(gas, brake);
-    }
-
-    /// <summary>Near a standstill a firm brake pedal would shift into reverse; keep it below that.</summary>
-    private float LowSpeedCap(float brake) =>
-        vehicle!.Speed < LowSpeedBrakeKmh ? MathF.Min(brake, VehicleController.ReversePedalThreshold * ReverseBrakeShare) : brake;
-
-    /// <summary>In reverse the gas pedal brakes; near a standstill it would shift into forward, so keep it below that.</summary>
-    private float ReverseGas(float brake)
-    {
-        var b = Math.Clamp(brake, 0f, MaxBrake);
-        return vehicle!.Speed < LowSpeedBrakeKmh ? MathF.Min(b, VehicleController.ForwardPedalThreshold * ReverseBrakeShare) : b;
-    }
-
-    private void Pedals(float gas, float brake)
-    {
-        pedals!.gasInputT = gas;
-        pedals.brakeInputT = brake;
-    }
-
     /// <summary>Middle of the four wheels on the ground plane: what sits on the spot's middle when parked.</summary>
-    private Vector3 Position
-    {
-        get
-        {
-            var v = vehicle!;
-            return (Middle(v.FrontLeftWheel, v.FrontRightWheel) + Middle(v.RearLeftWheel, v.RearRightWheel)) * 0.5f;
-        }
-    }
+    private Vector3 Position => driver!.Position;
 
-    private Vector3 RearAxle => Middle(vehicle!.RearLeftWheel, vehicle.RearRightWheel);
-
-    private float Yaw => Heading.YawOf(car!.Transform.Forward);
-
-    private Vector3 Middle(WheelCollider? a, WheelCollider? b)
-    {
-        if (a is null || b is null)
-            return Flat(car!.Transform.Position);
-        a.GetWorldPose(out var pa, out _);
-        b.GetWorldPose(out var pb, out _);
-        return Flat((pa + pb) * 0.5f);
-    }
-
-    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+    private float Yaw => driver!.Yaw;
 }

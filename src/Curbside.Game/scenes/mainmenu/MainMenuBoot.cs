@@ -40,8 +40,11 @@ public static class MainMenuBoot
     public const float MenuMusicVolume = 0.7f;
     public const float GameMusicVolume = 0.6f;
 
-    /// <summary>The screens the keys leave through, in order of preference: resume, up one level, the title.</summary>
-    public static readonly string[] BackButtons = ["unpauseButton", "toGameModeScreenButton", "toTitleScreenButton"];
+    /// <summary>
+    /// The buttons the back key presses, in order of preference: resume, a step back, and on the result screens
+    /// the way to the menus the level was started from.
+    /// </summary>
+    public static readonly string[] BackButtons = ["unpauseButton", GameController.BackButtonName, "toTitleScreenLoadingButton"];
 
     /// <summary>On the HUD the back key pauses the level.</summary>
     public static readonly string[] HudBackButtons = ["toPauseScreenButton"];
@@ -53,7 +56,8 @@ public static class MainMenuBoot
         var root = new SceneObject(world, ControllerObjectName, scene);
         root.SetActive(false);
         var canvas = new SceneObject(CanvasName, root);
-        canvas.AddComponent<Canvas>();
+        // Laid out for 16:9 and wider; a squarer window shows the same layout smaller, with room above and below.
+        canvas.AddComponent<Canvas>().MinReferenceWidth = Canvas.WideReferenceWidth;
 
         var background = ScreenKit.Fill(canvas, BackgroundName).AddComponent<Image>();
         background.Sprite = MenuSprites.Gradient();

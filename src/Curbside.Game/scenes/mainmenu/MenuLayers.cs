@@ -1,14 +1,18 @@
+using Curbside.Game.Flow;
+
 namespace Curbside.Game.Scenes.MainMenu;
 
 /// <summary>
 /// The menu screens that take keys, in the order they were shown: only the last one (the pause screen over the
 /// HUD, say) moves the selection and answers Escape, so one key press never acts on two screens.
 /// </summary>
-internal sealed class MenuLayers
+internal sealed class MenuLayers : IBackKeyScreens
 {
     private readonly List<MenuNavigation> shown = [];
 
     public MenuNavigation? Top => shown.Count == 0 ? null : shown[^1];
+
+    public bool TakesBackKey => Top is { } top && top.TakesBackKey;
 
     public void Push(MenuNavigation screen)
     {

@@ -45,6 +45,7 @@ public sealed class MenuNavigation : Behaviour
     {
         var layers = new MenuLayers();
         world.SetInstance(layers);
+        world.SetInstance<IBackKeyScreens>(layers);
         return layers;
     }
 
@@ -105,7 +106,8 @@ public sealed class MenuNavigation : Behaviour
             return;
         if (input.GetKeyDown(Key.Tab))
             StepSelection(input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);
-        else if (SelectionHere() is null && AnyNavigationKey(input))
+        // A control that just greyed out under the press keeps the selection: the keys move on from it.
+        else if (RingTarget() is null && AnyNavigationKey(input))
             Select(Controls().FirstOrDefault());
     }
 
@@ -128,6 +130,9 @@ public sealed class MenuNavigation : Behaviour
         PlaceRing();
     }
 
+    /// <summary>Whether the back key acts here: a step back, a pause, a panel closed, or nothing while covered.</summary>
+    public bool TakesBackKey => Covered() || BackTarget() is not null;
+
     /// <summary>While the loading screen covers the screens, the keys act on none of them.</summary>
     private static bool Covered() =>
         GameController.instance?.loadingScreen is { IsAlive: true } loading && loading.SceneObject.ActiveInHierarchy;
@@ -143,7 +148,16 @@ public sealed class MenuNavigation : Behaviour
         (ModalOpen ? modalPanel! : SceneObject).GetComponentsInChildren<Selectable>().Where(Usable).ToList();
 
     private static bool Usable(Selectable s) =>
-        s.IsActiveAndEnabled && s.SceneObject.ActiveInHierarchy && s.IsInteractable() && s.Navigation.Mode != NavigationMode.None;
+        s.IsActiveAndEnabled && s.SceneObject.ActiveInHierarchy && s.IsInteractable() && s.Navigation.Mode != NavigationMode.None &&
+        OnScreen(s);
+
+    /// <summary>A control slid out of the window (a closed side panel's picture) is no stop: its ring could not be seen.</summary>
+    private static bool OnScreen(Selectable s)
+    {
+        var r = RectTransform.Of(s.SceneObject).ScreenRect;
+        var platform = s.World.Platform;
+        return r.XMax > 0f && r.YMax > 0f && r.XMin < platform.ScreenWidth && r.YMin < platform.ScreenHeight;
+    }
 
     /// <summary>What the back key presses: the open modal panel's close button, else the screen's back button.</summary>
     private Button? BackTarget()
@@ -179,6 +193,22 @@ public sealed class MenuNavigation : Behaviour
         return selected.GetComponent<Selectable>() is { } s && Usable(s) ? s : null;
     }
 
+    /// <summary>
+    /// What the ring stands round: the selection, also when it has just greyed out (the garage's arrow at the last
+    /// car), since the keys still move on from it and a selection with no ring leaves the player lost.
+    /// </summary>
+    private Selectable? RingTarget()
+    {
+        if (SelectionHere() is { } usable)
+            return usable;
+        var selected = World.Ui.CurrentSelected;
+        if (selected is null || !selected.ActiveInHierarchy || !IsInside(selected, ModalOpen ? modalPanel!.Transform : Transform))
+            return null;
+        return selected.GetComponent<Selectable>() is { IsActiveAndEnabled: true } s && s.Navigation.Mode != NavigationMode.None && OnScreen(s)
+            ? s
+            : null;
+    }
+
     private static bool IsInside(SceneObject obj, Transform root)
     {
         for (var t = obj.Transform; t is not null; t = t.Parent)
@@ -207,16 +237,19 @@ public sealed class MenuNavigation : Behaviour
     {
         if (focusRing is not { IsAlive: true } ring)
             return;
-        var selected = SelectionHere();
+        var selected = RingTarget();
         if (selected is null)
         {
             HideRing();
             return;
         }
-        var own = RectTransform.Of(SceneObject).CanvasRect;
+        var screen = RectTransform.Of(SceneObject);
+        var own = screen.CanvasRect;
         var target = RectTransform.Of(selected.SceneObject).CanvasRect;
-        var size = target.Size + new Vector2(2f * ringMargin);
-        RectTransform.Of(ring.SceneObject).Place(Vector2.Zero, target.Min - own.Min - new Vector2(ringMargin), size);
+        // The ring lies in the screen's own units, which a screen shrunk to fit its window scales.
+        var local = screen.Rect.Width > 0f && own.Width > 0f ? screen.Rect.Width / own.Width : 1f;
+        var size = target.Size * local + new Vector2(2f * ringMargin);
+        RectTransform.Of(ring.SceneObject).Place(Vector2.Zero, (target.Min - own.Min) * local - new Vector2(ringMargin), size);
         if (!ring.SceneObject.ActiveSelf)
             ring.SceneObject.SetActive(true);
     }

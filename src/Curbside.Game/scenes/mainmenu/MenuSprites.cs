@@ -87,6 +87,18 @@ public static class MenuSprites
         return shape;
     });
 
+    /// <summary>A cut gem: the graphics quality, whose letter stands beside it.</summary>
+    public static Sprite Gem(Color ink) => Icon("Gem", ink, p =>
+    {
+        var table = RoundedBox(p - new Vector2(48f, 30f), new Vector2(18f, 8f), 2f);
+        var left = Triangle(p, new Vector2(16f, 38f), new Vector2(31f, 22f), new Vector2(31f, 38f));
+        var right = Triangle(p, new Vector2(80f, 38f), new Vector2(65f, 22f), new Vector2(65f, 38f));
+        var pavilion = Triangle(p, new Vector2(16f, 40f), new Vector2(80f, 40f), new Vector2(48f, 82f));
+        // A thin cut between the crown and the pavilion makes it read as a faceted stone.
+        var girdle = Segment(p, new Vector2(14f, 39f), new Vector2(82f, 39f)) - 1.5f;
+        return MathF.Max(MathF.Min(MathF.Min(table, MathF.Min(left, right)), pavilion), -girdle);
+    });
+
     /// <summary>A small car seen from the side: the garage.</summary>
     public static Sprite Car(Color ink) => Icon("Car", ink, p =>
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
+using Curbside.Game.Flow;
 using Curbside.Game.Scenes.MainMenu;
 using Curbside.Game.Scenes.Ui;
 using static Curbside.Game.Scenes.Ui.ScreenKit;
@@ -18,7 +19,7 @@ public static class GameModeScreenBuilder
     public const string Name = "GameModeScreen";
     public const string MissionsButton = "toLevelScreenButton";
     public const string GarageButton = "toGarageScreenButton";
-    public const string BackButton = "toTitleScreenButton";
+    public const string BackButton = GameController.BackButtonName;
 
     public static readonly Vector2 CardSize = new(276f, 316f);
     public const float CardSpacing = 300f;
@@ -38,11 +39,14 @@ public static class GameModeScreenBuilder
 
         var missions = ModeCard(screen, MissionsButton, 0, MenuSprites.Flag(ScreenStyle.DarkInk), ScreenStyle.Accent, "Missions",
             "Ten parking jobs against the clock. Three stars for a clean, quick park.");
+        // Free roam is chosen on the level screen too, once it is open; while it is locked its card says why instead.
         var roam = ModeCard(screen, MissionsButton, 1, MenuSprites.Pin(ScreenStyle.DarkInk), ScreenStyle.Go, "Free Roam",
-            "The whole city, no clock. Spots pop up as you cruise.");
+            "The whole city, no clock. Spots pop up as you cruise.", toController: false);
         var note = Label(roam.SceneObject, "Note", BottomCenter, new Vector2(0f, 18f), new Vector2(CardSize.X - 32f, 26f), "",
             ScreenStyle.SmallSize * 0.85f, ScreenStyle.SoftInk, TextAnchor.MiddleCenter, bold: true);
-        roam.SceneObject.AddComponent(new GameModeFreeRoamNote { note = note });
+        var hint = note.SceneObject.AddComponent<UnlockHint>();
+        var gate = roam.SceneObject.AddComponent(new GameModeFreeRoamNote { note = note, hint = hint });
+        roam.OnClick.AddListener(gate.OnPress);
         ModeCard(screen, GarageButton, 2, MenuSprites.Car(ScreenStyle.DarkInk), ScreenStyle.SignBlue.WithAlpha(1f), "Garage",
             "Pick your ride. New cars unlock as you win missions.");
 
@@ -51,9 +55,10 @@ public static class GameModeScreenBuilder
     }
 
     /// <summary>A card that is one button: a coloured icon disc, the mode's name and a line on what it is.</summary>
-    private static Button ModeCard(SceneObject screen, string buttonName, int index, Sprite icon, Color color, string title, string blurb)
+    private static Button ModeCard(SceneObject screen, string buttonName, int index, Sprite icon, Color color, string title, string blurb,
+        bool toController = true)
     {
-        var card = Button(screen, buttonName, Center, CardCenter(index), CardSize, ScreenStyle.Card, "");
+        var card = Button(screen, buttonName, Center, CardCenter(index), CardSize, ScreenStyle.Card, "", toController: toController);
         var face = card.SceneObject;
         var disc = Panel(face, "IconDisc", TopCenter, new Vector2(0f, -30f), new Vector2(112f, 112f), color, 56f, shadow: false);
         var picture = Fill(disc.SceneObject, "Icon", 18f).AddComponent<Image>();

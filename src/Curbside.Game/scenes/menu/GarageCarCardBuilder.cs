@@ -61,6 +61,7 @@ public static class GarageCarCardBuilder
         var lockText = Label(lockOverlay.SceneObject, "LockText", Center, new Vector2(0f, -12f), new Vector2(520f, 80f), "", 30f,
             ScreenStyle.Ink, TextAnchor.MiddleCenter, bold: true);
         lockText.SceneObject.AddComponent<Outline>().EffectColor = ScreenStyle.Shadow;
+        lockText.SceneObject.AddComponent<UnlockHint>();
 
         return obj.AddComponent(new GarageScreenButton { lockImg = lockOverlay.SceneObject, lockTxt = lockText });
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.UI;
+using Curbside.Game.Flow;
 using Curbside.Game.Scenes.Gallery;
 using Curbside.Game.Scenes.MainMenu;
 using Curbside.Game.Scenes.Ui;
@@ -19,7 +20,7 @@ public static class GarageScreenBuilder
     public const string Name = "GarageScreen";
     public const string Heading = "Garage";
     public const string LevelButton = "toLevelScreenButton";
-    public const string BackButton = "toGameModeScreenButton";
+    public const string BackButton = GameController.BackButtonName;
 
     /// <summary>Paging stops at the first and the last car.</summary>
     public const bool Carousel = false;
@@ -53,7 +54,7 @@ public static class GarageScreenBuilder
         ScreenHeading(screen, Heading);
 
         // Choose level first: the keyboard's selection starts on it.
-        var toLevels = AccentButton(screen, LevelButton, BottomCenter, LevelPosition, ScreenStyle.ButtonSize, "Choose level");
+        var toLevels = AccentButton(screen, LevelButton, BottomCenter, LevelPosition, ScreenStyle.ButtonSize, "Choose level", toController: false);
         var prev = LevelNavArrowBuilder.Build(screen, GarageScreen.PrevButtonName, PrevCenter, pointsRight: false);
         var holder = Rect(screen, "Cars", Center, HolderCenter, HolderSize);
         for (var car = 1; car <= GarageCarCardBuilder.Cars.Count; car++)
@@ -67,6 +68,8 @@ public static class GarageScreenBuilder
         garage.nextButton = next;
         prev.OnClick.AddListener(() => garage.OnClick(prev.SceneObject));
         next.OnClick.AddListener(() => garage.OnClick(next.SceneObject));
+        var choose = toLevels.SceneObject.AddComponent(new GarageChooseLevel { garage = garage });
+        toLevels.OnClick.AddListener(choose.OnPress);
         screen.AddComponent(new MenuNavigation
         {
             firstSelected = toLevels,

@@ -20,6 +20,9 @@ public static class HudControlsBuilder
     public const string RightButtonName = "rightButton";
     public const string LeftButtonName = "leftButton";
     public const string StealButtonName = "stealButton";
+    public const string PedalsName = "Pedals";
+    public const string SteerPadName = "SteerPad";
+    public const string PedalPadName = "PedalPad";
 
     /// <summary>A frosted dark button at rest, the accent while pressed.</summary>
     public static readonly Color Normal = new(0.09f, 0.12f, 0.22f, 0.55f);
@@ -41,12 +44,23 @@ public static class HudControlsBuilder
         controls.normal = Normal;
         controls.selected = Selected;
 
-        var left = Pedal(panel, LeftButtonName, ScreenKit.BottomLeft, new Vector2(Edge, Edge), SteerSize, HudIcons.ArrowLeft());
-        var right = Pedal(panel, RightButtonName, ScreenKit.BottomLeft, new Vector2(Edge + SteerSize.X + Gap, Edge), SteerSize,
+        // The four driving buttons under one group that shows and hides them; the steal button stays apart.
+        var driving = ScreenKit.Fill(panel, PedalsName);
+        var group = driving.AddComponent<CanvasGroup>();
+        var steerPad = ScreenKit.Rect(driving, SteerPadName, ScreenKit.BottomLeft, Vector2.Zero,
+            new Vector2(Edge + 2f * SteerSize.X + Gap, Edge + SteerSize.Y));
+        var pedalPad = ScreenKit.Rect(driving, PedalPadName, ScreenKit.BottomRight, Vector2.Zero,
+            new Vector2(Edge + AccelSize.X + Gap + BrakeSize.X, Edge + AccelSize.Y));
+        var left = Pedal(steerPad, LeftButtonName, ScreenKit.BottomLeft, new Vector2(Edge, Edge), SteerSize, HudIcons.ArrowLeft());
+        var right = Pedal(steerPad, RightButtonName, ScreenKit.BottomLeft, new Vector2(Edge + SteerSize.X + Gap, Edge), SteerSize,
             HudIcons.ArrowRight());
-        var accel = Pedal(panel, AccelButtonName, ScreenKit.BottomRight, new Vector2(-Edge, Edge), AccelSize, HudIcons.GasPedal());
-        var brake = Pedal(panel, BrakeButtonName, ScreenKit.BottomRight, new Vector2(-(Edge + AccelSize.X + Gap), Edge), BrakeSize,
+        var accel = Pedal(pedalPad, AccelButtonName, ScreenKit.BottomRight, new Vector2(-Edge, Edge), AccelSize, HudIcons.GasPedal());
+        var brake = Pedal(pedalPad, BrakeButtonName, ScreenKit.BottomRight, new Vector2(-(Edge + AccelSize.X + Gap), Edge), BrakeSize,
             HudIcons.BrakePedal());
+        driving.AddComponent(new PedalVisibility
+        {
+            group = group, steerPad = RectTransform.Of(steerPad), pedalPad = RectTransform.Of(pedalPad),
+        });
         foreach (var pedal in (ReadOnlySpan<MobileClickButton>)[accel, brake])
         {
             pedal.OnDown.AddListener(controls.OnPointerDownAccBrk);
@@ -71,9 +85,9 @@ public static class HudControlsBuilder
     }
 
     /// <summary>A driving button: its colour comes from the panel (no state tint), and keys never select it.</summary>
-    private static MobileClickButton Pedal(SceneObject panel, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite icon)
+    private static MobileClickButton Pedal(SceneObject pad, string name, Vector2 anchor, Vector2 position, Vector2 size, Sprite icon)
     {
-        var image = ScreenKit.Panel(panel, name, anchor, position, size, Normal, ScreenStyle.CardRadius, shadow: false);
+        var image = ScreenKit.Panel(pad, name, anchor, position, size, Normal, ScreenStyle.CardRadius, shadow: false);
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.Colors = ColorBlock.Default with

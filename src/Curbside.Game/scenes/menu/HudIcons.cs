@@ -120,6 +120,26 @@ internal static class HudIcons
         Segment(p, new Vector2(-half, -half), new Vector2(half, half)),
         Segment(p, new Vector2(-half, half), new Vector2(half, -half))) - thickness;
 
+    /// <summary>
+    /// A glow round the edges of the screen, clear in the middle: stretched over the whole HUD, it frames the view
+    /// without hiding the car. White, so the image colour gives it its hue.
+    /// </summary>
+    public static Sprite EdgeGlow()
+    {
+        const int w = 160, h = 90;
+        var texture = new Texture2D(w, h) { Name = "Edge glow", Repeat = false };
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var p = new Vector2((x + 0.5f) / w * 2f - 1f, (y + 0.5f) / h * 2f - 1f);
+                // A rounded-square distance, so the corners glow as much as the sides.
+                var d = MathF.Pow(MathF.Pow(MathF.Abs(p.X), 4f) + MathF.Pow(MathF.Abs(p.Y), 4f), 0.25f);
+                var t = Math.Clamp((d - 0.62f) / 0.38f, 0f, 1f);
+                texture.SetPixel(x, y, Color.White.WithAlpha(t * t * (3f - 2f * t)));
+            }
+        return new Sprite(texture, 0, 0, w, h, new Vector2(0.5f, 0.5f)) { Name = "Edge glow" };
+    }
+
     private static Sprite Paint(string name, Func<Vector2, float> shape)
     {
         var texture = new Texture2D(Size, Size) { Name = name, Repeat = false };

@@ -5,6 +5,7 @@ using Curbside.Game.Missions;
 using Curbside.Engine.UI;
 using Curbside.Game.Scenes.Ui;
 using Curbside.Game.Screens;
+using Curbside.Game.Scenes.Spots;
 
 namespace Curbside.Game.Scenes.Menu;
 
@@ -24,6 +25,11 @@ public static class HudScreenBuilder
     private const float MapSide = 214f;
     private const float MapInset = 5f;
     private const float HudButtonSide = 68f;
+    private const float EdgeArrowSide = 84f;
+    private const int SensorSegments = 6;
+    private static readonly Vector2 SensorPosition = new(Margin, -148f);
+    private static readonly Vector2 SensorSize = new(200f, 56f);
+    private static readonly Color HitFlashColor = new(0.95f, 0.1f, 0.08f);
     private const float HudButtonGap = 12f;
     private const float ClockSize = 36f;
     private const float MessageTextSize = 40f;
@@ -37,6 +43,8 @@ public static class HudScreenBuilder
     {
         var screen = ScreenKit.Screen(canvas, ScreenName);
         var hud = screen.AddComponent<GameScreen>();
+        // First, so every chip and button of the HUD draws over it.
+        var flash = HitFlash(screen);
 
         hud.levelTxt = Chip(screen, "LevelTitle", ScreenKit.TopLeft, new Vector2(Margin, -Margin), TitleSize, "Level  1",
             ScreenStyle.HeadingSize * 0.75f, ScreenStyle.Ink);
@@ -51,6 +59,9 @@ public static class HudScreenBuilder
         HudButton(screen, CameraButtonName, 1, HudIcons.Camera());
         screen.AddComponent(new ActionButton { action = InputAction.Pause, buttonName = PauseButtonName });
 
+        hud.hitFeedback = screen.AddComponent(new HitFeedback { flash = flash, counter = hud.objectsTxt.SceneObject });
+        EdgeArrow(screen);
+        SensorBar(screen);
         hud.mobileControls = HudControlsBuilder.Build(screen, hud);
         hud.busted = HudBannersBuilder.Busted(screen);
         hud.own = HudBannersBuilder.NewCar(screen);
@@ -120,6 +131,52 @@ public static class HudScreenBuilder
         outline.EffectDistance = new Vector2(2f, -2f);
         // The name appears when the car first enters an area; nothing to show before that.
         area.SceneObject.AddComponent(new DynamicWorldName { showOnStart = false });
+    }
+
+    /// <summary>The parking sensor's read-out, under the hit counter: out of the way of the car and the pedals.</summary>
+    private static void SensorBar(SceneObject screen)
+    {
+        var chip = ScreenKit.Rect(screen, "SensorBar", ScreenKit.TopLeft, SensorPosition, SensorSize);
+        var backing = chip.AddComponent<Image>();
+        backing.Color = ScreenStyle.Card;
+        backing.CornerRadius = SensorSize.Y * 0.3f;
+        backing.RaycastTarget = false;
+        var group = chip.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var label = ScreenKit.Label(chip, "Distance", ScreenKit.TopLeft, new Vector2(14f, -4f), new Vector2(SensorSize.X - 28f, 26f),
+            "Front  1.5 m", ScreenStyle.SmallSize, ScreenStyle.Ink, TextAnchor.MiddleLeft, bold: true);
+        var segments = new Image[SensorSegments];
+        var step = (SensorSize.X - 28f) / SensorSegments;
+        for (var i = 0; i < SensorSegments; i++)
+        {
+            var segment = ScreenKit.Rect(chip, "Segment" + i, ScreenKit.BottomLeft, new Vector2(14f + i * step, 10f),
+                new Vector2(step - 4f, 12f)).AddComponent<Image>();
+            segment.CornerRadius = 4f;
+            segment.RaycastTarget = false;
+            segments[i] = segment;
+        }
+        chip.AddComponent(new ProximityBar { group = group, label = label, segments = segments });
+    }
+
+    /// <summary>The red glow round the screen's edge that flashes on a hit; clear until then.</summary>
+    private static Image HitFlash(SceneObject screen)
+    {
+        var image = ScreenKit.Fill(screen, "HitFlash").AddComponent<Image>();
+        image.Sprite = HudIcons.EdgeGlow();
+        image.Color = HitFlashColor.WithAlpha(0f);
+        image.RaycastTarget = false;
+        image.Enabled = false;
+        return image;
+    }
+
+    /// <summary>The first-person view's arrow to the target, riding near the screen's edge; hidden in the other views.</summary>
+    private static void EdgeArrow(SceneObject screen)
+    {
+        var obj = ScreenKit.Rect(screen, "TargetEdgeArrow", ScreenKit.Center, Vector2.Zero, new Vector2(EdgeArrowSide));
+        var image = obj.AddComponent<Image>();
+        image.RaycastTarget = false;
+        image.Enabled = false;
+        obj.AddComponent(new TargetEdgeArrow { image = image, turns = GuideArt.EdgeArrows });
     }
 
     /// <summary>A small square button left of the map; <paramref name="row"/> 0 is the top one.</summary>

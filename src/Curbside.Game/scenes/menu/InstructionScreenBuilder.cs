@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.UI;
+using Curbside.Game.Flow;
 using Curbside.Game.Scenes.Gallery;
 using Curbside.Game.Scenes.MainMenu;
 using Curbside.Game.Scenes.Ui;
@@ -18,19 +19,22 @@ public static class InstructionScreenBuilder
 {
     public const string Name = "InstructionScreen";
     public const string Heading = "How to play";
-    public const string BackButton = "toTitleScreenButton";
+    public const string BackButton = GameController.BackButtonName;
 
-    public const string DriveTemplate = "Drive with {0} {1} {2} {3} or the arrow keys, or the pedals on screen. Change keys under Controls.";
-    public const string ParkLine = "Park with all four wheels on the marks and hold still until the countdown ends.";
+    public const string DriveTemplate = "{0} {1} {2} {3} or the arrow keys drive, or the pedals on screen; change keys under Controls.";
+    public const string BrakeTemplate = "{0} pulls the handbrake; hold {1} for a boost.";
+    public const string ParkLine = "Follow the arrow to the column of light, put all four wheels on the marks and hold still.";
     public const string SwitchTemplate =
         "Beside an empty car, press {0} or the steal button to switch. A car that is not yours is stolen: the police will bust you.";
-    public const string HitsLine = "Too many hits and the level is lost, so mind the traffic.";
+    public const string HitsLine = "Too many hits and the level is lost. Close to a wall, the parking sensor beeps.";
     public const string CameraTemplate = "{0} changes the camera view: chase, first person or top down.";
+    public const string RestartTemplate = "{0} starts the level over at once: the clock, the hits and the car back to the start.";
     public const string PauseTemplate = "Esc, {0} or the pause button pauses the game; in the menus Esc steps back.";
 
     private static readonly InputAction[] DriveActions = [InputAction.Drive, InputAction.SteerLeft, InputAction.Reverse, InputAction.SteerRight];
+    private static readonly InputAction[] BrakeActions = [InputAction.Handbrake, InputAction.Boost];
 
-    public static readonly Vector2 CardSize = new(900f, 380f);
+    public static readonly Vector2 CardSize = new(900f, 392f);
 
     /// <summary>In the middle of the room between the heading and the banner strip.</summary>
     public static readonly Vector2 CardCenter = new(0f, ContentCenterY(ScreenStyle.BannerStrip));
@@ -39,9 +43,9 @@ public static class InstructionScreenBuilder
     public static readonly Vector2 DesignSize = new(CardSize.X + 2f * 24f, 600f);
 
     private const float RowTop = 14f;
-    private const float RowHeight = 58f;
+    private const float RowHeight = 45f;
     private const float IconColumn = 196f;
-    private const float CapSize = 40f;
+    private const float CapSize = 36f;
     private const float CapGap = 6f;
     private static readonly Color CapFace = new(0.92f, 0.94f, 0.98f);
 
@@ -56,15 +60,19 @@ public static class InstructionScreenBuilder
         var card = Card(screen, "Card", Center, CardCenter, CardSize).SceneObject;
         var drive = Row(card, 0, "Drive", DriveTemplate);
         var driveKeys = KeyCaps(drive, "W", "A", "S", "D");
-        var park = Row(card, 1, "Park", ParkLine);
+        var brake = Row(card, 1, "Brake", BrakeTemplate);
+        var brakeKeys = KeyCaps(brake, "Space", "Shift");
+        var park = Row(card, 2, "Park", ParkLine);
         Sign(park, "P", ScreenStyle.SignBlue);
-        var steal = Row(card, 2, "Switch", SwitchTemplate);
-        var switchKey = KeyCaps(steal, "F")[0];
         var hits = Row(card, 3, "Hits", HitsLine);
         Sign(hits, "!", ScreenStyle.Danger);
-        var camera = Row(card, 4, "Camera", CameraTemplate);
+        var steal = Row(card, 4, "Switch", SwitchTemplate);
+        var switchKey = KeyCaps(steal, "F")[0];
+        var camera = Row(card, 5, "Camera", CameraTemplate);
         var cameraKey = KeyCaps(camera, "C")[0];
-        var pause = Row(card, 5, "Pause", PauseTemplate);
+        var restart = Row(card, 6, "Restart", RestartTemplate);
+        var restartKey = KeyCaps(restart, "R")[0];
+        var pause = Row(card, 7, "Pause", PauseTemplate);
         KeyCaps(pause, "Esc");
 
         screen.AddComponent(new InstructionKeyHints
@@ -72,8 +80,10 @@ public static class InstructionScreenBuilder
             hints =
             [
                 new KeyHint { caps = [.. driveKeys], capActions = DriveActions, line = LineOf(drive), template = DriveTemplate, lineActions = DriveActions },
+                new KeyHint { caps = [.. brakeKeys], capActions = BrakeActions, line = LineOf(brake), template = BrakeTemplate, lineActions = BrakeActions },
                 Hint(switchKey, steal, SwitchTemplate, InputAction.TakeCar),
                 Hint(cameraKey, camera, CameraTemplate, InputAction.Camera),
+                Hint(restartKey, restart, RestartTemplate, InputAction.Restart),
                 new KeyHint { line = LineOf(pause), template = PauseTemplate, lineActions = [InputAction.Pause] },
             ],
         });
@@ -104,7 +114,7 @@ public static class InstructionScreenBuilder
 
     private static Text LineOf(SceneObject row) => row.FindChild("Line")!.GetComponent<Text>()!;
 
-    /// <summary>Key caps, right-aligned in the icon column; a name longer than a letter gets a wider cap.</summary>
+    /// <summary>Key caps, right-aligned in the icon column; a longer name gets a wider cap.</summary>
     private static List<Text> KeyCaps(SceneObject row, params string[] keys)
     {
         var icon = row.FindChild("Icon")!;
@@ -112,7 +122,7 @@ public static class InstructionScreenBuilder
         var x = 0f;
         for (var i = keys.Length - 1; i >= 0; i--)
         {
-            var width = keys[i].Length > 1 ? CapSize * 1.6f : CapSize;
+            var width = keys[i].Length switch { 1 => CapSize, <= 3 => CapSize * 1.6f, _ => CapSize * 2.1f };
             var cap = Panel(icon, "Key" + keys[i], MiddleRight, new Vector2(-x, 0f), new Vector2(width, CapSize), CapFace, 9f);
             cap.ShadowOffset = new Vector2(0f, -3f);
             cap.ShadowSoftness = 6f;

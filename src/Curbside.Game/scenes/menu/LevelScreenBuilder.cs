@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.UI;
+using Curbside.Game.Flow;
 using Curbside.Game.Scenes.Gallery;
 using Curbside.Game.Scenes.MainMenu;
 using Curbside.Game.Scenes.Ui;
@@ -19,7 +20,7 @@ public static class LevelScreenBuilder
     public const string Name = "LevelScreen";
     public const string Heading = "Choose a level";
     public const string PlayButton = "playGameButton";
-    public const string BackButton = "toGameModeScreenButton";
+    public const string BackButton = GameController.BackButtonName;
 
     /// <summary>Levels in the strip: ten missions and free roam, the last.</summary>
     public const int Levels = 11;

@@ -18,13 +18,16 @@ public static class PauseScreenBuilder
     public const string MenuButtonName = "toTitleScreenLoadingButton";
     public const string QualityButtonName = "QualityButton";
     public const string GhostButtonName = "GhostButton";
+    public const string PedalsButtonName = "PedalsButton";
+    public const string SensorButtonName = "SensorButton";
 
-    private static readonly Vector2 CardSize = new(500f, 484f);
+    private static readonly Vector2 CardSize = new(640f, 484f);
     private const float ButtonStep = 80f;
     private const float SettingsBottom = 48f;
     private const float SettingsStep = 96f;
     private const float IconInset = 16f;
     private const float QualityLetterSize = 34f;
+    private const float SwitchTextSize = 20f;
     private const float ControlsInset = 20f;
     private static readonly Vector2 ControlsSize = new(56f, 56f);
 
@@ -37,10 +40,12 @@ public static class PauseScreenBuilder
         Stacked(card, RestartButtonName, top + ButtonStep, ScreenStyle.Secondary, "Restart");
         Stacked(card, MenuButtonName, top + 2f * ButtonStep, ScreenStyle.Secondary, "Menu");
 
-        SoundButton(card, SoundToggle.SoundButtonName, -1.5f * SettingsStep, "Sound", HudIcons.SpeakerOn(), HudIcons.SpeakerOff());
-        SoundButton(card, SoundToggle.MusicButtonName, -0.5f * SettingsStep, "Music", HudIcons.NoteOn(), HudIcons.NoteOff());
-        QualityButton(card, 0.5f * SettingsStep);
-        GhostButton(card, 1.5f * SettingsStep);
+        SoundButton(card, SoundToggle.SoundButtonName, -2.5f * SettingsStep, "Sound", HudIcons.SpeakerOn(), HudIcons.SpeakerOff());
+        SoundButton(card, SoundToggle.MusicButtonName, -1.5f * SettingsStep, "Music", HudIcons.NoteOn(), HudIcons.NoteOff());
+        QualityButton(card, -0.5f * SettingsStep);
+        GhostButton(card, 0.5f * SettingsStep);
+        PedalsButton(card, 1.5f * SettingsStep);
+        SensorButton(card, 2.5f * SettingsStep);
 
         ControlsScreenBuilder.OpenButton(card, ScreenKit.TopRight, new Vector2(-ControlsInset, -ControlsInset), ControlsSize, ScreenStyle.Secondary);
         screen.AddComponent(new ActionButton { action = InputAction.Pause, buttonName = ResumeButtonName });
@@ -52,10 +57,11 @@ public static class PauseScreenBuilder
         ScreenKit.Button(card, name, ScreenKit.TopCenter, new Vector2(0f, -top), ScreenStyle.ButtonSize, color, label);
 
     /// <summary>A square setting button with a caption under it; <paramref name="x"/> from the card's middle.</summary>
-    private static Button Setting(SceneObject card, string name, float x, string caption, string label = "")
+    private static Button Setting(SceneObject card, string name, float x, string caption, string label = "",
+        float labelSize = QualityLetterSize)
     {
         var button = ScreenKit.Button(card, name, ScreenKit.BottomCenter, new Vector2(x, SettingsBottom), ScreenStyle.SmallButtonSize,
-            ScreenStyle.Secondary, label, QualityLetterSize);
+            ScreenStyle.Secondary, label, labelSize);
         ScreenKit.Label(card, name + "Caption", ScreenKit.BottomCenter, new Vector2(x, SettingsBottom - 30f), new Vector2(SettingsStep, 24f),
             caption, ScreenStyle.SmallSize, ScreenStyle.SoftInk, TextAnchor.MiddleCenter);
         return button;
@@ -93,10 +99,29 @@ public static class PauseScreenBuilder
         button.OnClick.AddListener(toggle.OnClickBtn);
     }
 
+    /// <summary>When the on-screen pedals show: its label is the mode, Auto, On or Off.</summary>
+    private static void PedalsButton(SceneObject card, float x)
+    {
+        var button = Setting(card, PedalsButtonName, x, "Pedals", "Auto", SwitchTextSize);
+        var toggle = button.SceneObject.AddComponent<PedalModeToggle>();
+        toggle.label = ScreenKit.LabelOf(button);
+        button.OnClick.AddListener(toggle.OnClickBtn);
+    }
+
+    /// <summary>Switches the parking sensor's beeps on and off: its label says which.</summary>
+    private static void SensorButton(SceneObject card, float x)
+    {
+        var button = Setting(card, SensorButtonName, x, "Sensor", "On", SwitchTextSize);
+        var toggle = button.SceneObject.AddComponent<ProximityToggle>();
+        toggle.label = ScreenKit.LabelOf(button);
+        button.OnClick.AddListener(toggle.OnClickBtn);
+    }
+
     /// <summary>The graphics quality button: its label is the quality letter.</summary>
     private static void QualityButton(SceneObject card, float x)
     {
         var button = Setting(card, QualityButtonName, x, "Quality", "H");
+        ScreenKit.AddQualityIcon(button, ScreenStyle.Ink);
         var quality = button.SceneObject.AddComponent<QualityToggle>();
         quality.qualityTxt = ScreenKit.LabelOf(button);
         quality.qualityTxt.Color = ScreenStyle.Accent;

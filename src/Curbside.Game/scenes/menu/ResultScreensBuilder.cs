@@ -42,7 +42,7 @@ public static class ResultScreensBuilder
         var lost = screen.AddComponent<LostScreen>();
         lost.info = ResultCardKit.Inset(card, ResultCardKit.ContentTop, ReasonInset, "", ScreenStyle.ButtonTextSize, ScreenStyle.Ink);
         var retry = ScreenKit.AccentButton(card, RestartButtonName, ScreenKit.BottomCenter, new Vector2(0f, PrimaryBottom), ScreenStyle.ButtonSize,
-            "Try again");
+            "Restart");
         ScreenKit.Button(card, MenuButtonName, ScreenKit.BottomCenter, new Vector2(0f, ResultCardKit.Padding), ResultCardKit.SideButtonSize,
             ScreenStyle.Secondary, "Menu", ScreenStyle.BodySize);
         ResultCardKit.Focus(screen, retry);

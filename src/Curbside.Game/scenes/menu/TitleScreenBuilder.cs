@@ -97,6 +97,7 @@ public static class TitleScreenBuilder
         Caption(screen, 1, "Music");
 
         var quality = Button(screen, QualityButton, TopRight, SwitchPosition(0), SwitchSize, bar, "H", ScreenStyle.ButtonTextSize);
+        AddQualityIcon(quality, ScreenStyle.Ink);
         var toggle = quality.SceneObject.AddComponent(new QualityToggle { qualityTxt = LabelOf(quality) });
         quality.OnClick.AddListener(toggle.OnClickBtn);
         Caption(screen, 0, "Quality");

@@ -146,6 +146,38 @@ public static class ScreenKit
         return button;
     }
 
+    /// <summary>The quality button's gem fills the top of the button, its letter the rest.</summary>
+    public const float QualityIconShare = 0.58f;
+
+    /// <summary>
+    /// Gives a quality button (one whose label is the quality letter) the gem above its letter; the letter stays the
+    /// button's label, which the quality toggle writes.
+    /// </summary>
+    public static void AddQualityIcon(Button button, Color ink)
+    {
+        var face = button.SceneObject;
+        var size = RectTransform.Of(face).SizeDelta;
+        var inset = size.X * IconInset * 0.5f;
+        var icon = new SceneObject("Icon", face);
+        var iconRect = RectTransform.Of(icon);
+        iconRect.AnchorMin = new Vector2(0f, 1f - QualityIconShare);
+        iconRect.AnchorMax = Vector2.One;
+        iconRect.Pivot = new Vector2(0.5f, 0.5f);
+        iconRect.SizeDelta = new Vector2(-2f * inset, -inset);
+        iconRect.AnchoredPosition = new Vector2(0f, -inset * 0.5f);
+        var picture = icon.AddComponent<Image>();
+        picture.Sprite = Scenes.MainMenu.MenuSprites.Gem(ink);
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        var letter = LabelOf(button);
+        var letterRect = RectTransform.Of(letter.SceneObject);
+        letterRect.AnchorMin = Vector2.Zero;
+        letterRect.AnchorMax = new Vector2(1f, 1f - QualityIconShare);
+        letterRect.SizeDelta = Vector2.Zero;
+        letterRect.AnchoredPosition = new Vector2(0f, inset * 0.5f);
+        letter.FontSize = size.Y * (1f - QualityIconShare) * 0.82f;
+    }
+
     /// <summary>The share of a square button's side left free round its icon.</summary>
     public const float IconInset = 0.18f;
 
@@ -189,9 +221,9 @@ public static class ScreenKit
 
     /// <summary>A button in the accent colour, labelled in dark ink: white on the amber would not read.</summary>
     public static Button AccentButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string label,
-        float fontSize = ScreenStyle.ButtonTextSize)
+        float fontSize = ScreenStyle.ButtonTextSize, bool toController = true)
     {
-        var button = Button(parent, name, anchor, position, size, ScreenStyle.Accent, label, fontSize);
+        var button = Button(parent, name, anchor, position, size, ScreenStyle.Accent, label, fontSize, toController);
         LabelOf(button).Color = ScreenStyle.DarkInk;
         return button;
     }
@@ -212,6 +244,7 @@ public static class ScreenKit
         pill.RaycastTarget = false;
         var stars = Label(Fill(pill.SceneObject, "Stars"), "", fontSize, ScreenStyle.Accent, TextAnchor.MiddleCenter, bold: true);
         stars.TabSize = StarTabSize;
+        stars.StarGlyphs = true;
         stars.HorizontalOverflow = HorizontalWrapMode.Overflow;
         stars.RectTransform.AnchoredPosition -= new Vector2(0f, fontSize * StarDrop);
         var edge = stars.SceneObject.AddComponent<Outline>();

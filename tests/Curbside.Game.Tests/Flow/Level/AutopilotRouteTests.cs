@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Engine.Vehicles.Routing;
 using Curbside.Game.Content.City;
 using Curbside.Game.Scenes.Dev;
 using static Curbside.Game.Content.City.CityDimensions;
@@ -24,18 +25,23 @@ public class AutopilotRouteTests
         var from = Bay(fromGroup, fromIndex);
         var to = Bay(toGroup, toIndex);
         var route = new List<Vector3>();
+        var backIn = new List<Vector3>();
+        var backOut = new List<Vector3>();
 
-        Assert.True(new CityRoutePlanner(City).Plan(from.Center, from.Yaw, to.Center, to.Yaw, route, out var backOut));
+        Assert.True(new CityRoutePlanner(City).Plan(from.Center, from.Yaw, to.Center, to.Yaw, route, backIn, backOut));
+        Assert.Empty(backIn);
 
-        // A nose-in lot bay is left backwards, straight into the aisle; a lay-by forwards.
+        // A nose-in lot bay is left backwards, first straight out of the bay into the aisle; a lay-by forwards.
         if (from.Kind == SpotKind.Lot)
         {
-            Assert.NotNull(backOut);
-            Assert.Equal(0f, Vector3.Dot(backOut.Value - from.Center, Heading.RightOf(Heading.Forward(from.Yaw))), 2);
-            Assert.Equal(backOut.Value, route[0]);
+            Assert.True(backOut.Count >= 2);
+            Assert.Equal(from.Center with { Y = 0f }, backOut[0]);
+            Assert.Equal(0f, Vector3.Dot(backOut[1] - from.Center, Heading.RightOf(Heading.Forward(from.Yaw))), 2);
+            Assert.True(Vector3.Dot(backOut[1] - from.Center, Heading.Forward(from.Yaw)) < -LotBayDepth / 2f, "the car does not back out of the bay");
+            Assert.Equal(backOut[^1], route[0]);
         }
         else
-            Assert.Null(backOut);
+            Assert.Empty(backOut);
 
         Assert.Equal(to.Center with { Y = 0f }, route[^1]);
         var runIn = Vector3.Normalize(route[^1] - route[^2]);
@@ -54,6 +60,34 @@ public class AutopilotRouteTests
             var direction = Vector3.Normalize(b - a);
             var side = Vector3.Dot((a + b) * 0.5f - road.Middle, Heading.RightOf(direction));
             Assert.True(side > 0f && side < RoadHalfWidth, $"the leg {a} -> {b} is not on the right-hand lane");
+        }
+    }
+
+    [Fact]
+    public void A_lay_by_with_a_parked_car_on_its_way_in_is_backed_into_from_the_lane_past_it()
+    {
+        // Market Street N#0: a car stands in the bay behind it, the bay ahead is free.
+        var from = Bay(ShippedCity.WestLot, 4);
+        var to = Bay("Market Street N", 0);
+        var blocker = City.Cars.Single(c => c.Position == Bay("Market Street N", 1).Center);
+        var route = new List<Vector3>();
+        var backIn = new List<Vector3>();
+
+        Assert.True(new CityRoutePlanner(City).Plan(from.Center, from.Yaw, to.Center, to.Yaw, route, backIn, []));
+
+        var forward = Heading.Forward(to.Yaw);
+        var centre = to.Center with { Y = 0f };
+        Assert.Equal(route[^1], backIn[0]);
+        Assert.True(Vector3.Dot(backIn[0] - centre, forward) > to.Size.Y / 2f, $"the car pulls up at {backIn[0]}, not past the bay");
+        Assert.Equal(centre, backIn[^1]);
+        var lastLeg = Vector3.Normalize(backIn[^1] - backIn[^2]);
+        Assert.True(Vector3.Dot(lastLeg, -forward) > 0.99f, $"the last leg runs along {lastLeg}, not straight back into the bay");
+        // The way back keeps clear of the parked car: the car's middle never comes within a car's length of its middle.
+        Assert.All(backIn, p => Assert.True(Vector3.Distance(p, blocker.Position with { Y = 0f }) > CarLength, $"{p} comes too near {blocker.Name}"));
+        for (var i = 1; i < backIn.Count - 1; i++)
+        {
+            var turn = MathF.Abs(Heading.Delta(Heading.YawOf(backIn[i] - backIn[i - 1]), Heading.YawOf(backIn[i + 1] - backIn[i])));
+            Assert.True(turn < 30f, $"a kink of {turn:0} degrees at {backIn[i]}");
         }
     }
 

@@ -54,10 +54,10 @@ public class BootFlowTests
     [InlineData("GameModeScreen", "toGameModeScreenButton")]
     [InlineData("LevelScreen", "toGameModeScreenButton", "toLevelScreenButton")]
     [InlineData("GarageScreen", "toGameModeScreenButton", "toGarageScreenButton")]
-    [InlineData("TitleScreen", "toGameModeScreenButton", "toTitleScreenButton")]
+    [InlineData("TitleScreen", "toGameModeScreenButton", "backButton")]
     [InlineData("GarageScreen", "toGarageScreenButton")]
     [InlineData("InstructionScreen", "toInstructionScreenButton")]
-    [InlineData("TitleScreen", "toInstructionScreenButton", "toTitleScreenButton")]
+    [InlineData("TitleScreen", "toInstructionScreenButton", "backButton")]
     public void Every_menu_path_reaches_its_screen_by_the_buttons_on_the_screens(string expected, params string[] path)
     {
         using var rig = new BootRig();

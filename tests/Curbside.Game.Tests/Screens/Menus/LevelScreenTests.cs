@@ -126,6 +126,8 @@ public class LevelScreenTests
         Assert.Equal("<color=#000000>*</color>\t<color=#000000>*</color>\t<color=#000000>*</color>", strip.Level(1).starsTxt!.Content);
         Assert.Equal("*\t*\t<color=#000000>*</color>", strip.Level(2).starsTxt!.Content);
         Assert.Equal("*\t*\t*", strip.Level(3).starsTxt!.Content);
+        // The rows stay asterisks; the host draws them as stars.
+        Assert.All(Enumerable.Range(1, 11), n => Assert.True(strip.Level(n).starsTxt!.StarGlyphs));
         Assert.False(strip.Level(3).lockImg!.ActiveSelf);
         Assert.True(strip.Level(4).lockImg!.ActiveSelf);
 

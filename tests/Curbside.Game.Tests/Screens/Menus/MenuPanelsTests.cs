@@ -32,7 +32,7 @@ public class MenuPanelsTests
         Assert.Equal(("prevButton", "nextButton"), (strip.prevButton!.Name, strip.nextButton!.Name));
         Assert.NotNull(strip.prevButton.GetComponent<LevelScreenNavButton>());
         HasControllerButton(level, "playGameButton");
-        HasControllerButton(level, "toGameModeScreenButton");
+        HasControllerButton(level, "backButton");
         var cards = strip.holder.Transform.Children.Select(c => c.SceneObject).ToList();
         Assert.Equal(Enumerable.Range(1, 11).Select(n => $"Level{n}Button"), cards.Select(c => c.Name));
         rig.Show(level);
@@ -42,8 +42,9 @@ public class MenuPanelsTests
         var cars = garage.GetComponent<GarageScreen>()!;
         Assert.False(cars.carousel);
         Assert.Equal(("prevButton", "nextButton"), (cars.prevButton!.Name, cars.nextButton!.Name));
-        HasControllerButton(garage, "toLevelScreenButton");
-        HasControllerButton(garage, "toGameModeScreenButton");
+        // Choose level reaches the controller through the garage, which first checks that the car on show can be driven.
+        Assert.NotNull(Assert.Single(garage.GetComponentsInChildren<Button>(includeInactive: true), b => b.Name == "toLevelScreenButton").GetComponent<GarageChooseLevel>());
+        HasControllerButton(garage, "backButton");
         var panels = cars.holder!.Transform.Children.Select(c => c.SceneObject).ToList();
         Assert.Equal(["Car1", "Car2", "Car3"], panels.Select(p => p.Name));
         rig.Controller.selectableCars = 3;
@@ -53,26 +54,33 @@ public class MenuPanelsTests
         Assert.Equal([1, 2, 3], panels.Select(p => p.GetComponent<GarageScreenButton>()!.nr));
 
         Assert.NotNull(help.GetComponent<InstructionsScreen>());
-        HasControllerButton(help, "toTitleScreenButton");
+        HasControllerButton(help, "backButton");
     }
 
     [Fact]
-    public void The_instructions_name_the_keys_the_cars_answer_to()
+    public void The_instructions_name_every_key_the_game_answers_to()
     {
         using var rig = new MenuRig();
         var settings = VehicleSettings.Of(rig.Tw.World);
         settings.EnterExitKey = Key.G;
         settings.ChangeCameraKey = Key.V;
-        Assert.True(rig.Tw.World.Input.Bindings.Bind(InputAction.Drive, InputDevice.Keyboard, Key.I).Succeeded);
+        settings.HandbrakeKey = Key.B;
+        settings.BoostKey = Key.RightShift;
+        var bindings = rig.Tw.World.Input.Bindings;
+        Assert.True(bindings.Bind(InputAction.Drive, InputDevice.Keyboard, Key.I).Succeeded);
+        Assert.True(bindings.Bind(InputAction.Restart, InputDevice.Keyboard, Key.F5).Succeeded);
         var help = rig.Show(InstructionScreenBuilder.Build(rig.Canvas));
 
         var texts = help.GetComponentsInChildren<Text>().Select(t => t.Content).ToList();
         Assert.Contains(texts, t => t.Contains("press G or the steal button", StringComparison.Ordinal));
         Assert.Contains(texts, t => t.StartsWith("V changes the camera view", StringComparison.Ordinal));
         Assert.Contains("G", texts);
-        Assert.Contains(texts, t => t.StartsWith("Drive with I A S D or the arrow keys", StringComparison.Ordinal));
-        Assert.Contains("I", texts);
+        Assert.Contains(texts, t => t.StartsWith("B pulls the handbrake; hold Right Shift for a boost", StringComparison.Ordinal));
+        Assert.Contains(texts, t => t.StartsWith("F5 starts the level over", StringComparison.Ordinal));
+        Assert.Contains(texts, t => t.StartsWith("I A S D or the arrow keys drive", StringComparison.Ordinal));
         Assert.Contains(texts, t => t.StartsWith("Esc, P or the pause button", StringComparison.Ordinal));
+        Assert.Contains("Shift", texts);
+        Assert.Contains("I", texts);
         Assert.DoesNotContain(texts, t => t.Contains("{0}", StringComparison.Ordinal));
     }
 

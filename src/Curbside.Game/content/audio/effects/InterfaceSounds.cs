@@ -1,8 +1,12 @@
 namespace Curbside.Game.Content;
 
-/// <summary>The small sounds of the interface: button click, countdown tick and the parking beep.</summary>
+/// <summary>The small sounds of the interface: button click, countdown tick, the parking beep and its steady tone.</summary>
 public static class InterfaceSounds
 {
+    /// <summary>The pitch of the parking beep and of the sensor's steady tone.</summary>
+    public const float ParkingBeepHz = 1860f;
+
+
     /// <summary>A soft, rounded pop: a sine that drops an octave in a few milliseconds over a breath of noise.</summary>
     public static float[] Click(int sr)
     {
@@ -53,10 +57,29 @@ public static class InterfaceSounds
         for (var i = 0; i < n; i++)
         {
             var t = (float)i / sr;
-            var w = 2f * MathF.PI * 1860f * t;
+            var w = 2f * MathF.PI * ParkingBeepHz * t;
             output[i] = (MathF.Sin(w) + 0.12f * MathF.Sin(3f * w)) * envelope.Level(t, gate);
         }
         Finish(output, sr);
+        return output;
+    }
+
+    /// <summary>
+    /// The parking sensor's steady tone, at the beep's pitch: one second holding a whole number of cycles, so it
+    /// loops without a click. At the effects' loudness; it plays a little quieter than a one-off beep.
+    /// </summary>
+    public static float[] ProximityTone(int sr)
+    {
+        var n = sr;
+        var output = new float[n];
+        const float seconds = 1f;
+        var cycles = MathF.Round(ParkingBeepHz * seconds);
+        for (var i = 0; i < n; i++)
+        {
+            var w = 2f * MathF.PI * cycles * i / n;
+            output[i] = MathF.Sin(w) + 0.12f * MathF.Sin(3f * w);
+        }
+        Loudness.Normalise(output, 1, sr, Loudness.EffectTargetDb);
         return output;
     }
 

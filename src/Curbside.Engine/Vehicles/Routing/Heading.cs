@@ -1,10 +1,9 @@
 using System.Numerics;
-using Curbside.Engine;
 
-namespace Curbside.Game.Scenes.Dev;
+namespace Curbside.Engine.Vehicles.Routing;
 
 /// <summary>Headings on the ground: yaw 0 along +z, 90 along +x, and +x to the right of a car facing +z.</summary>
-internal static class Heading
+public static class Heading
 {
     public static Vector3 Forward(float yaw)
     {
@@ -29,4 +28,6 @@ internal static class Heading
             d += 360f;
         return d;
     }
+
+    public static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 }

@@ -1,0 +1,158 @@
+namespace Curbside.Engine.Vehicles.Routing;
+
+/// <summary>
+/// Drives with keys alone, as a player on a keyboard does: the throttle, brake and steering keys are only ever on
+/// or off, and each decision reaches the keys <see cref="ReactionSeconds"/> after the car was seen. The car's own
+/// keyboard handling (its ramps and the spring-back of released steering) stays in the loop; the output only
+/// looks at what came out of it, the car's speed and its steering input, and presses again where they fall short.
+/// It judges the speed by where it will be when a press arrives; the steering swings round the wanted value either
+/// way (a key pressed on time arrives late, a key let go likewise), so it is judged as it stands, and the wheel is
+/// never turned against the side it should point to, which would throw the steering straight.
+/// <para>
+/// The keys are held through the world's <see cref="Input"/> beside the host's own keyboard (which the player may
+/// still use): a decision taken in a frame shows in the key state of a later frame.
+/// </para>
+/// </summary>
+public sealed class KeyPressOutput : IDriverOutput
+{
+    /// <summary>A player's time from seeing to pressing, seconds.</summary>
+    public const float DefaultReactionSeconds = 0.15f;
+
+    /// <summary>Speed (m/s) short of the wanted speed at which the throttle goes on; it stays on up to the wanted speed.</summary>
+    public const float ThrottleBand = 0.15f;
+
+    /// <summary>Speed (m/s) over the wanted speed at which the brake goes on.</summary>
+    public const float BrakeBand = 0.6f;
+
+    /// <summary>
+    /// Below this speed (m/s) the brake key is not used to slow down: at a standstill a held brake shifts into
+    /// reverse, and rolling resistance alone soon stops a car this slow.
+    /// </summary>
+    public const float BrakeFloor = 0.9f;
+
+    /// <summary>Steering input short of the wanted one at which a steering key goes on; it stays on up to the wanted value.</summary>
+    public const float SteerBand = 0.12f;
+
+    private readonly Input input;
+    private readonly Key up;
+    private readonly Key down;
+    private readonly Key left;
+    private readonly Key right;
+    private readonly Queue<(float Due, Key Key, bool Down)> pending = new();
+    private int vertical;
+    private int steering;
+    private float lastTime = float.NaN;
+    private float lastSpeed;
+
+    public KeyPressOutput(Input input, float reactionSeconds = DefaultReactionSeconds,
+        Key up = Key.W, Key down = Key.S, Key left = Key.A, Key right = Key.D)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        ArgumentOutOfRangeException.ThrowIfNegative(reactionSeconds);
+        this.input = input;
+        ReactionSeconds = reactionSeconds;
+        this.up = up;
+        this.down = down;
+        this.left = left;
+        this.right = right;
+    }
+
+    public float ReactionSeconds { get; }
+
+    public void Apply(VehicleController vehicle, DriveCommand command)
+    {
+        ArgumentNullException.ThrowIfNull(vehicle);
+        var now = vehicle.World.Time.UnscaledTime;
+        var speed = vehicle.ForwardSpeed / VehicleController.KmhPerMetrePerSecond;
+        var dt = now - lastTime;
+        var first = float.IsNaN(lastTime) || !(dt > 0f);
+        // Where the speed will be when a press decided now arrives, had nothing changed.
+        var speedAhead = first ? speed : speed + (speed - lastSpeed) / dt * ReactionSeconds;
+        (lastTime, lastSpeed) = (now, speed);
+
+        Decide(ref vertical, command.Stop ? StopKey(vehicle, speed)
+            : command.WantedSpeed >= 0f ? ForwardKey(vehicle, command.WantedSpeed, speed, speedAhead)
+            : ReverseKey(vehicle, -command.WantedSpeed, -speed, -speedAhead), now, down, up);
+        Decide(ref steering, SteerKey(Math.Clamp(command.Steer, -1f, 1f), vehicle.SteerInput), now, left, right);
+        Deliver(now);
+    }
+
+    /// <summary>Lets go of every key at once and forgets what was still on its way.</summary>
+    public void Release()
+    {
+        pending.Clear();
+        vertical = steering = 0;
+        input.SetScriptedKey(up, false);
+        input.SetScriptedKey(down, false);
+        input.SetScriptedKey(left, false);
+        input.SetScriptedKey(right, false);
+        lastTime = float.NaN;
+    }
+
+    /// <summary>1 presses the throttle key, -1 the brake key (which drives backwards in reverse), 0 neither.</summary>
+    private int ForwardKey(VehicleController v, float wanted, float speed, float ahead)
+    {
+        if (v.Direction < 0)
+            return 1; // rolling back: the throttle brakes; standing: it shifts into forward
+        if (ahead < wanted - ThrottleBand || vertical > 0 && ahead < wanted)
+            return 1;
+        if (ahead > wanted + BrakeBand && speed > BrakeFloor)
+            return -1;
+        return 0;
+    }
+
+    private int ReverseKey(VehicleController v, float wanted, float backwards, float ahead)
+    {
+        if (v.Direction > 0)
+            return -1; // rolling forward: the brake key stops the car; standing: held, it shifts into reverse
+        if (ahead < wanted - ThrottleBand || vertical < 0 && ahead < wanted)
+            return -1;
+        if (ahead > wanted + BrakeBand && backwards > BrakeFloor)
+            return 1;
+        return 0;
+    }
+
+    /// <summary>Brakes while the car rolls, in the gear it is in, and lets go once it stands.</summary>
+    private static int StopKey(VehicleController v, float speed)
+    {
+        // Let go below walking pace: the last of the speed goes in the reaction time, before a held brake could shift into reverse.
+        if (MathF.Abs(v.Speed) < VehicleController.StandstillSpeed || v.Direction * speed <= 0f)
+            return 0;
+        return v.Direction > 0 ? -1 : 1;
+    }
+
+    private int SteerKey(float wanted, float steer)
+    {
+        if (wanted > SteerBand && (steer < wanted - SteerBand || steering > 0 && steer < wanted))
+            return 1;
+        if (wanted < -SteerBand && (steer > wanted + SteerBand || steering < 0 && steer > wanted))
+            return -1;
+        return 0;
+    }
+
+    /// <summary>A changed decision is queued to reach the keys after the reaction time.</summary>
+    private void Decide(ref int state, int wanted, float now, Key negative, Key positive)
+    {
+        if (wanted == state)
+            return;
+        var due = now + ReactionSeconds;
+        if (state > 0)
+            pending.Enqueue((due, positive, false));
+        else if (state < 0)
+            pending.Enqueue((due, negative, false));
+        if (wanted > 0)
+            pending.Enqueue((due, positive, true));
+        else if (wanted < 0)
+            pending.Enqueue((due, negative, true));
+        state = wanted;
+    }
+
+    private void Deliver(float now)
+    {
+        while (pending.Count > 0 && pending.Peek().Due <= now)
+        {
+            var (_, key, isDown) = pending.Dequeue();
+            input.SetScriptedKey(key, isDown);
+        }
+    }
+}
