@@ -107,8 +107,10 @@ public class ControlsScreenTests
 
         // Pause and restart keys do nothing here: the controls screen has the keys.
         rig.Tap(Key.P);
+        rig.Tap(Key.R);
         Assert.True(Shown(rig, GameController.ControlsScreen));
         Assert.True(c.pauseOn);
+        Assert.True(Shown(rig, "PauseScreen"));
 
         rig.Tap(Key.Escape);
         Assert.False(Shown(rig, GameController.ControlsScreen));
