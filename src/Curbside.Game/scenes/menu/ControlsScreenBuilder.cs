@@ -27,6 +27,7 @@ public static class ControlsScreenBuilder
     /// <summary>In the middle of the room between the heading and the banner strip.</summary>
     public static readonly Vector2 CardCenter = new(0f, ContentCenterY(ScreenStyle.BannerStrip));
 
+    private const float ScrimAlpha = 0.86f;
     private const float Inset = 28f;
     private const float HeaderTop = 16f;
     private const float HeaderHeight = 26f;
@@ -51,8 +52,8 @@ public static class ControlsScreenBuilder
     public static SceneObject Build(SceneObject canvas)
     {
         var screen = Screen(canvas, GameController.ControlsScreen);
-        // Dims the screen it was opened over, and keeps the pointer off that screen's controls.
-        Fill(screen, "Scrim").AddComponent<Image>().Color = ScreenStyle.Scrim;
+        // Dims the screen it was opened over well below its own heading, and keeps the pointer off that screen's controls.
+        Fill(screen, "Scrim").AddComponent<Image>().Color = ScreenStyle.Scrim.WithAlpha(ScrimAlpha);
         ScreenHeading(screen, Heading);
         BackButton(screen, BackButtonName);
 

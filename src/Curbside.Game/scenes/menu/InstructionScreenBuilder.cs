@@ -21,7 +21,7 @@ public static class InstructionScreenBuilder
     public const string Heading = "How to play";
     public const string BackButton = GameController.BackButtonName;
 
-    public const string DriveTemplate = "{0} {1} {2} {3} or the arrow keys drive, or the pedals on screen; change keys under Controls.";
+    public const string DriveTemplate = "{0} {1} {2} {3} or the arrow keys drive; the pedals on screen work with the mouse.";
     public const string BrakeTemplate = "{0} pulls the handbrake; hold {1} for a boost.";
     public const string ParkLine = "Follow the arrow to the column of light, put all four wheels on the marks and hold still.";
     public const string SwitchTemplate =
