@@ -22,8 +22,8 @@ public sealed class Input
     private readonly bool[] pressed = new bool[KeyCount];
     private readonly bool[] released = new bool[KeyCount];
     private readonly bool[] pressedSinceLastFrame = new bool[KeyCount];
-    private readonly Axis vertical = new(Key.UpArrow, Key.W, Key.DownArrow, Key.S);
-    private readonly Axis horizontal = new(Key.RightArrow, Key.D, Key.LeftArrow, Key.A);
+    private readonly Axis vertical = new(InputAction.Drive, InputAction.Reverse);
+    private readonly Axis horizontal = new(InputAction.SteerRight, InputAction.SteerLeft);
     private readonly List<Touch> touches = [];
     private readonly Dictionary<int, Vector2> fingers = [];
     private readonly Dictionary<int, Vector2> lastFingerPositions = [];
@@ -78,12 +78,20 @@ public sealed class Input
     /// <summary>Gamepad 0's left stick, x right and y up, each -1..1; added to the axes.</summary>
     public void SetGamepadStick(Vector2 value) => padStick = value;
 
-    /// <summary>Gamepad 0's analogue triggers, each 0 (released) .. 1 (fully pressed); out-of-range values are clamped.</summary>
+    /// <summary>
+    /// Gamepad 0's analogue triggers, each 0 (released) .. 1 (fully pressed); out-of-range values are clamped.
+    /// Past half their travel they also read as the keys <see cref="Key.PadLeftTrigger"/> and <see cref="Key.PadRightTrigger"/>.
+    /// </summary>
     public void SetGamepadTriggers(float left, float right)
     {
         padLeftTrigger = float.IsFinite(left) ? Math.Clamp(left, 0f, 1f) : 0f;
         padRightTrigger = float.IsFinite(right) ? Math.Clamp(right, 0f, 1f) : 0f;
+        SetKey(Key.PadLeftTrigger, padLeftTrigger >= TriggerPressPoint);
+        SetKey(Key.PadRightTrigger, padRightTrigger >= TriggerPressPoint);
     }
+
+    /// <summary>How far a trigger must travel to count as a pressed button.</summary>
+    public const float TriggerPressPoint = 0.5f;
 
     /// <summary>Pointer position in screen pixels from the bottom-left, whether or not a button is down.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -94,7 +102,41 @@ public sealed class Input
     public bool GetKeyDown(Key key) => pressed[(int)key];
     public bool GetKeyUp(Key key) => released[(int)key];
 
-    /// <summary>Smoothed axis in -1..1: "Vertical" (up/down arrows, W/S, stick) or "Horizontal" (left/right, A/D).</summary>
+    /// <summary>Which key and which gamepad button do each action; the driving axes read through it too.</summary>
+    public InputBindings Bindings { get; } = new();
+
+    /// <summary>Whether the action's key, its free arrow key or its gamepad button is held.</summary>
+    public bool GetAction(InputAction action) => ActionHeld(action, withTriggers: true);
+
+    /// <summary>Whether the action's key, its free arrow key or its gamepad button went down this frame.</summary>
+    public bool GetActionDown(InputAction action) =>
+        GetKeyDown(Bindings.KeyFor(action, InputDevice.Keyboard)) || GetKeyDown(Bindings.KeyFor(action, InputDevice.Gamepad)) ||
+        Bindings.ActiveArrowFor(action) is var arrow && arrow != Key.None && GetKeyDown(arrow);
+
+    /// <summary>How far the trigger bound to the action is pressed, 0..1; 0 when its gamepad button is not a trigger.</summary>
+    public float GetActionAnalog(InputAction action) => Bindings.KeyFor(action, InputDevice.Gamepad) switch
+    {
+        Key.PadLeftTrigger => padLeftTrigger,
+        Key.PadRightTrigger => padRightTrigger,
+        _ => 0f,
+    };
+
+    /// <summary>
+    /// Held keys of an action. Without triggers for the driving axes: a trigger there acts by its travel
+    /// (<see cref="GetActionAnalog"/>), not as a switch.
+    /// </summary>
+    private bool ActionHeld(InputAction action, bool withTriggers)
+    {
+        if (GetKey(Bindings.KeyFor(action, InputDevice.Keyboard)))
+            return true;
+        var arrow = Bindings.ActiveArrowFor(action);
+        if (arrow != Key.None && GetKey(arrow))
+            return true;
+        var pad = Bindings.KeyFor(action, InputDevice.Gamepad);
+        return (withTriggers || pad is not (Key.PadLeftTrigger or Key.PadRightTrigger)) && GetKey(pad);
+    }
+
+    /// <summary>Smoothed axis in -1..1: "Vertical" (drive and reverse keys, stick) or "Horizontal" (steering keys, stick).</summary>
     public float GetAxis(string name) => AxisNamed(name).Value;
 
     /// <summary>Unsmoothed axis: -1, 0 or 1 from keys, or the stick's value.</summary>
@@ -173,7 +215,7 @@ public sealed class Input
     /// A keyboard axis with the feel players expect: it ramps towards the keys' direction, falls back to rest
     /// when released and snaps through zero when reversed.
     /// </summary>
-    private sealed class Axis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
+    private sealed class Axis(InputAction positive, InputAction negative)
     {
         private const float Sensitivity = 3f;
         private const float Gravity = 3f;
@@ -184,7 +226,7 @@ public sealed class Input
         public float Analog { get; private set; }
 
         public AxisKeys Keys(Input input) =>
-            new(input.GetKey(positive) || input.GetKey(positiveAlt), input.GetKey(negative) || input.GetKey(negativeAlt));
+            new(input.ActionHeld(positive, withTriggers: false), input.ActionHeld(negative, withTriggers: false));
 
         public void Step(Input input, float stick, float dt)
         {

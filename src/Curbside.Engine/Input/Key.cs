@@ -15,6 +15,9 @@ public enum Key
     PadSouth, PadEast, PadWest, PadNorth,
     PadUp, PadDown, PadLeft, PadRight,
     PadLeftShoulder, PadRightShoulder, PadStart, PadSelect,
+
+    // Gamepad 0's analogue triggers read as buttons once pressed past half their travel.
+    PadLeftTrigger, PadRightTrigger,
 }
 
 /// <summary>Phase of a touch in the frame it is read.</summary>

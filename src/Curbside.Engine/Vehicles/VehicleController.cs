@@ -453,18 +453,18 @@ public sealed class VehicleController : Behaviour
         keyboard.Step(pedals.Positive, pedals.Negative, (steering.Positive ? 1 : 0) - (steering.Negative ? 1 : 0), Speed, dt);
 
         var stick = input.GetAxisAnalog(Input.Vertical);
-        GasInput = MathF.Max(keyboard.Gas, MathF.Max(stick, input.GamepadRightTrigger));
-        BrakeInput = MathF.Max(keyboard.Brake, MathF.Max(-stick, input.GamepadLeftTrigger));
+        GasInput = MathF.Max(keyboard.Gas, MathF.Max(stick, input.GetActionAnalog(InputAction.Drive)));
+        BrakeInput = MathF.Max(keyboard.Brake, MathF.Max(-stick, input.GetActionAnalog(InputAction.Reverse)));
         var stickSteer = input.GetAxisAnalog(Input.Horizontal);
         SteerInput = MathF.Abs(stickSteer) > MathF.Abs(keyboard.Steer) ? stickSteer : keyboard.Steer;
-        HandbrakeInput = input.GetKey(s.HandbrakeKey) ? 1f : 0f;
-        BoostInput = input.GetKey(s.BoostKey) ? BoostMultiplier : 1f;
+        HandbrakeInput = input.GetAction(InputAction.Handbrake) ? 1f : 0f;
+        BoostInput = input.GetAction(InputAction.Boost) ? BoostMultiplier : 1f;
     }
 
     private void HandleKeys(Input input, VehicleSettings s)
     {
         lights?.HandleKeys(input, s);
-        if (input.GetKeyDown(s.EngineKey))
+        if (s.PackageKeyDown(input, s.EngineKey))
         {
             if (EngineRunning)
                 StopEngine();

@@ -25,11 +25,11 @@ public sealed class VehicleLights : Behaviour
     /// <summary>The lights' keys, read by the controller in its keyboard step: each press toggles.</summary>
     public void HandleKeys(Input input, VehicleSettings settings)
     {
-        if (input.GetKeyDown(settings.LightsKey))
+        if (settings.PackageKeyDown(input, settings.LightsKey))
             HeadlightsOn = !HeadlightsOn;
-        if (input.GetKeyDown(settings.LeftIndicatorKey))
+        if (settings.PackageKeyDown(input, settings.LeftIndicatorKey))
             Indicator = Indicator == IndicatorState.Left ? IndicatorState.Off : IndicatorState.Left;
-        if (input.GetKeyDown(settings.RightIndicatorKey))
+        if (settings.PackageKeyDown(input, settings.RightIndicatorKey))
             Indicator = Indicator == IndicatorState.Right ? IndicatorState.Off : IndicatorState.Right;
     }
 

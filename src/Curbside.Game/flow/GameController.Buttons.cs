@@ -49,6 +49,8 @@ public sealed partial class GameController
         ["FacebookButton"] = () => Tarn_Controller.instance?.OpenFacebookLink(),
         ["ExitButton"] = () => World.Platform.Quit(),
         ["changeCameraViewButton"] = ChangeCameraView,
+        ["toControlsScreenButton"] = OpenControls,
+        ["controlsBackButton"] = CloseControls,
     };
 
     private void ResumeFromPauseScreen()

@@ -9,8 +9,6 @@ namespace Curbside.Game.Flow;
 // Starting the level being played over again, at once, in the city already loaded.
 public sealed partial class GameController
 {
-    public const Key RestartKey = Key.R;
-
     private Routine? restarting;
 
     /// <summary>
@@ -64,10 +62,10 @@ public sealed partial class GameController
         gameScreen?.StartGame();
     }
 
-    /// <summary>R restarts a level that is running, paused or lost.</summary>
+    /// <summary>The restart key (R unless rebound) restarts a level that is running, paused or lost; not while the controls screen is up.</summary>
     private void CheckRestartKey()
     {
-        if (!World.Input.GetKeyDown(RestartKey))
+        if (!RestartKeyPressed || ControlsShown)
             return;
         if ((gameRunning || pauseOn || gameOver) && CanRestartInPlace)
             RestartLevel();

@@ -165,7 +165,10 @@ public sealed partial class GameController : Behaviour
         levelDuration = Enumerable.Repeat(LevelDuration, LevelDurationEntries).ToArray();
 
         if (firstTime)
+        {
             LoadProgress();
+            LoadControls();
+        }
 
         gameScreen = GetScreen(GameScreenName)?.GetComponent<GameScreen>();
         InitiateEveryTime();

@@ -157,9 +157,9 @@ public sealed class CarController : Behaviour
         var settings = VehicleSettings.Of(World);
         if (settings.ControllerType == VehicleControllerType.Keyboard)
         {
-            if (World.Input.GetKeyDown(settings.EnterExitKey))
+            if (World.Input.GetActionDown(InputAction.TakeCar))
                 EnterCar();
-            if (World.Input.GetKeyDown(settings.ChangeCameraKey))
+            if (World.Input.GetActionDown(InputAction.Camera))
                 gc?.OnClickBtnName(ChangeCameraButtonName);
         }
         // Entering a car hands the view over to it.

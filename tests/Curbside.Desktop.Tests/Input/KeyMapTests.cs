@@ -10,7 +10,8 @@ public class KeyMapTests
     {
         var mapped = KeyMap.Keyboard.Select(k => k.Key).Concat(KeyMap.Gamepad.Select(g => g.Key)).ToList();
 
-        Assert.Equal(Enum.GetValues<Key>().Where(k => k != Key.None).Order(), mapped.Order());
+        // The trigger keys are not buttons: the engine reads them off the trigger travel the host reports.
+        Assert.Equal(Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.PadLeftTrigger or Key.PadRightTrigger)).Order(), mapped.Order());
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class DrivingKeys : Behaviour
     protected override void Update()
     {
         var input = World.Input;
-        if (Camera is not null && input.GetKeyDown(VehicleSettings.Of(World).ChangeCameraKey))
+        if (Camera is not null && input.GetActionDown(InputAction.Camera))
             Camera.CycleMode();
         if (Car?.Rigidbody is { } body && input.GetKeyDown(ResetKey))
         {

@@ -104,7 +104,7 @@ public static class MainMenuBoot
         sound.SetActive(true);
     }
 
-    /// <summary>The ten screens in the controller's order, each with its keyboard navigation and focus ring.</summary>
+    /// <summary>The ten screens in the controller's order and the controls screen over them, each with its keyboard navigation and focus ring.</summary>
     private static SceneObject[] BuildScreens(SceneObject canvas)
     {
         SceneObject[] screens =
@@ -119,6 +119,7 @@ public static class MainMenuBoot
             ResultScreensBuilder.BuildWin(canvas),
             ResultScreensBuilder.BuildLost(canvas),
             ResultScreensBuilder.BuildCongratulations(canvas),
+            ControlsScreenBuilder.Build(canvas),
         ];
         var ring = MenuSprites.FocusRing(ScreenStyle.Focus);
         foreach (var screen in screens)

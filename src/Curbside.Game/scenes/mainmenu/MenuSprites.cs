@@ -129,6 +129,17 @@ public static class MenuSprites
         return MathF.Min(pole, checker);
     });
 
+    /// <summary>A gamepad with its cross and two buttons cut out: the controls.</summary>
+    public static Sprite Gamepad(Color ink) => Icon("Gamepad", ink, p =>
+    {
+        var body = RoundedBox(p - new Vector2(48f, 46f), new Vector2(38f, 18f), 14f);
+        var grips = MathF.Min(Ellipse(p, new Vector2(22f, 62f), new Vector2(13f, 16f)), Ellipse(p, new Vector2(74f, 62f), new Vector2(13f, 16f)));
+        var cross = MathF.Min(RoundedBox(p - new Vector2(28f, 46f), new Vector2(11f, 3.5f), 1.5f),
+            RoundedBox(p - new Vector2(28f, 46f), new Vector2(3.5f, 11f), 1.5f));
+        var buttons = MathF.Min(Ellipse(p, new Vector2(64f, 50f), new Vector2(5f, 5f)), Ellipse(p, new Vector2(74f, 40f), new Vector2(5f, 5f)));
+        return MathF.Max(MathF.Min(body, grips), -MathF.Min(cross, buttons));
+    });
+
     private static Sprite Icon(string name, Color ink, Func<Vector2, float> distance)
     {
         var texture = new Texture2D(IconSize, IconSize) { Name = name, Repeat = false };

@@ -57,6 +57,7 @@ public static class HudScreenBuilder
         MapLabels(screen);
         HudButton(screen, PauseButtonName, 0, HudIcons.Pause());
         HudButton(screen, CameraButtonName, 1, HudIcons.Camera());
+        screen.AddComponent(new ActionButton { action = InputAction.Pause, buttonName = PauseButtonName });
 
         hud.hitFeedback = screen.AddComponent(new HitFeedback { flash = flash, counter = hud.objectsTxt.SceneObject });
         EdgeArrow(screen);

@@ -21,7 +21,7 @@ public static class InstructionScreenBuilder
     public const string Heading = "How to play";
     public const string BackButton = GameController.BackButtonName;
 
-    public const string DriveLine = "W A S D or the arrow keys drive; the pedals on screen work with the mouse.";
+    public const string DriveTemplate = "{0} {1} {2} {3} or the arrow keys drive; the pedals on screen work with the mouse.";
     public const string BrakeTemplate = "{0} pulls the handbrake; hold {1} for a boost.";
     public const string ParkLine = "Follow the arrow to the column of light, put all four wheels on the marks and hold still.";
     public const string SwitchTemplate =
@@ -29,7 +29,10 @@ public static class InstructionScreenBuilder
     public const string HitsLine = "Too many hits and the level is lost. Close to a wall, the parking sensor beeps.";
     public const string CameraTemplate = "{0} changes the camera view: chase, first person or top down.";
     public const string RestartTemplate = "{0} starts the level over at once: the clock, the hits and the car back to the start.";
-    public const string PauseLine = "Esc or the pause button pauses the game; in the menus Esc steps back.";
+    public const string PauseTemplate = "Esc, {0} or the pause button pauses the game; in the menus Esc steps back.";
+
+    private static readonly InputAction[] DriveActions = [InputAction.Drive, InputAction.SteerLeft, InputAction.Reverse, InputAction.SteerRight];
+    private static readonly InputAction[] BrakeActions = [InputAction.Handbrake, InputAction.Boost];
 
     public static readonly Vector2 CardSize = new(900f, 392f);
 
@@ -55,8 +58,8 @@ public static class InstructionScreenBuilder
         var back = ScreenKit.BackButton(screen, BackButton);
 
         var card = Card(screen, "Card", Center, CardCenter, CardSize).SceneObject;
-        var drive = Row(card, 0, "Drive", DriveLine);
-        KeyCaps(drive, "W", "A", "S", "D");
+        var drive = Row(card, 0, "Drive", DriveTemplate);
+        var driveKeys = KeyCaps(drive, "W", "A", "S", "D");
         var brake = Row(card, 1, "Brake", BrakeTemplate);
         var brakeKeys = KeyCaps(brake, "Space", "Shift");
         var park = Row(card, 2, "Park", ParkLine);
@@ -69,24 +72,20 @@ public static class InstructionScreenBuilder
         var cameraKey = KeyCaps(camera, "C")[0];
         var restart = Row(card, 6, "Restart", RestartTemplate);
         var restartKey = KeyCaps(restart, "R")[0];
-        var pause = Row(card, 7, "Pause", PauseLine);
+        var pause = Row(card, 7, "Pause", PauseTemplate);
         KeyCaps(pause, "Esc");
 
         screen.AddComponent(new InstructionKeyHints
         {
-            switchKey = switchKey,
-            switchLine = LineOf(steal),
-            switchTemplate = SwitchTemplate,
-            cameraKey = cameraKey,
-            cameraLine = LineOf(camera),
-            cameraTemplate = CameraTemplate,
-            handbrakeKey = brakeKeys[0],
-            boostKey = brakeKeys[1],
-            brakeLine = LineOf(brake),
-            brakeTemplate = BrakeTemplate,
-            restartKey = restartKey,
-            restartLine = LineOf(restart),
-            restartTemplate = RestartTemplate,
+            hints =
+            [
+                new KeyHint { caps = [.. driveKeys], capActions = DriveActions, line = LineOf(drive), template = DriveTemplate, lineActions = DriveActions },
+                new KeyHint { caps = [.. brakeKeys], capActions = BrakeActions, line = LineOf(brake), template = BrakeTemplate, lineActions = BrakeActions },
+                Hint(switchKey, steal, SwitchTemplate, InputAction.TakeCar),
+                Hint(cameraKey, camera, CameraTemplate, InputAction.Camera),
+                Hint(restartKey, restart, RestartTemplate, InputAction.Restart),
+                new KeyHint { line = LineOf(pause), template = PauseTemplate, lineActions = [InputAction.Pause] },
+            ],
         });
         screen.AddComponent(new MenuNavigation
         {
@@ -108,6 +107,10 @@ public static class InstructionScreenBuilder
             line, 20f, ScreenStyle.Ink, TextAnchor.MiddleLeft);
         return row;
     }
+
+    /// <summary>A row whose one cap and line both name the action's key.</summary>
+    private static KeyHint Hint(Text cap, SceneObject row, string template, InputAction action) =>
+        new() { caps = [cap], capActions = [action], line = LineOf(row), template = template, lineActions = [action] };
 
     private static Text LineOf(SceneObject row) => row.FindChild("Line")!.GetComponent<Text>()!;
 

@@ -28,6 +28,8 @@ public static class PauseScreenBuilder
     private const float IconInset = 16f;
     private const float QualityLetterSize = 34f;
     private const float SwitchTextSize = 20f;
+    private const float ControlsInset = 20f;
+    private static readonly Vector2 ControlsSize = new(56f, 56f);
 
     public static SceneObject Build(SceneObject canvas)
     {
@@ -45,6 +47,8 @@ public static class PauseScreenBuilder
         PedalsButton(card, 1.5f * SettingsStep);
         SensorButton(card, 2.5f * SettingsStep);
 
+        ControlsScreenBuilder.OpenButton(card, ScreenKit.TopRight, new Vector2(-ControlsInset, -ControlsInset), ControlsSize, ScreenStyle.Secondary);
+        screen.AddComponent(new ActionButton { action = InputAction.Pause, buttonName = ResumeButtonName });
         ResultCardKit.Focus(screen, resume);
         return screen;
     }

@@ -58,7 +58,7 @@ public static class TitleScreenBuilder
         return screen;
     }
 
-    /// <summary>A slot of the top-right row, counted from the corner inwards (quality, music, sound).</summary>
+    /// <summary>A slot of the top-right row, counted from the corner inwards (quality, music, sound, controls).</summary>
     public static Vector2 SwitchPosition(int index) =>
         new(-SwitchMargin - index * (SwitchSize.X + SwitchGap), -SwitchMargin);
 
@@ -83,7 +83,7 @@ public static class TitleScreenBuilder
         AccentBar(screen, "TaglineBar", Center, TaglineCenter + new Vector2(0f, -34f), 64f);
     }
 
-    /// <summary>Sound, music and quality from left to right, each with its caption beneath.</summary>
+    /// <summary>Controls, sound, music and quality from left to right, each with its caption beneath.</summary>
     private static void AddSwitches(SceneObject screen)
     {
         var bar = ScreenStyle.Secondary;
@@ -101,6 +101,8 @@ public static class TitleScreenBuilder
         var toggle = quality.SceneObject.AddComponent(new QualityToggle { qualityTxt = LabelOf(quality) });
         quality.OnClick.AddListener(toggle.OnClickBtn);
         Caption(screen, 0, "Quality");
+        ControlsScreenBuilder.OpenButton(screen, TopRight, SwitchPosition(3), SwitchSize, bar);
+        Caption(screen, 3, "Controls");
     }
 
     private static void Caption(SceneObject screen, int index, string text)

@@ -15,7 +15,7 @@ public class BootFlowTests
     private static readonly string[] ScreenOrder =
     [
         "TitleScreen", "InstructionScreen", "GarageScreen", "GameModeScreen", "LevelScreen", "GameScreen", "PauseScreen",
-        "WinScreen", "LostScreen", "CongratulationsScreen",
+        "WinScreen", "LostScreen", "CongratulationsScreen", "ControlsScreen",
     ];
 
     [Fact]

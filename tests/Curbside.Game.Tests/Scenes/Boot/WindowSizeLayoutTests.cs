@@ -65,6 +65,10 @@ public class WindowSizeLayoutTests
         rig.Controller.PauseGame();
         rig.World.RunFor(SettleSeconds);
         Check(rig, rig.Screen("PauseScreen")!, width, height, problems);
+        rig.Controller.OpenControls();
+        rig.World.RunFor(SettleSeconds);
+        Check(rig, rig.Screen("ControlsScreen")!, width, height, problems);
+        rig.Controller.CloseControls();
 
         rig.Controller.ShowScreen("TitleScreen", true);
         var loading = rig.Controller.loadingScreen!.SceneObject;

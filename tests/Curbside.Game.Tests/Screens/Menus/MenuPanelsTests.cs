@@ -66,6 +66,9 @@ public class MenuPanelsTests
         settings.ChangeCameraKey = Key.V;
         settings.HandbrakeKey = Key.B;
         settings.BoostKey = Key.RightShift;
+        var bindings = rig.Tw.World.Input.Bindings;
+        Assert.True(bindings.Bind(InputAction.Drive, InputDevice.Keyboard, Key.I).Succeeded);
+        Assert.True(bindings.Bind(InputAction.Restart, InputDevice.Keyboard, Key.F5).Succeeded);
         var help = rig.Show(InstructionScreenBuilder.Build(rig.Canvas));
 
         var texts = help.GetComponentsInChildren<Text>().Select(t => t.Content).ToList();
@@ -73,10 +76,11 @@ public class MenuPanelsTests
         Assert.Contains(texts, t => t.StartsWith("V changes the camera view", StringComparison.Ordinal));
         Assert.Contains("G", texts);
         Assert.Contains(texts, t => t.StartsWith("B pulls the handbrake; hold Right Shift for a boost", StringComparison.Ordinal));
-        Assert.Contains(texts, t => t.StartsWith("R starts the level over", StringComparison.Ordinal));
-        Assert.Contains(texts, t => t.Contains("W A S D or the arrow keys", StringComparison.Ordinal));
-        Assert.Contains(texts, t => t.Contains("Esc", StringComparison.Ordinal));
+        Assert.Contains(texts, t => t.StartsWith("F5 starts the level over", StringComparison.Ordinal));
+        Assert.Contains(texts, t => t.StartsWith("I A S D or the arrow keys drive", StringComparison.Ordinal));
+        Assert.Contains(texts, t => t.StartsWith("Esc, P or the pause button", StringComparison.Ordinal));
         Assert.Contains("Shift", texts);
+        Assert.Contains("I", texts);
         Assert.DoesNotContain(texts, t => t.Contains("{0}", StringComparison.Ordinal));
     }
 
