@@ -51,7 +51,7 @@ public class CommandLineParserTests
         { ["--settings", ExistingSettings], Defaults with { SettingsPath = ExistingSettings } },
         { ["--quality", "low"], Defaults with { Quality = 0 } },
         { ["--quality=Medium"], Defaults with { Quality = 1 } },
-        { ["--benchmark", "--quality", "HIGH", "--size", "1920x1080"], Defaults with { Benchmark = true, Quality = 2, Width = 1920, Height = 1080 } },
+        { ["--benchmark", "--quality", "HIGH", "--size", "1920x1080"], Defaults with { Benchmark = true, Quality = 2, Width = 1920, Height = 1080, SizeGiven = true } },
     };
 
     [Theory]

@@ -3,6 +3,7 @@ using Curbside.Engine.Physics;
 
 namespace Curbside.Engine.Tests.Physics;
 
+[Collection(AloneCollection.Name)]
 public class SteadyStateTests
 {
     [Fact]
