@@ -1,8 +1,8 @@
 namespace Curbside.Engine.Tests.Physics;
 
 /// <summary>
-/// Tests that count the bytes a step allocates run apart from every other test: the physics library's shared
-/// caches are filled and drained by whichever world steps beside them, so a neighbour can make a warm step allocate.
+/// Tests that count the bytes a step allocates run apart from every other test: on a loaded machine, with other
+/// worlds stepping beside it, a warm step was seen to allocate a few kilobytes that it never does alone.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AloneCollection
