@@ -7,6 +7,7 @@ using Curbside.Bench.Novice;
 using Curbside.Engine;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Platform;
+using Curbside.Game.Flow;
 using Curbside.Game.Publisher;
 using Curbside.Game.Scenes;
 using Curbside.Game.Scenes.Dev;
@@ -49,6 +50,9 @@ internal sealed class SoakBenchmark : IBenchmark
         // Nothing listens on the discard port: the game plays without promotions.
         world.SetInstance(new PublisherSettings { ServiceHttpsPort = 9, ServiceHttpPort = 9, RequestTimeout = TimeSpan.FromSeconds(1) });
         ParkingAutopilot.DriveAsPlayer(world);
+        // A player who has got through once: every level and car unlocked, the ending not yet seen.
+        world.Prefs.SetInt(GameController.SelectableLevelsKey, GameController.TotalLevels);
+        world.Prefs.SetInt(GameController.SelectableCarsKey, GameController.TotalCars);
 
         var thrown = new ConcurrentDictionary<string, int>();
         void OnThrown(object? sender, FirstChanceExceptionEventArgs e) => thrown.AddOrUpdate(e.Exception.GetType().Name, 1, (_, n) => n + 1);
@@ -86,7 +90,9 @@ internal sealed class SoakBenchmark : IBenchmark
         var played = world.Time.UnscaledTime / SecondsPerMinute;
 
         output.WriteLine(Invariant($"{Name}: {played:0.0} min of game time in {Figures.Seconds(clock.Elapsed)} wall, frames of {NoviceRun.FrameLength * 1000:0.0} ms, seed {Seed}"));
-        output.WriteLine(Invariant($"{Name}: levels started {tally.Started}, won {tally.Won}, lost {tally.Lost} (retried with Restart {tally.Restarts}, through the menus {tally.MenuRestarts}), free roam {tally.FreeRoams}, pauses {tally.Pauses}, highest level {tally.HighestLevel}, hangs {tally.Stuck}"));
+        output.WriteLine(Invariant($"{Name}: levels started {tally.Started}, won {tally.Won}, lost {tally.Lost} (retried with Restart {tally.Restarts}, through the menus {tally.MenuRestarts}), restarted from the pause screen after no spot for a while {tally.PausedRestarts}, levels given up {tally.GaveUp}, free roam {tally.FreeRoams}, pauses {tally.Pauses}, hangs {tally.Stuck}"));
+        output.WriteLine($"{Name}: started by level: {ByLevel(tally.StartsByLevel)}; won by level: {ByLevel(tally.WinsByLevel)}");
+        output.WriteLine($"{Name}: spots done in the levels {tally.SpotsDone}, in free roam {tally.FreeRoamSpotsDone}");
         if (tally.LossReasons.Count > 0)
             output.WriteLine($"{Name}: losses: " + string.Join(", ", tally.LossReasons.OrderByDescending(r => r.Value).Select(r => $"\"{r.Key}\" {r.Value}")));
         foreach (var where in tally.StuckWhere)
@@ -108,11 +114,21 @@ internal sealed class SoakBenchmark : IBenchmark
         output.WriteLine(Invariant($"{Name}: last {span:0} min: managed {Trend(managed)}; native {Trend(native)}; resident {Trend(resident)}"));
         var goal = errors.Total == 0 && tally.Stuck == 0 && resident.FittedGrowth / Mb < MaxGrowthMb ? "goal met" : "goal missed";
         output.WriteLine(Invariant($"{Name}: {goal}: 0 exceptions, no hang, under {MaxGrowthMb:0} MB resident growth along the fitted line"));
-        output.WriteLine(Invariant($"{Name}: {played:0} min, exceptions {errors.Total}, memory {resident.FittedGrowth / Mb:+0.0;-0.0} MB over the last {span:0} min"));
+        output.WriteLine(Invariant($"{Name}: {played:0} min, exceptions {errors.Total}, memory {SignedMb(resident.FittedGrowth)} MB over the last {span:0} min"));
     }
 
+    private static string ByLevel(SortedDictionary<int, int> counts) =>
+        counts.Count == 0 ? "none" : string.Join(", ", counts.Select(c => $"{c.Key}: {c.Value}"));
+
     private static string Trend(MemoryTrend t) =>
-        Invariant($"{t.FittedGrowth / Mb:+0.0;-0.0} MB fitted ({t.BytesPerMinute / Kb:+0;-0} KB/min), {t.MeasuredGrowth / Mb:+0.0;-0.0} MB first to last");
+        $"{SignedMb(t.FittedGrowth)} MB fitted ({Invariant($"{t.BytesPerMinute / Kb:+0;-0;0}")} KB/min), {SignedMb(t.MeasuredGrowth)} MB first to last";
+
+    /// <summary>One decimal with its sign; what rounds to nothing prints as +0.0, not -0.0.</summary>
+    private static string SignedMb(double bytes)
+    {
+        var mb = Math.Round(bytes / Mb, 1);
+        return (mb == 0 ? 0 : mb).ToString("+0.0;-0.0", CultureInfo.InvariantCulture);
+    }
 
     private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 }

@@ -10,6 +10,9 @@ internal enum SoakOutcome
     Congratulated,
     Lost,
 
+    /// <summary>No spot done for longer than the player's patience: the level is restarted from the pause screen.</summary>
+    GaveUpOnSpot,
+
     /// <summary>Free roam driven for as long as the player meant to.</summary>
     RoamedEnough,
 

@@ -8,10 +8,11 @@ using Curbside.Game.Screens;
 namespace Curbside.Bench.Soak;
 
 /// <summary>
-/// A player who keeps playing: boots a fresh install, starts level 1 from the level screen, lets the route driver
-/// drive, pauses once a level for a moment, goes on after a win and retries a lost level, alternately with the
-/// loss screen's Restart and through the menus; after level 10 drives about free roam for a few minutes, then goes
-/// back through the pause screen's menu button to level 1. Every frame goes through the given step, which keeps
+/// A player who keeps playing: boots an install with every level unlocked, starts level 1 from the level screen,
+/// lets the route driver drive, pauses once a level for a moment, goes on after a win and retries a lost level,
+/// alternately with the loss screen's Restart and through the menus, restarts from the pause screen when no spot
+/// has been done for a few minutes, and after two such ends in a row picks the next level on the level screen; after level 10 drives about free roam for a few minutes, then goes back
+/// through the pause screen's menu button to level 1. Every frame goes through the given step, which keeps
 /// the clock, the memory samples and the exceptions, and says when the soak's time is up.
 /// </summary>
 internal sealed class SoakPlayer(HeadlessHost host, Func<bool> step, SoakTally tally)
@@ -22,6 +23,9 @@ internal sealed class SoakPlayer(HeadlessHost host, Func<bool> step, SoakTally t
     private const float PauseAfter = 20f;
     private const float PauseFor = 3f;
     private const float FreeRoamFor = 180f;
+
+    /// <summary>Seconds a player waits for the next spot to be done before restarting the level (a spot takes under a minute as a rule).</summary>
+    private const float SpotPatience = 150f;
 
     private const float BootTimeout = 20f;
     private const float ScreenTimeout = 30f;
@@ -34,7 +38,12 @@ internal sealed class SoakPlayer(HeadlessHost host, Func<bool> step, SoakTally t
     /// <summary>A game that hangs this often is not worth soaking further.</summary>
     private const int MaxStuck = 5;
 
+    /// <summary>Losses of one level in a row after which the player tries another.</summary>
+    private const int GiveUpAfter = 2;
+
     private bool timeUp;
+    private int playing;
+    private int lossesInRow;
     private bool restartWithButton = true;
 
     private static GameController C => GameController.instance!;
@@ -56,6 +65,7 @@ internal sealed class SoakPlayer(HeadlessHost host, Func<bool> step, SoakTally t
                 SoakOutcome.Playing => C.currentLevel == C.totalLevels ? Roam() : PlayLevel(),
                 SoakOutcome.Won or SoakOutcome.Congratulated => GoOn(),
                 SoakOutcome.Lost => Retry(),
+                SoakOutcome.GaveUpOnSpot => RestartFromPause(),
                 SoakOutcome.RoamedEnough => BackToMenus() ? StartFromLevelScreen(FirstLevel) : SoakOutcome.Over,
                 _ => BackToMenus() ? StartFromLevelScreen(C.currentLevel) : SoakOutcome.Over,
             };
@@ -64,14 +74,23 @@ internal sealed class SoakPlayer(HeadlessHost host, Func<bool> step, SoakTally t
     private SoakOutcome GoOn()
     {
         tally.Won++;
+        tally.WinsByLevel[playing] = tally.WinsByLevel.GetValueOrDefault(playing) + 1;
+        lossesInRow = 0;
         return Press(ResultScreensBuilder.NextButtonName, () => C.gameRunning) ? Started() : Ended($"{ResultScreensBuilder.NextButtonName} started nothing");
     }
 
     private SoakOutcome Retry()
     {
         tally.Lost++;
-        var reason = (C.message ?? "").Replace("  ", " ", StringComparison.Ordinal);
+        var reason = $"level {playing}: {C.message.Split('\n')[0].Replace("  ", " ", StringComparison.Ordinal)}";
         tally.LossReasons[reason] = tally.LossReasons.GetValueOrDefault(reason) + 1;
+        if (++lossesInRow >= GiveUpAfter)
+        {
+            lossesInRow = 0;
+            return Press(ResultScreensBuilder.MenuButtonName, () => Shown(GameController.LevelScreen))
+                ? NextLevelFromLevelScreen()
+                : Ended("the loss screen's menu button led nowhere");
+        }
         var withButton = restartWithButton;
         restartWithButton = !restartWithButton;
         if (withButton)
@@ -83,6 +102,26 @@ internal sealed class SoakPlayer(HeadlessHost host, Func<bool> step, SoakTally t
         return Press(ResultScreensBuilder.MenuButtonName, () => Shown(GameController.LevelScreen))
             ? StartFromLevelScreen(level: null)
             : Ended("the loss screen's menu button led nowhere");
+    }
+
+    /// <summary>The pause screen's Restart; or, the second time in a row, its menu button and the next level.</summary>
+    private SoakOutcome RestartFromPause()
+    {
+        C.OnClickBtnName("toPauseScreenButton");
+        if (++lossesInRow >= GiveUpAfter)
+        {
+            lossesInRow = 0;
+            return BackToMenus() ? NextLevelFromLevelScreen() : SoakOutcome.Over;
+        }
+        tally.PausedRestarts++;
+        return Press(PauseScreenBuilder.RestartButtonName, () => C.gameRunning) ? Started() : Ended("the pause screen's Restart started nothing");
+    }
+
+    /// <summary>Stuck on this one: the next level on the level screen, free roam after level 10, level 1 after that.</summary>
+    private SoakOutcome NextLevelFromLevelScreen()
+    {
+        tally.GaveUp++;
+        return StartFromLevelScreen(playing % C.totalLevels + 1);
     }
 
     /// <summary>The level screen's play button for the chosen level, or the button of the given level.</summary>
@@ -110,8 +149,9 @@ internal sealed class SoakPlayer(HeadlessHost host, Func<bool> step, SoakTally t
 
     private SoakOutcome Started()
     {
+        playing = C.currentLevel;
         tally.Started++;
-        tally.HighestLevel = Math.Max(tally.HighestLevel, C.currentLevel);
+        tally.StartsByLevel[playing] = tally.StartsByLevel.GetValueOrDefault(playing) + 1;
         return SoakOutcome.Playing;
     }
 
@@ -119,22 +159,45 @@ internal sealed class SoakPlayer(HeadlessHost host, Func<bool> step, SoakTally t
     {
         var since = host.World.Time.UnscaledTime;
         var paused = false;
+        var target = C.currentParkingPoint;
+        var targetSince = since;
+        var patienceOut = false;
         var ended = Wait(() =>
         {
-            if (!paused && C.isGameRunning() && host.World.Time.UnscaledTime - since >= PauseAfter)
+            var now = host.World.Time.UnscaledTime;
+            if (!paused && C.isGameRunning() && now - since >= PauseAfter)
             {
                 paused = true;
                 PauseAMoment();
             }
-            return Result() is not null;
+            if (C.currentParkingPoint != target)
+            {
+                if (target is not null && C.currentParkingPoint is not null)
+                    tally.SpotsDone++;
+                target = C.currentParkingPoint;
+                targetSince = now;
+            }
+            patienceOut = C.isGameRunning() && now - targetSince >= SpotPatience;
+            return patienceOut || Result() is not null;
         }, LevelTimeout);
-        return ended ? Result()!.Value : Ended($"level {C.currentLevel} ran past its clock");
+        if (!ended)
+            return Ended($"level {C.currentLevel} ran past its clock");
+        return patienceOut ? SoakOutcome.GaveUpOnSpot : Result()!.Value;
     }
 
     private SoakOutcome Roam()
     {
         tally.FreeRoams++;
-        var lost = Wait(() => Result() is not null, FreeRoamFor);
+        var target = C.currentParkingPoint;
+        var lost = Wait(() =>
+        {
+            if (C.currentParkingPoint != target)
+            {
+                target = C.currentParkingPoint;
+                tally.FreeRoamSpotsDone++;
+            }
+            return Result() is not null;
+        }, FreeRoamFor);
         if (timeUp)
             return SoakOutcome.Over;
         return lost ? Result()!.Value : SoakOutcome.RoamedEnough;

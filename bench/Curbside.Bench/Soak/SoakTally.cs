@@ -11,7 +11,12 @@ internal sealed class SoakTally
     public int FreeRoams { get; set; }
     public int Pauses { get; set; }
     public int Stuck { get; set; }
-    public int HighestLevel { get; set; }
+    public int GaveUp { get; set; }
+    public int PausedRestarts { get; set; }
+    public int SpotsDone { get; set; }
+    public int FreeRoamSpotsDone { get; set; }
+    public SortedDictionary<int, int> WinsByLevel { get; } = [];
+    public SortedDictionary<int, int> StartsByLevel { get; } = [];
     public List<string> StuckWhere { get; } = [];
 
     /// <summary>The loss screen's reasons and how often each ended a level.</summary>
