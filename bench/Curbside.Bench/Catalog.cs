@@ -3,6 +3,7 @@ using Curbside.Bench.Frames;
 using Curbside.Bench.Harness;
 using Curbside.Bench.Novice;
 using Curbside.Bench.Physics;
+using Curbside.Bench.Soak;
 
 namespace Curbside.Bench;
 
@@ -38,5 +39,6 @@ internal static class Catalog
         .Add(new CityDrawBenchmark())
         .Add(new NoviceBenchmark("novice", keysOnly: true))
         .Add(new NoviceBenchmark("novice-pedals", keysOnly: false))
-        .Add(new MemoryBenchmark());
+        .Add(new MemoryBenchmark())
+        .Add(new SoakBenchmark());
 }

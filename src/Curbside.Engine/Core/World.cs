@@ -75,6 +75,9 @@ public sealed class World
 
     public ErrorPolicy ErrorPolicy { get; set; }
 
+    /// <summary>Every exception of game code the world caught, with what it was doing; for tools that count them.</summary>
+    public event Action<Exception, string>? ErrorReported;
+
     /// <summary>Whether the host window has the focus.</summary>
     public bool HasFocus => hasFocus;
 
@@ -316,6 +319,7 @@ public sealed class World
 
     internal void ReportError(Exception ex, string context)
     {
+        ErrorReported?.Invoke(ex, context);
         if (ErrorPolicy == ErrorPolicy.Throw)
             throw new GameCodeException($"Error while {context}: {ex.Message}", ex);
         Log($"Error while {context}: {ex}");

@@ -201,19 +201,23 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void An_exception_in_one_behaviour_is_logged_and_the_others_still_run_under_the_log_policy()
+    public void An_exception_in_one_behaviour_is_logged_and_reported_and_the_others_still_run_under_the_log_policy()
     {
         using var tw = new TestWorld();
         tw.World.ErrorPolicy = ErrorPolicy.Log;
         var log = new List<string>();
+        var reported = new List<Exception>();
+        tw.World.ErrorReported += (ex, _) => reported.Add(ex);
         tw.Create("bad").AddComponent(new Throws());
         tw.Create("good").AddComponent(new Probe { Log = log, Id = "good" });
         tw.Step();
         Assert.Contains("good.Update", log);
         Assert.Contains(tw.LogLines, l => l.Contains("boom"));
+        Assert.Equal("boom", Assert.Single(reported).Message);
 
         tw.World.ErrorPolicy = ErrorPolicy.Throw;
         Assert.Throws<GameCodeException>(() => tw.Step());
+        Assert.Equal(2, reported.Count);
     }
 
     private sealed class Throws : Behaviour
