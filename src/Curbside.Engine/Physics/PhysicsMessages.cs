@@ -42,7 +42,7 @@ internal static class PhysicsMessages
         // Indexed, and re-read each turn: a report may add or destroy components.
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b)
+            if (components[i].AsBehaviour is not { IsActiveAndEnabled: true, hooks.Triggers: true } b)
                 continue;
             try
             {
@@ -67,7 +67,7 @@ internal static class PhysicsMessages
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b)
+            if (components[i].AsBehaviour is not { IsActiveAndEnabled: true, hooks.Collisions: true } b)
                 continue;
             try
             {

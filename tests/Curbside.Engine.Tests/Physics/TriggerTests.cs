@@ -183,4 +183,36 @@ public class TriggerTests
         Assert.InRange(recorder.Events.Count, 13, 17);
         Assert.All(crowd, c => Assert.Empty(c.Events));
     }
+
+    [Fact]
+    public void A_behaviour_that_takes_its_reports_from_a_base_class_or_hears_only_exits_gets_them()
+    {
+        using var tw = PhysicsScene.NewWorld();
+        var (zone, _, _, _) = BallThroughZone(tw);
+        var inherited = zone.SceneObject.AddComponent<InheritedRecorder>();
+        var exits = zone.SceneObject.AddComponent<ExitCounter>();
+
+        tw.RunFor(2.5f);
+
+        Assert.Equal(zone.Events, inherited.Events);
+        Assert.Equal(1, exits.Exits);
+    }
+
+    private class NoteTaker : Behaviour
+    {
+        public List<string> Events { get; } = [];
+
+        protected override void OnTriggerEnter(Collider other) => Events.Add($"Enter:{other.SceneObject.Name}");
+        protected override void OnTriggerStay(Collider other) => Events.Add($"Stay:{other.SceneObject.Name}");
+        protected override void OnTriggerExit(Collider other) => Events.Add($"Exit:{other.SceneObject.Name}");
+    }
+
+    private sealed class InheritedRecorder : NoteTaker;
+
+    private sealed class ExitCounter : Behaviour
+    {
+        public int Exits { get; private set; }
+
+        protected override void OnTriggerExit(Collider other) => Exits++;
+    }
 }
