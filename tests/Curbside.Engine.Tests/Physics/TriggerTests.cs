@@ -215,4 +215,24 @@ public class TriggerTests
 
         protected override void OnTriggerExit(Collider other) => Exits++;
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)] // deep inside an upright zone
+    [InlineData(0f, 1.95f, 0f, true)] // straddling its edge
+    [InlineData(0f, 2.3f, 0f, false)] // just beyond it
+    [InlineData(45f, 0f, 0f, true)] // deep inside a turned zone
+    [InlineData(45f, 2.5f, 2.5f, false)] // inside the turned zone's bounds, in a corner the zone does not reach
+    public void A_small_body_is_reported_in_a_zone_exactly_when_their_volumes_meet(float zoneYaw, float x, float z, bool inside)
+    {
+        using var tw = PhysicsScene.NewWorld();
+        var zone = PhysicsScene.StaticBox(tw, "Zone", Vector3.Zero, new Vector3(4f), trigger: true);
+        zone.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(zoneYaw * MathF.PI / 180f, 0f, 0f);
+        var recorder = zone.SceneObject.AddComponent<PhysicsRecorder>();
+        var probe = PhysicsScene.Box(tw, "Probe", new Vector3(x, 0f, z), size: 0.2f);
+        probe.UseGravity = false;
+
+        tw.Step(3);
+
+        Assert.Equal(inside, recorder.Events.Contains("Enter:Probe"));
+    }
 }
