@@ -38,6 +38,8 @@ internal static class PhysicsMessages
 
     private static void DeliverTrigger(SceneObject obj, Collider other, TriggerPhase phase)
     {
+        if (obj.TriggerListeners == 0)
+            return;
         var components = obj.Components;
         // Indexed, and re-read each turn: a report may add or destroy components.
         for (var i = 0; i < components.Count; i++)

@@ -188,14 +188,18 @@ public class TriggerTests
     public void A_behaviour_that_takes_its_reports_from_a_base_class_or_hears_only_exits_gets_them()
     {
         using var tw = PhysicsScene.NewWorld();
-        var (zone, _, _, _) = BallThroughZone(tw);
+        var (zone, shape, _, _) = BallThroughZone(tw);
         var inherited = zone.SceneObject.AddComponent<InheritedRecorder>();
         var exits = zone.SceneObject.AddComponent<ExitCounter>();
+        // The ball's shape loses its only listener and gains another: the newcomer hears all the same.
+        shape.DestroyImmediate();
+        var late = shape.SceneObject.AddComponent<ExitCounter>();
 
         tw.RunFor(2.5f);
 
         Assert.Equal(zone.Events, inherited.Events);
         Assert.Equal(1, exits.Exits);
+        Assert.Equal(1, late.Exits);
     }
 
     private class NoteTaker : Behaviour
