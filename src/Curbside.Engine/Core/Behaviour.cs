@@ -23,6 +23,7 @@ public abstract class Behaviour : Component
     protected Behaviour()
     {
         hooks = LifecycleHooks.For(GetType());
+        AsBehaviour = this;
     }
 
     /// <summary>Enabled behaviours are updated while their object is active in the hierarchy.</summary>
@@ -115,16 +116,25 @@ internal sealed class LifecycleHooks
     public bool Update { get; private init; }
     public bool LateUpdate { get; private init; }
 
+    /// <summary>Hears of trigger overlaps: overrides at least one of the enter, stay and exit reports.</summary>
+    public bool Triggers { get; private init; }
+
+    /// <summary>Hears of collisions.</summary>
+    public bool Collisions { get; private init; }
+
     public static LifecycleHooks For(Type type) => cache.GetOrAdd(type, static t => new LifecycleHooks
     {
-        FixedUpdate = Overrides(t, "FixedUpdate"),
-        Update = Overrides(t, "Update"),
-        LateUpdate = Overrides(t, "LateUpdate"),
+        FixedUpdate = Overrides(t, "FixedUpdate", Type.EmptyTypes),
+        Update = Overrides(t, "Update", Type.EmptyTypes),
+        LateUpdate = Overrides(t, "LateUpdate", Type.EmptyTypes),
+        Triggers = Overrides(t, "OnTriggerEnter", [typeof(Collider)]) || Overrides(t, "OnTriggerStay", [typeof(Collider)]) ||
+                   Overrides(t, "OnTriggerExit", [typeof(Collider)]),
+        Collisions = Overrides(t, "OnCollisionEnter", [typeof(Collision)]),
     });
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method, Type[] parameters)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m is not null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;
     }
 }

@@ -5,6 +5,9 @@ public abstract class Component
 {
     private SceneObject? sceneObject;
 
+    /// <summary>This component as a behaviour, if it is one: reports to every component of an object ask, and a type test costs more.</summary>
+    internal Behaviour? AsBehaviour { get; private protected set; }
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject =>
         sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");

@@ -79,6 +79,8 @@ public sealed class SceneObject
             throw new InvalidOperationException("Every object has exactly one transform.");
         component.Attach(this);
         components.Add(component);
+        if (component.AsBehaviour is { hooks.Triggers: true })
+            TriggerListeners++;
         component.InternalOnAttached();
         World.OnComponentAdded(component);
         return component;
@@ -172,7 +174,14 @@ public sealed class SceneObject
     /// <summary>Moves this root object into the scene that survives scene loads.</summary>
     public void DontDestroyOnLoad() => World.Scenes.MarkPersistent(this);
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (components.Remove(component) && component.AsBehaviour is { hooks.Triggers: true })
+            TriggerListeners--;
+    }
+
+    /// <summary>Behaviours here that hear trigger reports: most objects a trigger meets have none, and are not walked.</summary>
+    internal int TriggerListeners { get; private set; }
 
     internal void MoveToScene(Scene target)
     {

@@ -38,11 +38,13 @@ internal static class PhysicsMessages
 
     private static void DeliverTrigger(SceneObject obj, Collider other, TriggerPhase phase)
     {
+        if (obj.TriggerListeners == 0)
+            return;
         var components = obj.Components;
         // Indexed, and re-read each turn: a report may add or destroy components.
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b)
+            if (components[i].AsBehaviour is not { IsActiveAndEnabled: true, hooks.Triggers: true } b)
                 continue;
             try
             {
@@ -67,7 +69,7 @@ internal static class PhysicsMessages
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour { IsActiveAndEnabled: true } b)
+            if (components[i].AsBehaviour is not { IsActiveAndEnabled: true, hooks.Collisions: true } b)
                 continue;
             try
             {

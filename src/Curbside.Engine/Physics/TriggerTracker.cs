@@ -244,7 +244,7 @@ internal sealed class TriggerTracker
                 continue;
             if (!open && !(open = Open(trigger, other, out var _)))
                 return;
-            if (ShapeOverlap.Test(triggerShape, shapes[s]))
+            if (ShapeOverlap.Encloses(triggerShape, in otherBox) || ShapeOverlap.Test(triggerShape, shapes[s]))
             {
                 current.Add(Pair.Of(trigger, other));
                 return;
@@ -267,7 +267,7 @@ internal sealed class TriggerTracker
                 continue;
             if (!open && !(open = Open(trigger, other, out var _)))
                 return;
-            if (ShapeOverlap.Test(shapes[s], otherShape))
+            if (ShapeOverlap.Encloses(shapes[s], in box) || ShapeOverlap.Test(shapes[s], otherShape))
             {
                 current.Add(Pair.Of(trigger, other));
                 return;
@@ -294,7 +294,7 @@ internal sealed class TriggerTracker
         var pair = new Pair(trigger, ball.Wheel);
         if ((Still(trigger) && ball.Wheel.Rest.Still) || current.Contains(pair) || !MayPair(trigger, ball.Wheel))
             return;
-        if (BallOverlaps(triggerShape, ball.Centre, ball.Radius))
+        if (ShapeOverlap.Encloses(triggerShape, in ballBox) || BallOverlaps(triggerShape, ball.Centre, ball.Radius))
             current.Add(pair);
     }
 

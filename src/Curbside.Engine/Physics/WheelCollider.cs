@@ -53,6 +53,7 @@ public sealed class WheelCollider : Collider
     internal float LongLimit, LatLimit, LongImpulse, LatImpulse, NormalImpulse;
     internal bool BrakeHolds;
     internal float BrakeHoldLimit;
+    internal float ForwardTerm, SideTerm; // the body's inverse mass at the contact along each tyre axis, this step
     internal WheelRest Rest;       // the trigger tracker's last look at the wheel as a ball
 
     /// <summary>Mount point offset in the object's local space.</summary>

@@ -57,7 +57,10 @@ internal sealed class WheelSolver(PhysicsWorld physics)
 
         foreach (var w in wheels)
             if (Probe(rb, w))
+            {
                 Suspend(w, sprungMass, dt);
+                MeasureAxes(w);
+            }
         foreach (var w in wheels)
             TurnWheel(w, dt);
         for (var pass = 0; pass < Passes; pass++)
@@ -159,13 +162,24 @@ internal sealed class WheelSolver(PhysicsWorld physics)
         w.Spin = float.IsFinite(spin) ? spin : 0f;
     }
 
+    /// <summary>
+    /// How hard the body resists an impulse at the contact along each tyre axis; contact, axes, mass and inertia
+    /// hold for the whole step, so the passes share it.
+    /// </summary>
+    private void MeasureAxes(WheelCollider w)
+    {
+        var r = w.HitPoint - centre;
+        var rf = Vector3.Cross(r, w.ForwardDir);
+        w.ForwardTerm = inverseMass + Vector3.Dot(rf, JitterConvert.MulInverseInertia(ref inverseInertia, rf));
+        var rs = Vector3.Cross(r, w.SideDir);
+        w.SideTerm = inverseMass + Vector3.Dot(rs, JitterConvert.MulInverseInertia(ref inverseInertia, rs));
+    }
+
     /// <summary>One pass of the tyre constraint: rolling without slip, then no sideways sliding, both within grip.</summary>
     private void HoldTyre(WheelCollider w)
     {
-        var r = w.HitPoint - centre;
         var f = w.ForwardDir;
-        var rf = Vector3.Cross(r, f);
-        var bodyTerm = inverseMass + Vector3.Dot(rf, JitterConvert.MulInverseInertia(ref inverseInertia, rf));
+        var bodyTerm = w.ForwardTerm;
         var inertia = w.SpinInertia;
 
         var slip = Vector3.Dot(RelativeVelocity(w), f) - w.Spin * w.Radius;
@@ -184,10 +198,8 @@ internal sealed class WheelSolver(PhysicsWorld physics)
         Apply(f * applied, w.HitPoint);
 
         var s = w.SideDir;
-        var rs = Vector3.Cross(r, s);
-        var sideTerm = inverseMass + Vector3.Dot(rs, JitterConvert.MulInverseInertia(ref inverseInertia, rs));
         var sideways = Vector3.Dot(RelativeVelocity(w), s);
-        applied = Accumulate(ref w.LatImpulse, -sideways / sideTerm, w.LatLimit);
+        applied = Accumulate(ref w.LatImpulse, -sideways / w.SideTerm, w.LatLimit);
         Apply(s * applied, w.HitPoint);
     }
 

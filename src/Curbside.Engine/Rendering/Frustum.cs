@@ -67,6 +67,11 @@ public readonly struct Frustum
                Inside(bottom, c, e) && Inside(top, c, e);
     }
 
+    /// <summary>Whether both frustums have the very same planes.</summary>
+    internal bool SameAs(in Frustum other) =>
+        near == other.near && far == other.far && left == other.left && right == other.right && bottom == other.bottom &&
+        top == other.top;
+
     public bool Contains(Vector3 point) =>
         Plane.DotCoordinate(near, point) >= 0f && Plane.DotCoordinate(far, point) >= 0f &&
         Plane.DotCoordinate(left, point) >= 0f && Plane.DotCoordinate(right, point) >= 0f &&

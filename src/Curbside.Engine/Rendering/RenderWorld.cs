@@ -19,6 +19,10 @@ public sealed class RenderWorld : ILateFrameSystem
 
     // Per-camera data of the current pass, kept between frames so the pass allocates nothing.
     private ViewInfo[] views = new ViewInfo[4];
+    private int viewCount;
+
+    /// <summary>Counts the frames whose views differ from the frame before; starts above the default a renderer holds.</summary>
+    private int viewsEpoch = 1;
 
     internal RenderWorld(World world) => this.world = world;
 
@@ -118,7 +122,19 @@ public sealed class RenderWorld : ILateFrameSystem
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            r.VisibleCameras = viewCount == 0 || !r.IsActiveAndEnabled ? 0UL : SeenBy(r, viewCount);
+            if (viewCount == 0 || !r.IsActiveAndEnabled)
+            {
+                r.VisibleCameras = 0UL;
+                r.LastPass = default;
+                continue;
+            }
+            // Most of a city stands still under a still camera: a renderer whose inputs did not change keeps its answer.
+            var pass = new VisibilityPass(viewsEpoch, r.Transform.Version, r.SceneObject.Layer, r.LodMinDistance,
+                r.LodMaxDistance, r.LocalBounds);
+            if (pass == r.LastPass)
+                continue;
+            r.VisibleCameras = SeenBy(r, viewCount);
+            r.LastPass = pass;
         }
     }
 
@@ -145,19 +161,26 @@ public sealed class RenderWorld : ILateFrameSystem
         return mask;
     }
 
+    /// <summary>Fills this frame's views; when any differs from the last frame's, every renderer is looked at anew.</summary>
     private int PrepareViews()
     {
         if (views.Length < cameras.Count)
             Array.Resize(ref views, Math.Max(cameras.Count, views.Length * 2));
         var count = 0;
+        var changed = false;
         foreach (var c in cameras)
         {
             if (c.VisibilityBit == 0)
                 AssignBit(c);
             if (c.VisibilityBit == 0 || !c.IsActiveAndEnabled)
                 continue;
-            views[count++] = new ViewInfo(c.VisibilityBit, c.CullingMask, c.Transform.Position, c.GetFrustum());
+            var view = new ViewInfo(c.VisibilityBit, c.CullingMask, c.Transform.Position, c.GetFrustum());
+            changed |= count >= viewCount || !views[count].SameAs(in view);
+            views[count++] = view;
         }
+        if (changed || count != viewCount)
+            viewsEpoch++;
+        viewCount = count;
         return count;
     }
 
@@ -189,5 +212,9 @@ public sealed class RenderWorld : ILateFrameSystem
                 into.Add(r);
     }
 
-    private readonly record struct ViewInfo(ulong Bit, int CullingMask, Vector3 Position, Frustum Frustum);
+    private readonly record struct ViewInfo(ulong Bit, int CullingMask, Vector3 Position, Frustum Frustum)
+    {
+        public bool SameAs(in ViewInfo other) =>
+            Bit == other.Bit && CullingMask == other.CullingMask && Position == other.Position && Frustum.SameAs(other.Frustum);
+    }
 }

@@ -25,6 +25,9 @@ public abstract class Renderer : Behaviour
     /// <summary>One bit per camera (see <see cref="Camera.VisibilityBit"/>), set by the visibility pass.</summary>
     public ulong VisibleCameras { get; internal set; }
 
+    /// <summary>What the latest visibility pass looked at for this renderer.</summary>
+    internal VisibilityPass LastPass { get; set; }
+
     /// <summary>Position in the render world's list, so that leaving it costs no search.</summary>
     internal int RegistryIndex { get; set; } = -1;
 
@@ -34,5 +37,6 @@ public abstract class Renderer : Behaviour
     {
         World.Rendering.Remove(this);
         VisibleCameras = 0;
+        LastPass = default;
     }
 }

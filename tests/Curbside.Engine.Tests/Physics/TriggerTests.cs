@@ -183,4 +183,60 @@ public class TriggerTests
         Assert.InRange(recorder.Events.Count, 13, 17);
         Assert.All(crowd, c => Assert.Empty(c.Events));
     }
+
+    [Fact]
+    public void A_behaviour_that_takes_its_reports_from_a_base_class_or_hears_only_exits_gets_them()
+    {
+        using var tw = PhysicsScene.NewWorld();
+        var (zone, shape, _, _) = BallThroughZone(tw);
+        var inherited = zone.SceneObject.AddComponent<InheritedRecorder>();
+        var exits = zone.SceneObject.AddComponent<ExitCounter>();
+        // The ball's shape loses its only listener and gains another: the newcomer hears all the same.
+        shape.DestroyImmediate();
+        var late = shape.SceneObject.AddComponent<ExitCounter>();
+
+        tw.RunFor(2.5f);
+
+        Assert.Equal(zone.Events, inherited.Events);
+        Assert.Equal(1, exits.Exits);
+        Assert.Equal(1, late.Exits);
+    }
+
+    private class NoteTaker : Behaviour
+    {
+        public List<string> Events { get; } = [];
+
+        protected override void OnTriggerEnter(Collider other) => Events.Add($"Enter:{other.SceneObject.Name}");
+        protected override void OnTriggerStay(Collider other) => Events.Add($"Stay:{other.SceneObject.Name}");
+        protected override void OnTriggerExit(Collider other) => Events.Add($"Exit:{other.SceneObject.Name}");
+    }
+
+    private sealed class InheritedRecorder : NoteTaker;
+
+    private sealed class ExitCounter : Behaviour
+    {
+        public int Exits { get; private set; }
+
+        protected override void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)] // deep inside an upright zone
+    [InlineData(0f, 1.95f, 0f, true)] // straddling its edge
+    [InlineData(0f, 2.3f, 0f, false)] // just beyond it
+    [InlineData(45f, 0f, 0f, true)] // deep inside a turned zone
+    [InlineData(45f, 2.5f, 2.5f, false)] // inside the turned zone's bounds, in a corner the zone does not reach
+    public void A_small_body_is_reported_in_a_zone_exactly_when_their_volumes_meet(float zoneYaw, float x, float z, bool inside)
+    {
+        using var tw = PhysicsScene.NewWorld();
+        var zone = PhysicsScene.StaticBox(tw, "Zone", Vector3.Zero, new Vector3(4f), trigger: true);
+        zone.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(zoneYaw * MathF.PI / 180f, 0f, 0f);
+        var recorder = zone.SceneObject.AddComponent<PhysicsRecorder>();
+        var probe = PhysicsScene.Box(tw, "Probe", new Vector3(x, 0f, z), size: 0.2f);
+        probe.UseGravity = false;
+
+        tw.Step(3);
+
+        Assert.Equal(inside, recorder.Events.Contains("Enter:Probe"));
+    }
 }

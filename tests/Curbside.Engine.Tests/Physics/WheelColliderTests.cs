@@ -122,6 +122,34 @@ public class WheelColliderTests
     }
 
     [Fact]
+    public void A_visual_wheel_of_a_car_at_rest_follows_again_once_the_car_or_the_model_is_moved()
+    {
+        using var tw = PhysicsScene.NewWorld();
+        PhysicsScene.Ground(tw);
+        var car = TestCar.Build(tw, Vector3.Zero);
+        var model = tw.Create("FL model");
+        model.AddComponent(new WheelVisual { Wheel = car.FrontLeft });
+        tw.RunFor(3f);
+
+        void AssertOnWheel()
+        {
+            car.FrontLeft.GetWorldPose(out var position, out var rotation);
+            Assert.Equal(position, model.Transform.Position);
+            Assert.True(Mathf.Angle(rotation, model.Transform.Rotation) < 0.01f);
+        }
+        AssertOnWheel();
+
+        model.Transform.Position = new Vector3(50f, 0f, 0f);
+        tw.Step();
+        AssertOnWheel();
+
+        car.Body.Transform.Position += new Vector3(0f, 0f, 20f);
+        tw.Step();
+        AssertOnWheel();
+        Assert.True(model.Transform.Position.Z > 15f);
+    }
+
+    [Fact]
     public void Two_runs_of_the_same_drive_end_in_exactly_the_same_place()
     {
         Vector3 Run()

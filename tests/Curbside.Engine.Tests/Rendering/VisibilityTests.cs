@@ -231,6 +231,39 @@ public class VisibilityTests
         Assert.True(box.IsVisible);
     }
 
+    public enum Change { ParentMoves, Layer, DetailBand, Mesh, CameraTurns }
+
+    [Theory]
+    [InlineData(Change.ParentMoves)]
+    [InlineData(Change.Layer)]
+    [InlineData(Change.DetailBand)]
+    [InlineData(Change.Mesh)]
+    [InlineData(Change.CameraTurns)]
+    public void A_renderer_seen_in_one_pass_is_looked_at_again_when_anything_it_depends_on_changes(Change change)
+    {
+        using var tw = new TestWorld();
+        var camera = tw.AddCamera(Vector3.Zero);
+        camera.CullingMask = 1;
+        var parent = tw.Create("Parent");
+        var box = tw.AddBox(new Vector3(0f, 0f, 10f));
+        box.Transform.SetParent(parent.Transform);
+        tw.Step();
+        tw.Step(); // a second pass under the same view answers from what the first one saw
+        Assert.True(box.IsVisible);
+
+        switch (change)
+        {
+            case Change.ParentMoves: parent.Transform.Position = new Vector3(0f, 0f, -20f); break;
+            case Change.Layer: box.SceneObject.Layer = 3; break;
+            case Change.DetailBand: box.LodMaxDistance = 5f; break;
+            case Change.Mesh: box.Mesh = new MeshBuilder().AddBox(new Vector3(0f, 0f, -30f), new Vector3(0.1f), Color.White).Build("far box"); break;
+            case Change.CameraTurns: camera.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0f, 0f); break;
+        }
+        tw.Step();
+
+        Assert.False(box.IsVisible);
+    }
+
     [Fact]
     public void A_scaled_renderer_is_seen_by_its_scaled_bounds()
     {
