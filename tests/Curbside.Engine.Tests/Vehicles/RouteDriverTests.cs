@@ -81,4 +81,31 @@ public class RouteDriverTests
         // Backing round the bend turned the nose the other way: it now points along -x.
         Assert.True(Heading.Forward(driver.Yaw).X < -0.8f, $"heading {driver.Yaw:0}");
     }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(-0.3f)]
+    public void With_keys_alone_a_part_turned_wheel_is_held_close_to_the_wanted_angle(float wanted)
+    {
+        const float settle = 1f;
+        const float hold = 3f;
+        const float band = 0.2f;
+        var (tw, car) = TestCars.DrivenCar(VehicleControllerType.Keyboard);
+        using var _ = tw;
+        var output = new KeyPressOutput(tw.World.Input);
+        var worst = 0f;
+        var end = tw.World.Time.UnscaledTime + settle + hold;
+        while (tw.World.Time.UnscaledTime < end)
+        {
+            output.Apply(car, new DriveCommand(1.5f, wanted, Stop: false));
+            foreach (var key in HostKeys)
+                tw.World.Input.SetKey(key, false);
+            tw.Step();
+            if (end - tw.World.Time.UnscaledTime < hold)
+                worst = MathF.Max(worst, MathF.Abs(car.SteerInput - wanted));
+        }
+
+        // On and off keys, the wheel ramping in and springing back: it may swing, but not by a wide margin.
+        Assert.True(worst < band, $"the wheel strayed {worst:0.00} from {wanted}");
+    }
 }
