@@ -63,12 +63,15 @@ public class RouteDriverTests
         Assert.True(Vector3.Distance(stop, route[^1]) < StopAccuracy, $"stopped at {stop}");
     }
 
-    [Fact]
-    public void Backwards_on_the_pedals_it_shifts_into_reverse_and_backs_round_a_bend_onto_the_end()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Backwards_it_shifts_into_reverse_and_backs_round_a_bend_onto_the_end(bool keysOnly)
     {
-        var (tw, car) = TestCars.DrivenCar();
+        var (tw, car) = keysOnly ? TestCars.DrivenCar(VehicleControllerType.Keyboard) : TestCars.DrivenCar();
         using var _ = tw;
-        var driver = new RouteDriver(car, new AnalogPedalOutput(new DirectPedals(car))) { CruiseSpeed = 1.5f };
+        IDriverOutput output = keysOnly ? new KeyPressOutput(tw.World.Input) : new AnalogPedalOutput(new DirectPedals(car));
+        var driver = new RouteDriver(car, output) { CruiseSpeed = 1.5f };
         var start = driver.Position;
         // Back out and swing the tail to the right, as out of a bay into an aisle.
         Vector3[] route = [start, start + new Vector3(0f, 0f, -3f), start + new Vector3(1.5f, 0f, -6.5f), start + new Vector3(5f, 0f, -8f), start + new Vector3(8f, 0f, -8f)];
