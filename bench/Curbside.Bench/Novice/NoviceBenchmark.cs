@@ -53,6 +53,7 @@ internal sealed class NoviceBenchmark(string name, bool keysOnly) : IBenchmark
             output.WriteLine(Invariant($"{Name}: hit while standing: level {r.Level} seed {r.Seed} by {h.Kind} {h.Other} at ({h.X:0}, {h.Z:0})"));
         var won = results.Count(r => r.Won);
         output.WriteLine(Invariant($"{Name}: hits {results.Sum(r => r.Hits.Count)} in all, {HitsBy(results)}; worst level won {results.GroupBy(r => r.Level).Min(g => g.Count(r => r.Won))}/{seeds}"));
+        output.WriteLine(Invariant($"{Name}: losses {results.Count(r => !r.Won)}: {LossesBy(results)}"));
         output.WriteLine(Invariant($"{Name}: won {won}/{results.Length}, still-hits {results.Sum(r => r.StillHits)}, mean spot {MeanSpot(results):0.0} s"));
     }
 
@@ -66,6 +67,16 @@ internal sealed class NoviceBenchmark(string name, bool keysOnly) : IBenchmark
     {
         var hits = results.SelectMany(r => r.Hits).ToList();
         return string.Join(", ", Enum.GetValues<HitKind>().Select(k => $"{k} {hits.Count(h => h.Kind == k)}"));
+    }
+
+    /// <summary>Why the levels lost were lost, and for those lost on hits what the hits were taken on.</summary>
+    private static string LossesBy(IEnumerable<NoviceResult> results)
+    {
+        var lost = results.Where(r => !r.Won).ToList();
+        var reasons = Enum.GetValues<LevelOutcome>().Where(o => o != LevelOutcome.Won)
+            .Select(o => $"{o} {lost.Count(r => r.Outcome == o)}");
+        var onHits = lost.Where(r => r.Outcome == LevelOutcome.LostOnHits).ToList();
+        return $"{string.Join(", ", reasons)} (hits in the levels lost on hits: {HitsBy(onHits)})";
     }
 
     private static string Describe(IReadOnlyList<Hit> hits) =>

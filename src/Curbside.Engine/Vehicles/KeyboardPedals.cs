@@ -59,17 +59,23 @@ public sealed class KeyboardPedals
         Gas = Ramp(Gas, gasKey, dt);
         Brake = Ramp(Brake, brakeKey, dt);
 
-        var atSpeed = float.IsFinite(speedKmh) ? Mathf.Clamp01((speedKmh - SteerFullLockKmh) / (SteerSpeedKmh - SteerFullLockKmh)) : 0f;
+        Steer = SteerAfter(Steer, steerKeys, speedKmh, dt);
+    }
+
+    /// <summary>
+    /// Where the wheel is after <paramref name="dt"/> seconds of the steering keys as given, from
+    /// <paramref name="steer"/>: what <see cref="Step"/> does to the steering, for a driver who plans how long to press.
+    /// </summary>
+    public static float SteerAfter(float steer, int steerKeys, float speedKmh, float dt)
+    {
         var direction = Math.Sign(steerKeys);
         if (direction == 0)
-        {
-            Steer = Mathf.MoveTowards(Steer, 0f, dt / SteerOutSeconds);
-            return;
-        }
+            return Mathf.MoveTowards(steer, 0f, dt / SteerOutSeconds);
+        var atSpeed = float.IsFinite(speedKmh) ? Mathf.Clamp01((speedKmh - SteerFullLockKmh) / (SteerSpeedKmh - SteerFullLockKmh)) : 0f;
         var limit = Mathf.Lerp(1f, SteerLimitAtSpeed, atSpeed);
         var rate = 1f / Mathf.Lerp(SteerInSeconds, SteerInSecondsAtSpeed, atSpeed);
         // Reversed keys swing the wheel through the centre at the same rate: no snap to straight ahead.
-        Steer = Mathf.MoveTowards(Steer, direction * limit, rate * dt);
+        return Mathf.MoveTowards(steer, direction * limit, rate * dt);
     }
 
     /// <summary>

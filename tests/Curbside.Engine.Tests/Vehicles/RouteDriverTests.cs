@@ -63,12 +63,15 @@ public class RouteDriverTests
         Assert.True(Vector3.Distance(stop, route[^1]) < StopAccuracy, $"stopped at {stop}");
     }
 
-    [Fact]
-    public void Backwards_on_the_pedals_it_shifts_into_reverse_and_backs_round_a_bend_onto_the_end()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Backwards_it_shifts_into_reverse_and_backs_round_a_bend_onto_the_end(bool keysOnly)
     {
-        var (tw, car) = TestCars.DrivenCar();
+        var (tw, car) = keysOnly ? TestCars.DrivenCar(VehicleControllerType.Keyboard) : TestCars.DrivenCar();
         using var _ = tw;
-        var driver = new RouteDriver(car, new AnalogPedalOutput(new DirectPedals(car))) { CruiseSpeed = 1.5f };
+        IDriverOutput output = keysOnly ? new KeyPressOutput(tw.World.Input) : new AnalogPedalOutput(new DirectPedals(car));
+        var driver = new RouteDriver(car, output) { CruiseSpeed = 1.5f };
         var start = driver.Position;
         // Back out and swing the tail to the right, as out of a bay into an aisle.
         Vector3[] route = [start, start + new Vector3(0f, 0f, -3f), start + new Vector3(1.5f, 0f, -6.5f), start + new Vector3(5f, 0f, -8f), start + new Vector3(8f, 0f, -8f)];
@@ -80,5 +83,32 @@ public class RouteDriverTests
         Assert.True(Vector3.Distance(stop, route[^1]) < StopAccuracy, $"stopped at {stop}");
         // Backing round the bend turned the nose the other way: it now points along -x.
         Assert.True(Heading.Forward(driver.Yaw).X < -0.8f, $"heading {driver.Yaw:0}");
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(-0.3f)]
+    public void With_keys_alone_a_part_turned_wheel_is_held_close_to_the_wanted_angle(float wanted)
+    {
+        const float settle = 1f;
+        const float hold = 3f;
+        const float band = 0.2f;
+        var (tw, car) = TestCars.DrivenCar(VehicleControllerType.Keyboard);
+        using var _ = tw;
+        var output = new KeyPressOutput(tw.World.Input);
+        var worst = 0f;
+        var end = tw.World.Time.UnscaledTime + settle + hold;
+        while (tw.World.Time.UnscaledTime < end)
+        {
+            output.Apply(car, new DriveCommand(1.5f, wanted, Stop: false));
+            foreach (var key in HostKeys)
+                tw.World.Input.SetKey(key, false);
+            tw.Step();
+            if (end - tw.World.Time.UnscaledTime < hold)
+                worst = MathF.Max(worst, MathF.Abs(car.SteerInput - wanted));
+        }
+
+        // On and off keys, the wheel ramping in and springing back: it may swing, but not by a wide margin.
+        Assert.True(worst < band, $"the wheel strayed {worst:0.00} from {wanted}");
     }
 }

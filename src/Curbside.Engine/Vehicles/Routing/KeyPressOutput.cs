@@ -5,9 +5,10 @@ namespace Curbside.Engine.Vehicles.Routing;
 /// or off, and each decision reaches the keys <see cref="ReactionSeconds"/> after the car was seen. The car's own
 /// keyboard handling (its ramps and the spring-back of released steering) stays in the loop; the output only
 /// looks at what came out of it, the car's speed and its steering input, and presses again where they fall short.
-/// It judges the speed by where it will be when a press arrives; the steering swings round the wanted value either
-/// way (a key pressed on time arrives late, a key let go likewise), so it is judged as it stands, and the wheel is
-/// never turned against the side it should point to, which would throw the steering straight.
+/// It judges the speed by where it will be when a press arrives. The steering it plans as a player who knows how the
+/// wheel answers the keys: it works out where the wheel will be when a press decided now arrives, from the presses
+/// already on their way and the keys' ramp (<see cref="KeyboardPedals.SteerAfter"/>), and holds a key for as long as
+/// the ramp needs to bring the wheel to the wanted angle, never shorter than a quick tap.
 /// <para>
 /// The keys are held through the world's <see cref="Input"/> beside the host's own keyboard (which the player may
 /// still use): a decision taken in a frame shows in the key state of a later frame.
@@ -30,8 +31,14 @@ public sealed class KeyPressOutput : IDriverOutput
     /// </summary>
     public const float BrakeFloor = 0.9f;
 
-    /// <summary>Steering input short of the wanted one at which a steering key goes on; it stays on up to the wanted value.</summary>
-    public const float SteerBand = 0.12f;
+    /// <summary>Wanted steering (either side) below which the wheel is just let come back to the centre.</summary>
+    public const float SteerBand = 0.04f;
+
+    /// <summary>Shortest press or release of a steering key, seconds: a quick tap.</summary>
+    public const float SteerTapSeconds = 0.07f;
+
+    /// <summary>Neither steering key, right, left.</summary>
+    private static readonly int[] SteerChoices = [0, 1, -1];
 
     private readonly Input input;
     private readonly Key up;
@@ -39,8 +46,11 @@ public sealed class KeyPressOutput : IDriverOutput
     private readonly Key left;
     private readonly Key right;
     private readonly Queue<(float Due, Key Key, bool Down)> pending = new();
+    private readonly Queue<(float Due, int Keys)> pendingSteer = new();
     private int vertical;
     private int steering;
+    private int steeringHeld;
+    private float steeringSince = float.NegativeInfinity;
     private float lastTime = float.NaN;
     private float lastSpeed;
 
@@ -73,7 +83,7 @@ public sealed class KeyPressOutput : IDriverOutput
         Decide(ref vertical, command.Stop ? StopKey(vehicle, speed)
             : command.WantedSpeed >= 0f ? ForwardKey(vehicle, command.WantedSpeed, speed, speedAhead)
             : ReverseKey(vehicle, -command.WantedSpeed, -speed, -speedAhead), now, down, up);
-        Decide(ref steering, SteerKey(Math.Clamp(command.Steer, -1f, 1f), vehicle.SteerInput), now, left, right);
+        SteerKeys(vehicle, Math.Clamp(command.Steer, -1f, 1f), now);
         Deliver(now);
     }
 
@@ -81,7 +91,9 @@ public sealed class KeyPressOutput : IDriverOutput
     public void Release()
     {
         pending.Clear();
-        vertical = steering = 0;
+        pendingSteer.Clear();
+        vertical = steering = steeringHeld = 0;
+        steeringSince = float.NegativeInfinity;
         input.SetScriptedKey(up, false);
         input.SetScriptedKey(down, false);
         input.SetScriptedKey(left, false);
@@ -121,13 +133,46 @@ public sealed class KeyPressOutput : IDriverOutput
         return v.Direction > 0 ? -1 : 1;
     }
 
-    private int SteerKey(float wanted, float steer)
+    /// <summary>
+    /// Decides the steering keys for the moment a press decided now arrives: of holding right, left or neither for
+    /// a tap from then, the one that leaves the wheel nearest the wanted angle (the keys as they are on a tie).
+    /// </summary>
+    private void SteerKeys(VehicleController v, float wanted, float now)
     {
-        if (wanted > SteerBand && (steer < wanted - SteerBand || steering > 0 && steer < wanted))
-            return 1;
-        if (wanted < -SteerBand && (steer > wanted + SteerBand || steering < 0 && steer > wanted))
-            return -1;
-        return 0;
+        var due = now + ReactionSeconds;
+        // A press or a release, once decided, lasts a tap at least.
+        if (due - steeringSince < SteerTapSeconds)
+            return;
+        if (MathF.Abs(wanted) < SteerBand)
+            wanted = 0f;
+        var ahead = SteerAhead(v, now, due);
+        var keys = steering;
+        var best = MathF.Abs(wanted - KeyboardPedals.SteerAfter(ahead, keys, v.Speed, SteerTapSeconds));
+        foreach (var candidate in SteerChoices)
+        {
+            var miss = MathF.Abs(wanted - KeyboardPedals.SteerAfter(ahead, candidate, v.Speed, SteerTapSeconds));
+            if (miss < best)
+                (keys, best) = (candidate, miss);
+        }
+        if (keys == steering)
+            return;
+        pendingSteer.Enqueue((due, keys));
+        steering = keys;
+        steeringSince = due;
+    }
+
+    /// <summary>The wheel at <paramref name="due"/>: where it stands now, moved by the keys held and on their way.</summary>
+    private float SteerAhead(VehicleController v, float now, float due)
+    {
+        var steer = v.SteerInput;
+        var held = steeringHeld;
+        var from = now;
+        foreach (var (at, keys) in pendingSteer)
+        {
+            steer = KeyboardPedals.SteerAfter(steer, held, v.Speed, MathF.Max(0f, at - from));
+            (held, from) = (keys, MathF.Max(from, at));
+        }
+        return KeyboardPedals.SteerAfter(steer, held, v.Speed, MathF.Max(0f, due - from));
     }
 
     /// <summary>A changed decision is queued to reach the keys after the reaction time.</summary>
@@ -153,6 +198,12 @@ public sealed class KeyPressOutput : IDriverOutput
         {
             var (_, key, isDown) = pending.Dequeue();
             input.SetScriptedKey(key, isDown);
+        }
+        while (pendingSteer.Count > 0 && pendingSteer.Peek().Due <= now)
+        {
+            steeringHeld = pendingSteer.Dequeue().Keys;
+            input.SetScriptedKey(right, steeringHeld > 0);
+            input.SetScriptedKey(left, steeringHeld < 0);
         }
     }
 }

@@ -65,7 +65,11 @@ public sealed class RoutePath
         return (remaining, points[^1] + last * reach);
     }
 
-    /// <summary>The fastest speed (m/s) from <paramref name="position"/> that still slows down in time for every corner ahead.</summary>
+    /// <summary>
+    /// The fastest speed (m/s) from <paramref name="position"/> that still slows down in time for every corner ahead.
+    /// A corner is taken at a speed set by how far it turns and, where it is one of several points along an arc
+    /// (a turn round in an aisle), by the arc's radius too: short legs that each turn a little are a tight turn.
+    /// </summary>
     public float CornerLimit(Vector3 position, float cruise)
     {
         var limit = float.MaxValue;
@@ -74,6 +78,10 @@ public sealed class RoutePath
         {
             var turn = MathF.Abs(Heading.Delta(Heading.YawOf(points[i] - points[i - 1]), Heading.YawOf(points[i + 1] - points[i])));
             var atCorner = Mathf.Lerp(cruise, RouteTuning.CornerSpeed, turn / RouteTuning.SharpTurn);
+            var chord = MathF.Min(Vector3.Distance(points[i - 1], points[i]), Vector3.Distance(points[i], points[i + 1]));
+            var halfTurn = MathF.Sin(turn * Mathf.Deg2Rad / 2f);
+            if (halfTurn > Tiny)
+                atCorner = MathF.Min(atCorner, MathF.Max(RouteTuning.CreepSpeed, MathF.Sqrt(RouteTuning.CornerAcceleration * chord / (2f * halfTurn))));
             limit = MathF.Min(limit, MathF.Sqrt(atCorner * atCorner + 2f * RouteTuning.PlannedDeceleration * distance));
             distance += Vector3.Distance(points[i], points[i + 1]);
         }

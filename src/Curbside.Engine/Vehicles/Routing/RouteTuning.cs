@@ -13,6 +13,12 @@ public static class RouteTuning
     /// <summary>Speed (m/s) for a right-angle corner; gentler ones are taken faster, up to the cruise speed.</summary>
     public const float CornerSpeed = 2.5f;
 
+    /// <summary>
+    /// Sideways acceleration (m/s²) a corner is planned for from its radius: a driver's calm parking-lot pace round a
+    /// tight arc, well inside what the tyres hold.
+    /// </summary>
+    public const float CornerAcceleration = 2.5f;
+
     /// <summary>The turn (degrees) that counts as a right-angle corner.</summary>
     public const float SharpTurn = 90f;
 

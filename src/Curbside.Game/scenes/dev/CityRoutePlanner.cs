@@ -60,6 +60,23 @@ internal sealed class CityRoutePlanner
     /// <summary>A car backing out of a bay stops this far past the aisle's middle.</summary>
     private const float BackOutPast = 2f;
 
+    /// <summary>
+    /// Radius of the arc out of a nose-in bay (the middle of the wheels'; the car's tightest is about 4 m at parking
+    /// speed), and the tightest quarter turn planned into a bay, where the aisle is short of room.
+    /// </summary>
+    private const float SwingRadius = 5.5f;
+    private const float QuarterTurnRadius = 4.5f;
+
+    /// <summary>Room left between the nose and the bay's end when the arc out of it starts.</summary>
+    private const float NoseClearance = 0.2f;
+
+    /// <summary>A quarter turn into a bay ends this far out of it, straight, so the car runs in square.</summary>
+    private const float QuarterTurnStraight = 3f;
+
+    /// <summary>Facing within this (cosine) of a heading counts as facing along it; in line, within this offset.</summary>
+    private const float LinedUpCosine = 0.9f;
+    private const float LinedUpOffset = 0.6f;
+
     /// <summary>A car pointing across the aisle (cosine with the x axis) stands nose-in in a bay.</summary>
     private const float NoseInShare = 0.7f;
 
@@ -69,6 +86,7 @@ internal sealed class CityRoutePlanner
     /// <see cref="BackInStraight"/>.
     /// </summary>
     private const float PullUpShift = 1.1f;
+
     private const float BackInRadius = 5f;
     private const float BackInStraight = 1f;
     private const float BackInStep = 1f;
@@ -151,11 +169,19 @@ internal sealed class CityRoutePlanner
             // Nose-in: standing in a bay and facing away from the aisle (a car facing the aisle just drives out).
             if (MathF.Abs(carForward.X) > NoseInShare && MathF.Abs(car.X - aisle) > AisleHalf(lot) &&
                 MathF.Sign(carForward.X) == MathF.Sign(car.X - aisle))
-                from = AddBackOut(lot, car, backOut);
+            {
+                // Nose towards the next bay, or towards the driveway when leaving the lot.
+                // A bay straight across the aisle: swing the tail towards the lot's middle, where there is room.
+                var towards = goalLot != startLot ? Driveway(lot).Out
+                    : MathF.Abs(spot.Z - car.Z) > SpotMatch ? MathF.Sign(spot.Z - car.Z)
+                    : car.Z >= lot.Surface.Center.Y ? 1f : -1f;
+                (from, carForward) = AddBackOut(lot, car, towards, backOut);
+            }
             route.Add(from);
             if (goalLot == startLot)
             {
-                AddBayArrival(lot, from, spot, spotForward, route);
+                if (!AddLinedUp(from, carForward, spot, spotForward, route))
+                    AddBayArrival(lot, from, carForward, spot, spotForward, route);
                 return true;
             }
             var (edge, kerb, dz) = Driveway(lot);
@@ -200,7 +226,7 @@ internal sealed class CityRoutePlanner
             var aisle = lot.Surface.Center.X;
             Add(route, new Vector3(aisle, 0f, kerb));
             Add(route, new Vector3(aisle, 0f, edge));
-            AddBayArrival(lot, route[^1], spot, spotForward, route);
+            AddBayArrival(lot, route[^1], new Vector3(0f, 0f, -Driveway(lot).Out), spot, spotForward, route);
         }
         else if (backwards)
         {
@@ -217,16 +243,60 @@ internal sealed class CityRoutePlanner
     }
 
     /// <summary>
-    /// Out of a nose-in bay backwards, straight, past the aisle's middle, so the nose has room to swing round clear
-    /// of the bays it faces. The end of the way back.
+    /// Out of a nose-in bay backwards: straight until the nose is clear of the bays beside, then on a quarter arc
+    /// that swings the tail away from <paramref name="towards"/> (±1 in z), so the car ends in the aisle's middle
+    /// facing along it the way it goes next. Where the lot ends too close behind for the arc, straight back past the
+    /// aisle's middle instead, so the nose has room to swing round clear of the bays it faces. The end of the way
+    /// back and the way the car faces there.
     /// </summary>
-    private static Vector3 AddBackOut(ParkingLot lot, Vector3 car, List<Vector3> backOut)
+    private static (Vector3 End, Vector3 Forward) AddBackOut(ParkingLot lot, Vector3 car, float towards, List<Vector3> backOut)
     {
         var aisle = lot.Surface.Center.X;
-        var end = new Vector3(aisle - MathF.Sign(car.X - aisle) * BackOutPast, 0f, car.Z);
+        var side = MathF.Sign(car.X - aisle);
         backOut.Add(car);
-        backOut.Add(end);
-        return end;
+        // Where the nose has just left the bay: the arc starts there.
+        var clear = new Vector3(aisle + side * (AisleHalf(lot) - CarLength / 2f - NoseClearance), 0f, car.Z);
+        var endZ = car.Z - towards * SwingRadius;
+        if (endZ - CarLength / 2f < lot.Surface.Min.Y + LotEdgeMargin || endZ + CarLength / 2f > lot.Surface.Max.Y - LotEdgeMargin ||
+            (car.X - clear.X) * side <= 0f)
+        {
+            var end = new Vector3(aisle - side * BackOutPast, 0f, car.Z);
+            backOut.Add(end);
+            return (end, new Vector3(side, 0f, 0f));
+        }
+        backOut.Add(clear);
+        var pivot = clear with { Z = endZ };
+        AddArc(backOut, pivot, new Vector3(0f, 0f, towards * SwingRadius), new Vector3(-side * SwingRadius, 0f, 0f));
+        return (backOut[^1], new Vector3(0f, 0f, towards));
+    }
+
+    /// <summary>
+    /// Already facing the bay's way, in line with it and short of it (out of the bay across the aisle, say): straight in.
+    /// </summary>
+    private static bool AddLinedUp(Vector3 from, Vector3 carForward, Vector3 spot, Vector3 spotForward, List<Vector3> route)
+    {
+        var offset = spot - from;
+        if (Vector3.Dot(carForward, spotForward) < LinedUpCosine || Vector3.Dot(offset, spotForward) < LotRunIn ||
+            MathF.Abs(Vector3.Dot(offset, Heading.RightOf(spotForward))) > LinedUpOffset)
+            return false;
+        Add(route, spot - spotForward * StreetStraight);
+        Add(route, spot);
+        return true;
+    }
+
+    /// <summary>Points along a circular arc round <paramref name="pivot"/>, from the radius <paramref name="from"/> to <paramref name="to"/> (both of the same length).</summary>
+    private static void AddArc(List<Vector3> route, Vector3 pivot, Vector3 from, Vector3 to)
+    {
+        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(from), Vector3.Normalize(to)), -1f, 1f));
+        var steps = Math.Max(2, (int)MathF.Ceiling(from.Length() * angle / BackInStep));
+        for (var i = 1; i <= steps; i++)
+        {
+            var t = (float)i / steps;
+            // Slerp between the two radii: the arc, not its chord.
+            var a = MathF.Sin((1f - t) * angle) / MathF.Sin(angle);
+            var b = MathF.Sin(t * angle) / MathF.Sin(angle);
+            Add(route, pivot + from * a + to * b);
+        }
     }
 
     /// <summary>A lay-by whose forward way in is taken while the way in backwards is free.</summary>
@@ -275,13 +345,16 @@ internal sealed class CityRoutePlanner
     }
 
     /// <summary>
-    /// Down the aisle on the side away from the bay, a turn, and a straight run-in on the bay's heading. A bay too
-    /// close ahead is reached by going on past it, turning round in the aisle and coming back.
+    /// Facing along the aisle at a bay close ahead, one quarter turn into it; otherwise down the aisle on the side away from the
+    /// bay, a turn, and a straight run-in on the bay's heading. A bay too close ahead for either is reached by going
+    /// on past it, turning round in the aisle and coming back.
     /// </summary>
-    private static void AddBayArrival(ParkingLot lot, Vector3 from, Vector3 spot, Vector3 forward, List<Vector3> route)
+    private static void AddBayArrival(ParkingLot lot, Vector3 from, Vector3 carForward, Vector3 spot, Vector3 forward, List<Vector3> route)
     {
         var dz = spot.Z >= from.Z ? 1f : -1f;
         var centre = lot.Surface.Center.X;
+        if (MathF.Abs(spot.Z - from.Z) < MinAisleRun && AddQuarterTurn(from, carForward, spot, forward, route))
+            return;
         if (MathF.Abs(spot.Z - from.Z) < MinAisleRun)
         {
             // Turn round towards the lot's far end, ending on the side away from the bay.
@@ -305,6 +378,29 @@ internal sealed class CityRoutePlanner
         Add(route, pivot + (turnIn - pivot) * Diagonal + (runIn - pivot) * Diagonal);
         Add(route, runIn);
         Add(route, spot);
+    }
+
+    /// <summary>
+    /// Facing along the aisle towards a bay close ahead: one quarter arc onto the bay's line and a straight run in,
+    /// where the bay is far enough ahead and aside for an arc the car can drive, so it needs no turning round. False
+    /// where it is not.
+    /// </summary>
+    private static bool AddQuarterTurn(Vector3 from, Vector3 carForward, Vector3 spot, Vector3 forward, List<Vector3> route)
+    {
+        if (MathF.Abs(carForward.Z) < LinedUpCosine)
+            return false;
+        var ahead = (spot.Z - from.Z) * MathF.Sign(carForward.Z);
+        var aside = (spot.X - from.X) * forward.X;
+        var radius = MathF.Min(ahead, aside - QuarterTurnStraight);
+        if (radius < QuarterTurnRadius)
+            return false;
+        var along = new Vector3(0f, 0f, MathF.Sign(carForward.Z));
+        var start = from + along * (ahead - radius);
+        Add(route, start);
+        var pivot = start + forward * radius;
+        AddArc(route, pivot, -forward * radius, along * radius);
+        Add(route, spot);
+        return true;
     }
 
     /// <summary>Where the lot's driveway meets the lot (z), the kerb (z), and which way (±1 in z) it leads out.</summary>

@@ -64,6 +64,9 @@ public sealed class ParkingAutopilot : Behaviour
     public const float CrossingLead = 6f;
     public const float CrossingPatience = 4f;
 
+    /// <summary>Below this speed (km/h) a car near the way ahead stands beside it rather than crossing it.</summary>
+    public const float CrossingKmh = 2f;
+
     private const float CarLength = CityDimensions.CarLength;
     private const float SideClearance = CityDimensions.CarWidth * 0.8f;
     private const float FollowGain = 0.5f;
@@ -310,6 +313,7 @@ public sealed class ParkingAutopilot : Behaviour
         var forward = Heading.Forward(Yaw);
         var right = Heading.RightOf(forward);
         var probe = position + forward * CrossingLead;
+        var stopAhead = driver!.Remaining + CarLength;
         var limit = float.MaxValue;
         var crossing = false;
         for (var i = 0; i < others.Count; i++)
@@ -320,11 +324,12 @@ public sealed class ParkingAutopilot : Behaviour
             var there = Heading.Flat(other.Transform.Position);
             var offset = there - position;
             var along = Vector3.Dot(offset, forward);
-            if (along <= 0f || along > LookAheadDistance)
+            // A car past the stop (in the bay beyond the one the car parks in, say) is not in its way.
+            if (along <= 0f || along > LookAheadDistance || along > stopAhead)
                 continue;
             if (MathF.Abs(Vector3.Dot(offset, right)) <= SideClearance)
                 limit = MathF.Min(limit, MathF.Max(0f, (along - CarLength - FollowGap) * FollowGain));
-            else if (Vector3.DistanceSquared(there, probe) < CrossingRadius * CrossingRadius)
+            else if (Vector3.DistanceSquared(there, probe) < CrossingRadius * CrossingRadius && Moving(other))
                 crossing = true;
         }
         // A hit on a crewed police car ends the level: rather wait for what crosses in front.
@@ -333,6 +338,10 @@ public sealed class ParkingAutopilot : Behaviour
             limit = 0f;
         return limit;
     }
+
+    /// <summary>A car standing beside the way (parked in the next bay) crosses nothing.</summary>
+    private static bool Moving(CarController other) =>
+        other.SceneObject.GetComponent<VehicleController>() is { } v && MathF.Abs(v.Speed) >= CrossingKmh;
 
     /// <summary>Middle of the four wheels on the ground plane: what sits on the spot's middle when parked.</summary>
     private Vector3 Position => driver!.Position;

@@ -91,6 +91,38 @@ public class AutopilotRouteTests
         }
     }
 
+    [Theory]
+    [InlineData(ShippedCity.GreenhillLot, 3, ShippedCity.GreenhillLot, 5)]
+    [InlineData(ShippedCity.WestLot, 10, ShippedCity.WestLot, 8)]
+    public void A_bay_close_along_the_same_row_is_reached_by_swinging_out_towards_it_without_turning_round_in_the_aisle(
+        string fromGroup, int fromIndex, string toGroup, int toIndex)
+    {
+        const float tightestRadius = 5f;
+        var from = Bay(fromGroup, fromIndex);
+        var to = Bay(toGroup, toIndex);
+        var route = new List<Vector3>();
+        var backOut = new List<Vector3>();
+
+        Assert.True(new CityRoutePlanner(City).Plan(from.Center, from.Yaw, to.Center, to.Yaw, route, [], backOut));
+
+        // Out of the bay the tail swings away from the next bay, so the nose ends up pointing along the aisle at it.
+        var swungTo = Heading.Forward(Heading.YawOf(backOut[^2] - backOut[^1]));
+        Assert.True(swungTo.Z * (to.Center.Z - from.Center.Z) > 0f && MathF.Abs(swungTo.Z) > 0.95f, $"the car ends up facing {swungTo}");
+        // Then one quarter turn into the bay (with at most a small jog to the far side of the aisle first): no turning
+        // round, and nowhere tighter than the car can steer.
+        var turned = 0f;
+        for (var i = 1; i < route.Count - 1; i++)
+        {
+            var turn = MathF.Abs(Heading.Delta(Heading.YawOf(route[i] - route[i - 1]), Heading.YawOf(route[i + 1] - route[i])));
+            turned += turn;
+            var chord = MathF.Min(Vector3.Distance(route[i - 1], route[i]), Vector3.Distance(route[i], route[i + 1]));
+            if (turn > 1f)
+                Assert.True(chord / (2f * MathF.Sin(turn * MathF.PI / 360f)) >= tightestRadius, $"a turn tighter than the car's at {route[i]}");
+        }
+        Assert.True(turned is > 80f and < 120f, $"turned {turned:0} degrees along {string.Join(" ", backOut.Concat(route))}");
+        Assert.Equal(to.Center with { Y = 0f }, route[^1]);
+    }
+
     /// <summary>The road a long straight leg runs along, between the intersection boxes; null for other legs.</summary>
     private static RoadSegment? RoadAlong(Vector3 a, Vector3 b)
     {
