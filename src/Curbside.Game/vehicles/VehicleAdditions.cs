@@ -61,7 +61,25 @@ public sealed class VehicleAdditions : Behaviour, IVehicleExtension
         steerInputT = 0f;
     }
 
-    public bool CanRunFrame() => GameController.instance is not { } gc || gc.isGameRunning();
+    public bool CanRunFrame()
+    {
+        if (GameController.instance is not { } gc || gc.isGameRunning())
+            return true;
+        // While the game stands still (paused, or the level over) no one drives: a car left with its last pedals
+        // would drive on by itself behind the result screen and take hits there.
+        if (cc?.cc is { AiControlled: false } vehicle)
+            LetGo(vehicle);
+        return false;
+    }
+
+    private static void LetGo(VehicleController vehicle)
+    {
+        vehicle.GasInput = 0f;
+        vehicle.BrakeInput = 0f;
+        vehicle.SteerInput = 0f;
+        vehicle.BoostInput = 1f;
+        vehicle.HandbrakeInput = 1f;
+    }
 
     public void OnInputRead(VehicleController vehicle)
     {

@@ -106,4 +106,29 @@ public class KeysInLevelTests(ITestOutputHelper output)
         Hold(rig, Key.S, 2f);
         Assert.True(Vector3.Dot(car.Transform.Position - from, car.Transform.Forward) < -1f, "S backs the car up");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void When_the_level_ends_under_a_held_key_the_car_stops_where_it_is(bool won)
+    {
+        var (rig, car) = StartLevelOne(autopilot: false);
+        using var _ = rig;
+        rig.W.Input.SetKey(Key.W, true);
+        rig.World.RunFor(1f);
+        Assert.True(car.cc!.ForwardSpeed > 3f, "the car drives on the key");
+
+        var end = car.Transform.Position;
+        if (won)
+            rig.Controller.LevelPass(1f);
+        else
+            rig.Controller.GameOver(1f);
+        rig.World.RunFor(2f);
+        rig.W.Input.SetKey(Key.W, false);
+
+        // Let go at walking pace, the car stops within a metre or two; on its last pedal it would drive on.
+        Assert.True(Vector3.Distance(end, car.Transform.Position) < 2.5f,
+            $"the car drove {Vector3.Distance(end, car.Transform.Position):0.0} m behind the result screen");
+        Assert.True(MathF.Abs(car.cc.ForwardSpeed) < 0.5f, $"the car still drives at {car.cc.ForwardSpeed:0.0} km/h");
+    }
 }
