@@ -15,8 +15,10 @@ internal static class SceneMemory
         ArgumentNullException.ThrowIfNull(world);
         world.Scenes.SceneUnloaded += static _ =>
         {
+            // Aggressive also gives the freed memory back to the system: a forced collection keeps it committed
+            // for allocations to come, and the process's resident set never shrinks.
             GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         };
     }
 }

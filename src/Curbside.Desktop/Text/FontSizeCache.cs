@@ -6,7 +6,9 @@ namespace Curbside.Desktop.Text;
 /// blocks out large text. Sizes are rounded to whole pixels (to steps of <see cref="LargeStep"/> above
 /// <see cref="ExactUpTo"/>, where a few percent of scaling cannot be seen but a tween through every size would
 /// rasterise a font each frame). Fonts used in the current frame are never evicted, so a frame that needs more
-/// sizes than the capacity grows the cache rather than reloading fonts every frame.
+/// sizes than the capacity grows the cache rather than reloading fonts every frame. A font not drawn for a while
+/// is let go of even under the capacity: a title's large lettering or the sizes a tween passed through would
+/// otherwise stay for the rest of the run, and a large size's atlas is megabytes.
 /// </summary>
 internal sealed class FontSizeCache<TFont> : IDisposable where TFont : class
 {
@@ -18,16 +20,21 @@ internal sealed class FontSizeCache<TFont> : IDisposable where TFont : class
     private readonly Dictionary<(bool Bold, int Pixels), Slot> slots = [];
     private readonly Func<bool, int, TFont> load;
     private readonly Action<TFont> unload;
+    private readonly long idleFrames;
+    private readonly List<(bool Bold, int Pixels)> idle = [];
     private long frame;
 
     /// <param name="load">Rasterises the regular or bold face at a pixel size.</param>
     /// <param name="unload">Frees a font the cache lets go of.</param>
     /// <param name="capacity">Fonts kept when the current frame does not need more.</param>
-    public FontSizeCache(Func<bool, int, TFont> load, Action<TFont> unload, int capacity)
+    /// <param name="idleFrames">Frames a font may go undrawn before it is let go of.</param>
+    public FontSizeCache(Func<bool, int, TFont> load, Action<TFont> unload, int capacity, long idleFrames = long.MaxValue)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(idleFrames, 1);
         this.load = load;
         this.unload = unload;
+        this.idleFrames = idleFrames;
         Capacity = capacity;
     }
 
@@ -47,8 +54,20 @@ internal sealed class FontSizeCache<TFont> : IDisposable where TFont : class
         return Math.Clamp(pixels, MinPixels, MaxPixels);
     }
 
-    /// <summary>Starts a new frame: fonts used from now on are this frame's.</summary>
-    public void BeginFrame() => frame++;
+    /// <summary>Starts a new frame: fonts used from now on are this frame's. Lets go of fonts idle too long.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        foreach (var (key, slot) in slots)
+            if (frame - slot.LastUsed > idleFrames)
+                idle.Add(key);
+        foreach (var key in idle)
+        {
+            unload(slots[key].Font);
+            slots.Remove(key);
+        }
+        idle.Clear();
+    }
 
     /// <summary>The face at the pixel size for <paramref name="requested"/>, loaded on first use.</summary>
     public TFont Get(bool bold, float requested)

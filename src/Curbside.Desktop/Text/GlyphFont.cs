@@ -41,7 +41,22 @@ internal sealed unsafe class GlyphFont : IDisposable
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
             return null;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        FreeGlyphImages(font);
         return new GlyphFont(font, owned: true);
+    }
+
+    /// <summary>
+    /// The loader keeps a CPU copy of every glyph beside the atlas, for drawing text into images; text is only ever
+    /// drawn from the atlas here, so the copies would be dead weight at every cached size. Unloading the font later
+    /// frees each glyph's (now empty) image again, which is harmless.
+    /// </summary>
+    private static void FreeGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>The window library's small built-in font, for when no font file is found.</summary>

@@ -18,6 +18,9 @@ internal sealed class UiFonts : ITextMeasurer, IDisposable
 
     private const int CachedSizes = 24;
 
+    /// <summary>About ten seconds at sixty frames a second.</summary>
+    private const long IdleFrames = 600;
+
     private readonly Face regular;
     private readonly Face? bold;
     private readonly FontSizeCache<GlyphFont> sizes;
@@ -27,7 +30,7 @@ internal sealed class UiFonts : ITextMeasurer, IDisposable
     {
         this.regular = regular;
         this.bold = bold;
-        sizes = new FontSizeCache<GlyphFont>(Rasterise, Release, CachedSizes);
+        sizes = new FontSizeCache<GlyphFont>(Rasterise, Release, CachedSizes, IdleFrames);
         var r = regular.Reference;
         lineFactor = MathF.Max(MinLineFactor, (r.Ascent + r.Descent) / r.PixelSize);
     }

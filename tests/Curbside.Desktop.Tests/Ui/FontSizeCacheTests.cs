@@ -9,13 +9,13 @@ public class FontSizeCacheTests
     private readonly List<FakeFont> loaded = [];
     private readonly List<FakeFont> unloaded = [];
 
-    private FontSizeCache<FakeFont> Cache(int capacity) =>
+    private FontSizeCache<FakeFont> Cache(int capacity, long idleFrames = long.MaxValue) =>
         new((bold, px) =>
         {
             var f = new FakeFont(bold, px);
             loaded.Add(f);
             return f;
-        }, unloaded.Add, capacity);
+        }, unloaded.Add, capacity, idleFrames);
 
     [Theory]
     [InlineData(16f, 16)]
@@ -88,6 +88,27 @@ public class FontSizeCacheTests
         cache.Get(false, 16f);
         Assert.Equal(2, unloaded.Count);
         Assert.Equal(2, cache.Count);
+    }
+
+    [Fact]
+    public void A_font_left_undrawn_too_long_goes_even_under_the_capacity_and_one_in_use_stays()
+    {
+        using var cache = Cache(capacity: 8, idleFrames: 3);
+        cache.Get(false, 40); // a title's lettering, drawn once
+        for (var frame = 0; frame < 3; frame++)
+        {
+            cache.BeginFrame();
+            cache.Get(false, 16);
+        }
+        Assert.Empty(unloaded);
+
+        cache.BeginFrame();
+        cache.Get(false, 16);
+
+        Assert.Equal([new FakeFont(false, 40)], unloaded);
+        Assert.Equal(1, cache.Count);
+        cache.Get(false, 40);
+        Assert.Equal(3, loaded.Count);
     }
 
     [Fact]

@@ -150,10 +150,10 @@ public sealed class SoundLibrary
             {
                 try
                 {
-                    // A render leaves a whole track's working buffers behind (about a hundred megabytes for the
-                    // longest): collected now, the next render reuses that memory instead of piling on top of it.
+                    // A render leaves a whole track's working buffers behind (some forty megabytes for the longest):
+                    // collected now, and given back to the system rather than kept committed for allocations to come.
                     if (music.Prepare(song, rate))
-                        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+                        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 }
                 catch (Exception)
                 {

@@ -6,7 +6,8 @@ namespace Curbside.Game.Content;
 /// Renders a <see cref="Song"/> to interleaved stereo at a sample rate. Notes are played with a little human
 /// looseness (seeded, so every render is identical), through the shared echo and reverb, and the result is
 /// levelled to the music loudness. The song is cut into time segments at least as long as its longest note;
-/// segments two apart never write the same samples, so the even ones render in parallel, then the odd ones.
+/// segments two apart never write the same samples, so the even ones render in parallel, then the odd ones. The
+/// echo and reverb run over each stretch of segments once its notes are in, so their sends never hold the whole track.
 /// </summary>
 public static class SongRenderer
 {
@@ -18,36 +19,54 @@ public static class SongRenderer
 
     private const float VelocityJitter = 0.06f;
 
+    /// <summary>Segments rendered between two runs of the effects: enough to keep the cores busy.</summary>
+    private const int WindowSegments = 16;
+
     private readonly record struct Job(int Channel, int Start, int Frames, float Gate, int Pitch, float Velocity, int Seed);
 
     public static float[] Render(Song song, int sampleRate, bool normalise = true)
     {
         ArgumentNullException.ThrowIfNull(song);
         var frames = song.Frames(sampleRate);
-        var bus = new MixBus(frames, sampleRate);
         var kit = song.Channels.Any(c => c.IsDrums) ? new DrumKit(sampleRate, song.Drums, song.Name.Length) : null;
         var jobs = CollectJobs(song, sampleRate, kit);
 
         var barFrames = (int)(song.BarSeconds * sampleRate);
         var segment = Math.Max(barFrames, jobs.Count == 0 ? 1 : jobs.Max(j => j.Frames));
         var segments = jobs.GroupBy(j => j.Start / segment).ToDictionary(g => g.Key, g => g.ToArray());
-        for (var phase = 0; phase < 2; phase++)
+        // A note of segment k writes into segments k and k + 1 only, so the sends need hold one window of segments
+        // and the one after it.
+        var bus = MixBus.Windowed(frames, sampleRate, (int)Math.Min(frames, (long)(WindowSegments + 1) * segment));
+        var last = segments.Count == 0 ? 0 : segments.Keys.Max();
+        for (var first = 0; first <= last; first = NextWindow(first))
         {
-            var mine = segments.Where(s => s.Key % 2 == phase).Select(s => s.Value).ToArray();
-            Parallel.ForEach(mine, batch =>
+            var end = NextWindow(first);
+            for (var phase = 0; phase < 2; phase++)
             {
-                foreach (var job in batch)
-                    Play(song, job, bus, kit);
-            });
+                var mine = segments.Where(s => s.Key >= first && s.Key < end && s.Key % 2 == phase).Select(s => s.Value).ToArray();
+                Parallel.ForEach(mine, batch =>
+                {
+                    foreach (var job in batch)
+                        Play(song, job, bus, kit);
+                });
+            }
+            var done = end > last ? frames : (int)Math.Min(frames, (long)end * segment);
+            bus.ApplyEffectsUpTo(done, song.DelayBeats * 60f / song.Bpm, song.DelayFeedback, song.ReverbSize, song.ReverbLevel, song.DelayLevel);
         }
-
-        bus.ApplyEffects(song.DelayBeats * 60f / song.Bpm, song.DelayFeedback, song.ReverbSize, song.ReverbLevel, song.DelayLevel);
+        bus.ApplyEffectsUpTo(frames, song.DelayBeats * 60f / song.Bpm, song.DelayFeedback, song.ReverbSize, song.ReverbLevel, song.DelayLevel);
         Loudness.RemoveDc(bus.Dry, 2, sampleRate);
         if (normalise)
             Loudness.Normalise(bus.Dry, 2, sampleRate, Loudness.MusicTargetDb);
         Loudness.FadeEdges(bus.Dry, 2, sampleRate, 0.005f, MathF.Min(1.5f, song.TailSeconds));
         return bus.Dry;
     }
+
+    /// <summary>
+    /// Where the window after the one starting at <paramref name="first"/> starts. Windows after the first start at
+    /// odd segments: each sample then still takes its even segment's notes before its odd segment's, as a render in
+    /// one piece adds them, so the float sums, and the track, come out the same to the bit.
+    /// </summary>
+    private static int NextWindow(int first) => first == 0 ? 1 : first + WindowSegments;
 
     /// <summary>Seconds from the top of the song to <paramref name="step"/>, with the song's swing.</summary>
     public static double TimeOf(Song song, int step)
@@ -125,6 +144,7 @@ public static class SongRenderer
         var fade = Math.Min(count, (int)(0.01f * bus.SampleRate));
         var dry = bus.Dry;
         var reverb = bus.ReverbSend;
+        var sendStart = bus.SendStart;
         for (var i = 0; i < count; i++)
         {
             var v = sample[i] * gain;
@@ -133,7 +153,7 @@ public static class SongRenderer
             var k = job.Start + i;
             dry[2 * k] += v * panL;
             dry[2 * k + 1] += v * panR;
-            reverb[k] += v * send;
+            reverb[k - sendStart] += v * send;
         }
     }
 }

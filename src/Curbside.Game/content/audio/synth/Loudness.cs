@@ -53,21 +53,31 @@ public static class Loudness
             return -120f;
         var window = Math.Clamp((int)(WindowSeconds * sampleRate), 1, frames);
         var hop = Math.Max(1, window / 4);
-        // Running sums of squares per frame make every window cost the same, however long the sound.
-        var sums = new double[frames + 1];
-        for (var f = 0; f < frames; f++)
+        // A running sum of squares makes every window cost the same, however long the sound. Only the sums at the
+        // window edges are kept (two per hop), not one per frame: a song's would be as large as the song.
+        var count = frames < window ? 0 : (frames - window) / hop + 1;
+        var atStart = new double[count];
+        var atEnd = new double[count];
+        double sum = 0;
+        for (var f = 0; f <= frames; f++)
         {
+            if (f % hop == 0 && f / hop < count)
+                atStart[f / hop] = sum;
+            if (f >= window && (f - window) % hop == 0 && (f - window) / hop < count)
+                atEnd[(f - window) / hop] = sum;
+            if (f == frames)
+                break;
             double energy = 0;
             for (var c = 0; c < channels; c++)
             {
                 var x = samples[f * channels + c];
                 energy += x * x;
             }
-            sums[f + 1] = sums[f] + energy;
+            sum += energy;
         }
-        var levels = new List<float>();
-        for (var start = 0; start + window <= frames; start += hop)
-            levels.Add((float)Math.Sqrt(Math.Max(0, sums[start + window] - sums[start]) / (window * channels)));
+        var levels = new float[count];
+        for (var i = 0; i < count; i++)
+            levels[i] = (float)Math.Sqrt(Math.Max(0, atEnd[i] - atStart[i]) / (window * channels));
         var loudest = levels.Max();
         if (loudest <= 0f)
             return -120f;

@@ -16,6 +16,11 @@ public sealed class Reverb
     private readonly float[][] combs;
     private readonly float[][] allPasses;
 
+    // Where each side's filters stand, so a piece can be fed in stretches.
+    private readonly int[][] combIndex;
+    private readonly float[][] combStore;
+    private readonly int[][] passIndex;
+
     /// <param name="size">0..1: how long the tail rings.</param>
     /// <param name="damping">0..1: how fast the highs die in the tail.</param>
     public Reverb(float size, float damping, int sampleRate)
@@ -29,26 +34,35 @@ public sealed class Reverb
         allPasses = new float[AllPassLengths.Length * 2][];
         for (var i = 0; i < allPasses.Length; i++)
             allPasses[i] = new float[Math.Max(1, (int)((AllPassLengths[i % AllPassLengths.Length] + (i >= AllPassLengths.Length ? StereoOffset : 0)) * scale))];
+        combIndex = [new int[CombLengths.Length], new int[CombLengths.Length]];
+        combStore = [new float[CombLengths.Length], new float[CombLengths.Length]];
+        passIndex = [new int[AllPassLengths.Length], new int[AllPassLengths.Length]];
     }
 
     /// <summary>Adds the reverb of <paramref name="input"/> (mono) to <paramref name="stereoOut"/> at <paramref name="level"/>.</summary>
-    public void Process(float[] input, float[] stereoOut, float level)
+    public void Process(float[] input, float[] stereoOut, float level) => Process(input, input.Length, stereoOut, 0, level);
+
+    /// <summary>
+    /// Adds the reverb of the first <paramref name="count"/> samples of <paramref name="input"/> (mono) to
+    /// <paramref name="stereoOut"/> from element <paramref name="outAt"/> on, carrying on from the last call.
+    /// </summary>
+    public void Process(float[] input, int count, float[] stereoOut, int outAt, float level)
     {
         // The two sides share no state: each renders on its own thread straight into its own channel of the output
         // (a whole track's side buffers would double what a render holds at its peak).
-        Parallel.For(0, 2, side => ProcessSide(side, input, stereoOut, level));
+        Parallel.For(0, 2, side => ProcessSide(side, input, count, stereoOut, outAt, level));
     }
 
-    private void ProcessSide(int side, float[] input, float[] stereoOut, float level)
+    private void ProcessSide(int side, float[] input, int length, float[] stereoOut, int outAt, float level)
     {
         var count = CombLengths.Length;
         var buffers = combs.AsSpan(side * count, count).ToArray();
-        var index = new int[count];
-        var store = new float[count];
+        var index = combIndex[side];
+        var store = combStore[side];
         var passes = allPasses.AsSpan(side * AllPassLengths.Length, AllPassLengths.Length).ToArray();
-        var passIndex = new int[passes.Length];
+        var passIndex = this.passIndex[side];
         var (fb, damp) = (feedback, damping);
-        for (var n = 0; n < input.Length; n++)
+        for (var n = 0; n < length; n++)
         {
             var x = input[n] * 0.2f;
             var sum = 0f;
@@ -63,7 +77,7 @@ public sealed class Reverb
                 sum += y;
             }
             var output = AllPass(passes[0], ref passIndex[0], AllPass(passes[1], ref passIndex[1], sum));
-            stereoOut[2 * n + side] += output * level;
+            stereoOut[outAt + 2 * n + side] += output * level;
         }
     }
 

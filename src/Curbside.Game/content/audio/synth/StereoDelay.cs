@@ -8,6 +8,7 @@ public sealed class StereoDelay
     private readonly float feedback;
     private float toneLeft;
     private float toneRight;
+    private int position;
 
     public StereoDelay(float seconds, float feedback, int sampleRate)
     {
@@ -19,11 +20,12 @@ public sealed class StereoDelay
 
     /// <summary>
     /// Adds the echoes of <paramref name="input"/> (mono) to <paramref name="stereoOut"/>, and a share of them to
-    /// <paramref name="reverbSend"/> so the echoes sit in the same room as the rest.
+    /// <paramref name="reverbSend"/> so the echoes sit in the same room as the rest. Carries on where the last call
+    /// stopped, so a piece can be fed in stretches.
     /// </summary>
     public void Process(ReadOnlySpan<float> input, Span<float> stereoOut, float level, Span<float> reverbSend, float reverbShare)
     {
-        var i = 0;
+        var i = position;
         for (var n = 0; n < input.Length; n++)
         {
             var l = left[i];
@@ -38,5 +40,6 @@ public sealed class StereoDelay
             reverbSend[n] += (l + r) * level * reverbShare;
             i = i + 1 == left.Length ? 0 : i + 1;
         }
+        position = i;
     }
 }

@@ -68,6 +68,7 @@ public static class VoiceRenderer
         var dry = bus.Dry;
         var reverb = bus.ReverbSend;
         var delay = bus.DelaySend;
+        var sendStart = bus.SendStart;
         var hz = baseHz;
         var mono = unison == 1 || ins.FmRatio > 0f;
 
@@ -149,8 +150,8 @@ public static class VoiceRenderer
             dry[2 * i] += l;
             dry[2 * i + 1] += r;
             var centre = (l + r) * 0.5f;
-            reverb[i] += centre * reverbSend;
-            delay[i] += centre * delaySend;
+            reverb[i - sendStart] += centre * reverbSend;
+            delay[i - sendStart] += centre * delaySend;
         }
     }
 }
