@@ -22,8 +22,9 @@ internal static class GameProcess
 
     /// <param name="home">Holds the run's configuration and data folders (a fresh one is a first run).</param>
     /// <param name="started">Called with the game's process once it runs (to sample it while it plays).</param>
+    /// <param name="launcher">Runs before the game inside the virtual display (a script that drives it), if any.</param>
     public static Result Run(int width, int height, IEnumerable<string> args, IReadOnlyDictionary<string, string> variables,
-        string home, TimeSpan limit, Action<Process>? started = null)
+        string home, TimeSpan limit, Action<Process>? started = null, IEnumerable<string>? launcher = null)
     {
         var start = new ProcessStartInfo(FindOnPath("xvfb-run")!)
         {
@@ -31,7 +32,8 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in (string[])["-a", "-s", $"-screen 0 {width}x{height}x24", "dotnet", GamePath, "--windowed", "--size", $"{width}x{height}"])
+        foreach (var arg in (string[])["-a", "-s", $"-screen 0 {width}x{height}x24", .. launcher ?? [], "dotnet", GamePath,
+                     "--windowed", "--size", $"{width}x{height}"])
             start.ArgumentList.Add(arg);
         foreach (var arg in args)
             start.ArgumentList.Add(arg);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Curbside.Bench.Harness;
@@ -99,29 +98,17 @@ internal sealed class MemoryBenchmark : IBenchmark
         if (sound is not null)
             variables["PULSE_SERVER"] = sound.Address;
         Directory.CreateDirectory(home);
-        var xvfb = GameProcess.FindOnPath("xvfb-run")!;
-        var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in (string[])["-a", "-s", $"-screen 0 {Width}x{Height}x24", "sh", "-c", Script, "sh", "dotnet", GameProcess.GamePath,
-                     "--windowed", "--size", $"{Width}x{Height}", "--no-vsync", "--no-publisher"])
-            start.ArgumentList.Add(arg);
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
-        foreach (var (name, value) in variables)
-            start.Environment[name] = value;
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
+        var run = GameProcess.Run(Width, Height, ["--no-vsync", "--no-publisher"], variables, home, Limit, launcher: ["sh", "-c", Script, "sh"]);
+        if (run.TimedOut)
         {
-            process.Kill(entireProcessTree: true);
             output.WriteLine("  failed: the run did not finish in time");
             return null;
         }
-        var peak = stdout.Result.Split('\n').FirstOrDefault(l => l.StartsWith("peak:", StringComparison.Ordinal));
+        var peak = run.Stdout.Split('\n').FirstOrDefault(l => l.StartsWith("peak:", StringComparison.Ordinal));
         var kb = peak?.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(p => long.TryParse(p, out var v) ? v : -1).FirstOrDefault(v => v > 0);
-        if (stderr.Result.Contains("script: the level never ran", StringComparison.Ordinal) || kb is null or <= 0)
+        if (run.Stderr.Contains("script: the level never ran", StringComparison.Ordinal) || kb is null or <= 0)
         {
-            output.WriteLine($"  failed: {stderr.Result.Split('\n').LastOrDefault(l => l.StartsWith("script:", StringComparison.Ordinal)) ?? "no peak read"}");
+            output.WriteLine($"  failed: {run.Stderr.Split('\n').LastOrDefault(l => l.StartsWith("script:", StringComparison.Ordinal)) ?? "no peak read"}");
             return null;
         }
         var mb = kb.Value / 1024.0;

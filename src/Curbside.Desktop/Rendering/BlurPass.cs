@@ -12,19 +12,6 @@ namespace Curbside.Desktop.Rendering;
 /// </summary>
 internal sealed class BlurPass : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        out vec2 texCoord;
-        void main()
-        {
-            texCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     // Nine taps of a Gaussian (sigma about two taps) along one direction.
     private const string FragmentSource = """
         #version 330
@@ -115,9 +102,7 @@ internal sealed class BlurPass : IDisposable
     {
         if (tapStep < 0)
         {
-            shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-            if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-                throw new InvalidOperationException("The blur shader did not compile; OpenGL 3.3 is needed.");
+            shader = ShaderCompiler.Compile(FullScreenPass.VertexSource, FragmentSource, "blur shader");
             tapStep = Raylib.GetShaderLocation(shader, "tapStep");
         }
         var (w, h) = ReducedSize(width, height, downsample);

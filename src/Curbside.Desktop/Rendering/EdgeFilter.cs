@@ -10,20 +10,6 @@ namespace Curbside.Desktop.Rendering;
 /// </summary>
 internal sealed class EdgeFilter : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 texCoord;
-        void main()
-        {
-            texCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     internal const string FragmentSource = """
         #version 330
         in vec2 texCoord;
@@ -86,9 +72,7 @@ internal sealed class EdgeFilter : IDisposable
     {
         if (texel < 0)
         {
-            shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-            if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-                throw new InvalidOperationException("The edge filter did not compile; OpenGL 3.3 is needed.");
+            shader = ShaderCompiler.Compile(FullScreenPass.VertexSource, FragmentSource, "edge filter");
             texel = Raylib.GetShaderLocation(shader, "texel");
         }
         Raylib.SetShaderValue(shader, texel, new Vector2(1f / pictureWidth, 1f / pictureHeight), ShaderUniformDataType.Vec2);

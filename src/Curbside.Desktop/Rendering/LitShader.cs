@@ -150,9 +150,7 @@ internal sealed class LitShader : IDisposable
     /// <param name="cutout">Whether fragments below the surface's alpha cut-off are discarded.</param>
     public static LitShader Load(bool cutout)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentCode(cutout));
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The world shader did not compile; OpenGL 3.3 is needed.");
+        var shader = ShaderCompiler.Compile(VertexSource, FragmentCode(cutout), "world shader");
         return new LitShader(shader);
     }
 

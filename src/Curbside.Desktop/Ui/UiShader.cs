@@ -1,3 +1,4 @@
+using Curbside.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Curbside.Desktop.Ui;
@@ -67,9 +68,7 @@ internal sealed class UiShader : IDisposable
 
     public static UiShader Load()
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The UI shader did not compile; OpenGL 3.3 is needed.");
+        var shader = ShaderCompiler.Compile(VertexSource, FragmentSource, "UI shader");
         return new UiShader(shader);
     }
 

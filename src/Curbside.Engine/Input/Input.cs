@@ -106,12 +106,10 @@ public sealed class Input
     public InputBindings Bindings { get; } = new();
 
     /// <summary>Whether the action's key, its free arrow key or its gamepad button is held.</summary>
-    public bool GetAction(InputAction action) => ActionHeld(action, withTriggers: true);
+    public bool GetAction(InputAction action) => ActionKeyIn(held, action, withTriggers: true);
 
     /// <summary>Whether the action's key, its free arrow key or its gamepad button went down this frame.</summary>
-    public bool GetActionDown(InputAction action) =>
-        GetKeyDown(Bindings.KeyFor(action, InputDevice.Keyboard)) || GetKeyDown(Bindings.KeyFor(action, InputDevice.Gamepad)) ||
-        Bindings.ActiveArrowFor(action) is var arrow && arrow != Key.None && GetKeyDown(arrow);
+    public bool GetActionDown(InputAction action) => ActionKeyIn(pressed, action, withTriggers: true);
 
     /// <summary>How far the trigger bound to the action is pressed, 0..1; 0 when its gamepad button is not a trigger.</summary>
     public float GetActionAnalog(InputAction action) => Bindings.KeyFor(action, InputDevice.Gamepad) switch
@@ -121,19 +119,23 @@ public sealed class Input
         _ => 0f,
     };
 
+    /// <summary>Held keys of an action (see <see cref="ActionKeyIn"/>).</summary>
+    private bool ActionHeld(InputAction action, bool withTriggers) => ActionKeyIn(held, action, withTriggers);
+
     /// <summary>
-    /// Held keys of an action. Without triggers for the driving axes: a trigger there acts by its travel
+    /// Whether the action's key, its free arrow key or its gamepad button is set in <paramref name="state"/> (held
+    /// or pressed). Without triggers for the driving axes: a trigger there acts by its travel
     /// (<see cref="GetActionAnalog"/>), not as a switch.
     /// </summary>
-    private bool ActionHeld(InputAction action, bool withTriggers)
+    private bool ActionKeyIn(bool[] state, InputAction action, bool withTriggers)
     {
-        if (GetKey(Bindings.KeyFor(action, InputDevice.Keyboard)))
+        if (state[(int)Bindings.KeyFor(action, InputDevice.Keyboard)])
             return true;
         var arrow = Bindings.ActiveArrowFor(action);
-        if (arrow != Key.None && GetKey(arrow))
+        if (arrow != Key.None && state[(int)arrow])
             return true;
         var pad = Bindings.KeyFor(action, InputDevice.Gamepad);
-        return (withTriggers || pad is not (Key.PadLeftTrigger or Key.PadRightTrigger)) && GetKey(pad);
+        return (withTriggers || pad is not (Key.PadLeftTrigger or Key.PadRightTrigger)) && state[(int)pad];
     }
 
     /// <summary>Smoothed axis in -1..1: "Vertical" (drive and reverse keys, stick) or "Horizontal" (steering keys, stick).</summary>
@@ -147,12 +149,6 @@ public sealed class Input
 
     /// <summary>The gamepad stick's share of an axis, -1..1, or 0 inside the stick's dead zone; keys play no part.</summary>
     public float GetAxisAnalog(string name) => AxisNamed(name).Analog;
-
-    /// <summary>Gamepad 0's left trigger, 0..1.</summary>
-    public float GamepadLeftTrigger => padLeftTrigger;
-
-    /// <summary>Gamepad 0's right trigger, 0..1.</summary>
-    public float GamepadRightTrigger => padRightTrigger;
 
     public int TouchCount => touches.Count;
     public IReadOnlyList<Touch> Touches => touches;

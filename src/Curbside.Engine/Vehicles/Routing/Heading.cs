@@ -19,15 +19,7 @@ public static class Heading
     public static float Cross(Vector3 a, Vector3 b) => Vector3.Dot(b, RightOf(a));
 
     /// <summary>The shortest signed turn from <paramref name="from"/> to <paramref name="to"/>, in (-180, 180].</summary>
-    public static float Delta(float from, float to)
-    {
-        var d = (to - from) % 360f;
-        if (d > 180f)
-            d -= 360f;
-        else if (d <= -180f)
-            d += 360f;
-        return d;
-    }
+    public static float Delta(float from, float to) => Mathf.DeltaAngle(from, to);
 
     public static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 }
