@@ -111,4 +111,23 @@ public class RouteDriverTests
         // On and off keys, the wheel ramping in and springing back: it may swing, but not by a wide margin.
         Assert.True(worst < band, $"the wheel strayed {worst:0.00} from {wanted}");
     }
+
+    [Fact]
+    public void With_keys_alone_the_driver_presses_the_keys_the_player_has_bound()
+    {
+        var (tw, car) = TestCars.DrivenCar(VehicleControllerType.Keyboard);
+        using var _ = tw;
+        var input = tw.World.Input;
+        input.Bindings.Bind(InputAction.Drive, InputDevice.Keyboard, Key.I);
+        var output = new KeyPressOutput(input);
+        var from = car.Transform.Position;
+        var end = tw.World.Time.UnscaledTime + 2f;
+        while (tw.World.Time.UnscaledTime < end)
+        {
+            output.Apply(car, new DriveCommand(3f, 0f, Stop: false));
+            tw.Step();
+        }
+
+        Assert.True(Vector3.Dot(car.Transform.Position - from, car.Transform.Forward) > 1f, "the car drives on the bound key");
+    }
 }

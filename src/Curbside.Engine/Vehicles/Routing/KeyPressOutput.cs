@@ -54,18 +54,21 @@ public sealed class KeyPressOutput : IDriverOutput
     private float lastTime = float.NaN;
     private float lastSpeed;
 
+    /// <summary>Presses the given keys, or by default the keys the player has bound to driving and steering.</summary>
     public KeyPressOutput(Input input, float reactionSeconds = DefaultReactionSeconds,
-        Key up = Key.W, Key down = Key.S, Key left = Key.A, Key right = Key.D)
+        Key? up = null, Key? down = null, Key? left = null, Key? right = null)
     {
         ArgumentNullException.ThrowIfNull(input);
         ArgumentOutOfRangeException.ThrowIfNegative(reactionSeconds);
         this.input = input;
         ReactionSeconds = reactionSeconds;
-        this.up = up;
-        this.down = down;
-        this.left = left;
-        this.right = right;
+        this.up = up ?? Bound(input, InputAction.Drive);
+        this.down = down ?? Bound(input, InputAction.Reverse);
+        this.left = left ?? Bound(input, InputAction.SteerLeft);
+        this.right = right ?? Bound(input, InputAction.SteerRight);
     }
+
+    private static Key Bound(Input input, InputAction action) => input.Bindings.KeyFor(action, InputDevice.Keyboard);
 
     public float ReactionSeconds { get; }
 
