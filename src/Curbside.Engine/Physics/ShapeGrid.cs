@@ -43,8 +43,6 @@ internal sealed class ShapeGrid
     private float originX, originZ, cellSize = PreferredCellSize;
     private int columns, rows;
 
-    public int Count => shapes.Count;
-
     public void Clear()
     {
         shapes.Clear();

@@ -118,7 +118,7 @@ public sealed class RenderWorld : ILateFrameSystem
     public void LateFrame()
     {
         SortCamerasByDepth();
-        var viewCount = PrepareViews();
+        PrepareViews();
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -133,12 +133,12 @@ public sealed class RenderWorld : ILateFrameSystem
                 r.LodMaxDistance, r.LocalBounds);
             if (pass == r.LastPass)
                 continue;
-            r.VisibleCameras = SeenBy(r, viewCount);
+            r.VisibleCameras = SeenBy(r);
             r.LastPass = pass;
         }
     }
 
-    private ulong SeenBy(Renderer r, int viewCount)
+    private ulong SeenBy(Renderer r)
     {
         var layer = r.SceneObject.Layer;
         var layerBit = layer is >= 0 and < 32 ? 1 << layer : 0;
@@ -162,7 +162,7 @@ public sealed class RenderWorld : ILateFrameSystem
     }
 
     /// <summary>Fills this frame's views; when any differs from the last frame's, every renderer is looked at anew.</summary>
-    private int PrepareViews()
+    private void PrepareViews()
     {
         if (views.Length < cameras.Count)
             Array.Resize(ref views, Math.Max(cameras.Count, views.Length * 2));
@@ -181,7 +181,6 @@ public sealed class RenderWorld : ILateFrameSystem
         if (changed || count != viewCount)
             viewsEpoch++;
         viewCount = count;
-        return count;
     }
 
     /// <summary>Depth may change at any time; a stable insertion sort keeps the list in order without allocating.</summary>

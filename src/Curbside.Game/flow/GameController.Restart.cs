@@ -15,8 +15,10 @@ public sealed partial class GameController
     /// The level can start over where it is: a level has begun in this city, it is not won (the win screen leads
     /// on), and no scene switch or restart is under way.
     /// </summary>
-    public bool CanRestartInPlace =>
-        !levelPass && World.FindObjectOfType<LevelRestart>() is { CanRestart: true }
+    public bool CanRestartInPlace => CanRestartWith(World.FindObjectOfType<LevelRestart>());
+
+    private bool CanRestartWith(LevelRestart? restart) =>
+        !levelPass && restart is { CanRestart: true }
         && loadingScreen is not { IsSwitching: true } && restarting is not { IsRunning: true };
 
     /// <summary>
@@ -26,7 +28,8 @@ public sealed partial class GameController
     /// </summary>
     public void RestartLevel()
     {
-        if (!CanRestartInPlace)
+        var restart = World.FindObjectOfType<LevelRestart>();
+        if (!CanRestartWith(restart))
         {
             if (restarting is not { IsRunning: true })
                 InitiateGame(currentLevel);
@@ -41,7 +44,8 @@ public sealed partial class GameController
         World.Time.TimeScale = 1f;
         if (noFocus)
             noFocus = false;
-        World.FindObjectOfType<LevelRestart>()?.Restart();
+        if (restart is { IsAlive: true })
+            restart.Restart();
 
         var sound = SoundManagerTarn.instance;
         if (sound is { gameSound.Length: > 0 } && sound.currentMusic != GameMusic)

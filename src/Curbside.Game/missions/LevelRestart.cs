@@ -23,9 +23,6 @@ public sealed class LevelRestart : Behaviour
     /// <summary>A level has begun here and can be started over.</summary>
     public bool CanRestart => car is { IsAlive: true };
 
-    /// <summary>The first spot of the level begun last; null in free roam.</summary>
-    public ParkingPoint? FirstSpot => firstSpot;
-
     /// <summary>The restart helper among the parents of a spot, or the scene's one.</summary>
     public static LevelRestart? Of(Behaviour near) =>
         near.SceneObject.GetComponentInParent<LevelRestart>() ?? near.World.FindObjectOfType<LevelRestart>();

@@ -13,6 +13,8 @@ namespace Curbside.Game.Screens;
 /// </summary>
 public sealed class ControlsScreen : Behaviour
 {
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
     public const string CaptureKeyPrompt = "Press a key\u2026";
     public const string CapturePadPrompt = "Press a button\u2026";
     public const string CancelHint = "Esc cancels";
@@ -59,7 +61,7 @@ public sealed class ControlsScreen : Behaviour
             ShowBindings();
         if (!Capturing || World.Time.FrameCount <= captureFrame)
             return;
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in AllKeys)
         {
             // The menu keys keep working on the panel: Escape and the east button cancel through its button.
             if (World.Input.GetKeyDown(key) && InputBindings.CanBind(key, captureDevice))

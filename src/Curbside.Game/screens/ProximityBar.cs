@@ -21,6 +21,9 @@ public sealed class ProximityBar : Behaviour
     public float fadeSeconds = 0.25f;
 
     private ProximitySensor? sensor;
+    private int shownLit = -1;
+    private int shownTenths = -1;
+    private bool shownRear;
 
     /// <summary>How many segments are lit now.</summary>
     public int Lit { get; private set; }
@@ -29,6 +32,8 @@ public sealed class ProximityBar : Behaviour
     {
         if (group is not null)
             group.Alpha = 0f;
+        shownLit = -1;
+        shownTenths = -1;
     }
 
     protected override void LateUpdate()
@@ -44,12 +49,22 @@ public sealed class ProximityBar : Behaviour
         var distance = sensor!.Distance;
         var closeness = 1f - Mathf.InverseLerp(0f, ProximityBeepRule.Range, distance);
         Lit = Math.Clamp((int)MathF.Ceiling(closeness * segments.Length), 1, segments.Length);
-        for (var i = 0; i < segments.Length; i++)
+        if (Lit != shownLit)
         {
-            var share = segments.Length > 1 ? (float)i / (segments.Length - 1) : 1f;
-            segments[i].Color = i < Lit ? Color.Lerp(far, near, share) : unlit;
+            shownLit = Lit;
+            for (var i = 0; i < segments.Length; i++)
+            {
+                var share = segments.Length > 1 ? (float)i / (segments.Length - 1) : 1f;
+                segments[i].Color = i < Lit ? Color.Lerp(far, near, share) : unlit;
+            }
         }
-        if (label is not null)
-            label.Content = (sensor.WatchingRear ? "Rear  " : "Front  ") + FormattableString.Invariant($"{distance:0.0} m");
+        // The text changes only with the tenth of a metre it shows: no new string while the reading holds.
+        var tenths = (int)MathF.Round(distance * 10f);
+        if (label is not null && (tenths != shownTenths || sensor.WatchingRear != shownRear))
+        {
+            shownTenths = tenths;
+            shownRear = sensor.WatchingRear;
+            label.Content = (shownRear ? "Rear  " : "Front  ") + FormattableString.Invariant($"{distance:0.0} m");
+        }
     }
 }
