@@ -1,4 +1,5 @@
 using System.Text;
+using Curbside.Desktop.Settings;
 
 namespace Curbside.Desktop.CommandLine;
 
@@ -7,6 +8,9 @@ internal static class Usage
 {
     /// <summary>The column the help lines start in.</summary>
     private const int HelpColumn = 23;
+
+    /// <summary>The column the environment variables' descriptions start in.</summary>
+    private const int EnvironmentColumn = 27;
 
     private const string Indent = "  ";
 
@@ -25,13 +29,13 @@ internal static class Usage
                 text.Append(' ', HelpColumn).AppendLine(line);
         }
         text.AppendLine();
-        text.Append($"""
-            Environment (the command line wins over it, and it wins over the settings file):
-              CURBSIDE_PUBLISHER_URL   like {OptionTable.PublisherUrl}
-              CURBSIDE_PUBLISHER_KEY   the 32-character publisher cipher key
-              CURBSIDE_NO_PUBLISHER=1  like {OptionTable.NoPublisher}
-              CURBSIDE_NO_ADS=1        like {OptionTable.NoAds}
-            """);
+        text.AppendLine("Environment (the command line wins over it, and it wins over the settings file):");
+        text.AppendLine(EnvironmentLine(EnvironmentSettings.PublisherUrlVariable, $"like {OptionTable.PublisherUrl}"));
+        text.AppendLine(EnvironmentLine(EnvironmentSettings.PublisherKeyVariable, "the 32-character publisher cipher key"));
+        text.AppendLine(EnvironmentLine($"{EnvironmentSettings.NoPublisherVariable}=1", $"like {OptionTable.NoPublisher}"));
+        text.Append(EnvironmentLine($"{EnvironmentSettings.NoAdsVariable}=1", $"like {OptionTable.NoAds}"));
         return text.ToString();
     }
+
+    private static string EnvironmentLine(string variable, string help) => (Indent + variable).PadRight(EnvironmentColumn) + help;
 }
