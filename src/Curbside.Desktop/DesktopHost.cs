@@ -53,7 +53,7 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
         }
         // Started before the window so the probe of the first frame finds it; stopped after the window closes.
         using var publisher = StartPublisher();
-        var game = CurbsideGame.Install(world, publisher.Settings, settings.Ads, options.Benchmark);
+        var game = CurbsideGame.Install(world, publisher.Settings, options.Benchmark);
 
         NativeLog.RouteToStandardError(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags());
@@ -106,9 +106,9 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
     private EmbeddedPublisher StartPublisher() => settings.Mode switch
     {
         PublisherMode.Embedded => EmbeddedPublisher.Start(
-            settings.Publisher, Path.Combine(PlatformFolders.DataDirectory(AppName), "publisher"), log),
-        PublisherMode.None => EmbeddedPublisher.None(settings.Publisher),
-        _ => EmbeddedPublisher.Remote(settings.Publisher),
+            settings, Path.Combine(PlatformFolders.DataDirectory(AppName), "publisher"), log),
+        PublisherMode.None => EmbeddedPublisher.None(settings),
+        _ => EmbeddedPublisher.Remote(settings),
     };
 
     private ConfigFlags WindowFlags()

@@ -1,6 +1,5 @@
 using Curbside.Desktop;
 using Curbside.Desktop.CommandLine;
-using Curbside.Desktop.Settings;
 using Curbside.Engine.Storage;
 using Curbside.Game.Hosting;
 

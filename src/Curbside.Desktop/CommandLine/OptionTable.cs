@@ -1,6 +1,6 @@
 using System.Globalization;
 using Curbside.Engine.Rendering;
-using PublisherAddress = Curbside.Desktop.Settings.PublisherUrl;
+using PublisherAddress = Curbside.Game.Hosting.PublisherUrl;
 
 namespace Curbside.Desktop.CommandLine;
 

@@ -1,5 +1,5 @@
 using System.Text;
-using Curbside.Desktop.Settings;
+using Curbside.Game.Hosting;
 
 namespace Curbside.Desktop.CommandLine;
 

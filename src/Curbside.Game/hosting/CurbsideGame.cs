@@ -1,8 +1,6 @@
 using Curbside.Engine;
-using Curbside.Game.Ads;
 using Curbside.Game.Content;
 using Curbside.Game.Flow;
-using Curbside.Game.Publisher;
 using Curbside.Game.Scenes;
 using Curbside.Game.Scenes.City;
 using Curbside.Game.Scenes.MainMenu;
@@ -11,8 +9,9 @@ namespace Curbside.Game.Hosting;
 
 /// <summary>
 /// The one door from a host into the game: the scenes a run may start in, the game installed into a world with
-/// its settings, and what a host tells the game or asks of it while it runs (focus, the music preload, the state
-/// lines). A host names no other type of the game beyond the settings records it passes in here.
+/// its settings (read and merged by the settings types beside this one), and what a host tells the game or asks
+/// of it while it runs (focus, the music preload, the state lines). A host names no game type outside this
+/// namespace.
 /// </summary>
 public sealed class CurbsideGame
 {
@@ -40,15 +39,15 @@ public sealed class CurbsideGame
     /// Makes <paramref name="world"/> the game's: its scenes (and the benchmark's drive, when asked for), the
     /// music cache in the world's data folder, and the settings the publisher controller and the ads read.
     /// </summary>
-    public static CurbsideGame Install(World world, PublisherSettings publisher, AdSettings ads, bool benchmark)
+    public static CurbsideGame Install(World world, GameSettings settings, bool benchmark)
     {
         // Music plays from its cache in the data folder, loaded only while a track plays on the sound device.
         SoundLibrary.Shared.UseMusicCache(world.Data);
         GameScenes.Register(world.Scenes);
         if (benchmark)
             BenchmarkRoute.Register(world.Scenes);
-        world.SetInstance(publisher);
-        world.SetInstance(ads);
+        world.SetInstance(settings.Publisher);
+        world.SetInstance(settings.Ads);
         return new CurbsideGame(world);
     }
 

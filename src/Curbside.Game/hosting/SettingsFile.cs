@@ -2,7 +2,7 @@ using System.Text.Json;
 using Curbside.Game.Ads;
 using Curbside.Game.Publisher;
 
-namespace Curbside.Desktop.Settings;
+namespace Curbside.Game.Hosting;
 
 /// <summary>
 /// The settings file: one JSON object holding the publisher settings' members, the ad settings' members and the
@@ -10,7 +10,7 @@ namespace Curbside.Desktop.Settings;
 /// bound. Anything wrong with it gives every default and one problem in one wording, "the settings file 'PATH'
 /// REASON", which never quotes the file's content (it may hold the key).
 /// </summary>
-internal static class SettingsFile
+public static class SettingsFile
 {
     public const string FileName = "settings.json";
 
