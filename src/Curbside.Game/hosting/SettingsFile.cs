@@ -6,7 +6,7 @@ namespace Curbside.Game.Hosting;
 
 /// <summary>
 /// The settings file: one JSON object holding the publisher settings' members, the ad settings' members and the
-/// desktop's switches "PublisherUrl" and "NoPublisher". Read once, only when it is a regular file within its
+/// host's switches "PublisherUrl" and "NoPublisher". Read once, only when it is a regular file within its
 /// bound. Anything wrong with it gives every default and one problem in one wording, "the settings file 'PATH'
 /// REASON", which never quotes the file's content (it may hold the key).
 /// </summary>
