@@ -13,10 +13,7 @@ using Curbside.Engine;
 using Curbside.Engine.Audio;
 using Curbside.Engine.Storage;
 using Curbside.Engine.UI;
-using Curbside.Game.Content;
-using Curbside.Game.Flow;
-using Curbside.Game.Scenes;
-using Curbside.Game.Scenes.MainMenu;
+using Curbside.Game.Hosting;
 using Raylib_cs;
 
 namespace Curbside.Desktop;
@@ -48,21 +45,15 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
             Log = log,
             ErrorPolicy = ErrorPolicy.Log,
         });
-        // Music plays from its cache in the data folder, loaded only while a track plays on the sound device.
-        SoundLibrary.Shared.UseMusicCache(world.Data);
-        GameScenes.Register(world.Scenes);
         if (options.Quality is { } quality)
         {
             // At once for scenes without a game controller; the controller takes it instead of the stored level.
             world.Quality.Level = quality;
             world.Quality.Requested = quality;
         }
-        if (options.Benchmark)
-            BenchmarkRoute.Register(world.Scenes);
         // Started before the window so the probe of the first frame finds it; stopped after the window closes.
         using var publisher = StartPublisher();
-        world.SetInstance(publisher.Settings);
-        world.SetInstance(settings.Ads);
+        var game = CurbsideGame.Install(world, publisher.Settings, options.Benchmark);
 
         NativeLog.RouteToStandardError(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags());
@@ -77,7 +68,7 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
             Raylib.SetWindowPosition(x, y);
         try
         {
-            return RunWindow(world, platform);
+            return RunWindow(world, game, platform);
         }
         finally
         {
@@ -115,9 +106,9 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
     private EmbeddedPublisher StartPublisher() => settings.Mode switch
     {
         PublisherMode.Embedded => EmbeddedPublisher.Start(
-            settings.Publisher, Path.Combine(PlatformFolders.DataDirectory(AppName), "publisher"), log),
-        PublisherMode.None => EmbeddedPublisher.None(settings.Publisher),
-        _ => EmbeddedPublisher.Remote(settings.Publisher),
+            settings, Path.Combine(PlatformFolders.DataDirectory(AppName), "publisher"), log),
+        PublisherMode.None => EmbeddedPublisher.None(settings),
+        _ => EmbeddedPublisher.Remote(settings),
     };
 
     private ConfigFlags WindowFlags()
@@ -130,7 +121,7 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
         return flags;
     }
 
-    private int RunWindow(World world, DesktopPlatform platform)
+    private int RunWindow(World world, CurbsideGame game, DesktopPlatform platform)
     {
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -146,7 +137,7 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
         // A first run renders the tracks the cache lacks, one by one in the background, so none starts late; muted or
         // without a device nothing is ever played, so nothing is rendered.
         if (audio.IsStreaming)
-            SoundLibrary.Shared.PreloadMusic();
+            game.PreloadMusic();
         var fontPath = FontLocator.Find(options.FontPath, FontLocator.SystemDirectories());
         using var font = GameFont.Load(fontPath, log);
         using var uiFonts = UiFonts.Load(fontPath, FontLocator.FindBold(fontPath, File.Exists), log);
@@ -192,7 +183,7 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
             painter.Draw(world, width, height);
         };
 
-        var stateLine = StateLine.FromEnvironment(Environment.GetEnvironmentVariable, static line =>
+        var stateLine = StateLine.FromEnvironment(Environment.GetEnvironmentVariable, game, static line =>
         {
             Console.Out.WriteLine(line);
             Console.Out.Flush();
@@ -204,13 +195,13 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
         UpdateMetrics(platform);
         // The world stays current for the whole run: steps then never touch the ambient pointer (which allocates).
         using var current = world.Enter();
-        world.Scenes.LoadScene(benchmark is null ? options.Scene : BenchmarkRoute.SceneName);
+        world.Scenes.LoadScene(benchmark is null ? options.Scene : CurbsideGame.BenchmarkScene);
 
         while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
         {
             UpdateMetrics(platform);
             input.Apply(world.Input);
-            SetFocus(world, Raylib.IsWindowFocused());
+            game.SetFocus(Raylib.IsWindowFocused());
 
             var delta = Raylib.GetFrameTime();
             frameRate.AddFrame(delta);
@@ -231,7 +222,7 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             world.Step(delta, draw);
-            stateLine?.Report(world);
+            stateLine?.Report();
             DrawOverlay(platform, font, width, height);
             cursor.Draw(world.Ui);
 
@@ -277,20 +268,6 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
         }
         Console.Out.Flush();
         return ExitCodes.Ok;
-    }
-
-    /// <summary>
-    /// A change of the window's focus reaches every behaviour, and the controller also hears it as the platform's
-    /// "ApplicationFocus" message ("1" gained, "0" lost), as a phone sends it.
-    /// </summary>
-    private const string FocusLost = "0";
-
-    private static void SetFocus(World world, bool focused)
-    {
-        if (world.HasFocus == focused)
-            return;
-        world.SetFocus(focused);
-        world.SendMessage(MainMenuBoot.ControllerObjectName, GameController.ApplicationFocusMessage, focused ? GameController.FocusGained : FocusLost);
     }
 
     private static void UpdateMetrics(DesktopPlatform platform) =>

@@ -1,13 +1,12 @@
 using Curbside.Desktop;
 using Curbside.Desktop.CommandLine;
-using Curbside.Desktop.Settings;
 using Curbside.Engine.Storage;
-using Curbside.Game.Scenes;
+using Curbside.Game.Hosting;
 
-var outcome = CommandLineParser.Parse(args, GameScenes.Names, GameScenes.FirstScene, File.Exists);
+var outcome = CommandLineParser.Parse(args, CurbsideGame.Scenes, CurbsideGame.FirstScene, File.Exists);
 if (outcome.ShowHelp)
 {
-    Console.Out.WriteLine(Usage.Text(GameScenes.Names, GameScenes.FirstScene));
+    Console.Out.WriteLine(Usage.Text(CurbsideGame.Scenes, CurbsideGame.FirstScene));
     return ExitCodes.Ok;
 }
 if (outcome.Error is not null || outcome.Options is null)

@@ -1,37 +1,41 @@
+using System.Text;
+using Curbside.Game.Hosting;
+
 namespace Curbside.Desktop.CommandLine;
 
-/// <summary>The text printed by --help.</summary>
+/// <summary>The text printed by --help: the option table's lines, then the environment variables.</summary>
 internal static class Usage
 {
-    public static string Text(IEnumerable<string> scenes, string defaultScene) => $"""
-        Curbside - park in the city.
+    /// <summary>The column the help lines start in.</summary>
+    private const int HelpColumn = 23;
 
-        Usage: Curbside [options]
+    /// <summary>The column the environment variables' descriptions start in.</summary>
+    private const int EnvironmentColumn = 27;
 
-          --help               show this help and exit
-          --windowed           play in a window (the default; the window is remembered between runs)
-          --fullscreen         play full screen (not with --windowed)
-          --size WxH           window size in pixels (default {HostOptions.DefaultWidth}x{HostOptions.DefaultHeight})
-          --mute               do not open the sound device
-          --no-vsync           do not wait for the display; cap at the game's frame rate instead
-          --seed N             seed of the game's random choices, to reproduce a run
-          --scene NAME         start in this scene (default {defaultScene}; scenes: {string.Join(", ", scenes)})
-          --screenshot PATH    write a PNG of the window to PATH, then exit
-          --after SECONDS      seconds of game time before the screenshot (default 0)
-          --font PATH          TrueType font to use for on-screen messages
-          --publisher-url URL  use the publisher service at URL (http or https) instead of the embedded one
-          --no-publisher       run no publisher service: no promotions
-          --no-ads             remove the ads
-          --settings PATH      read this settings file (default: settings.json in the user's config folder)
-          --quality LEVEL      graphics quality low, medium or high for this run (default: the stored one)
-          --benchmark          drive a fixed 30 s route through the city, print the frame rates and write
-                               them as JSON to the user's data folder, then exit (with --size, --fullscreen,
-                               --quality)
+    private const string Indent = "  ";
 
-        Environment (the command line wins over it, and it wins over the settings file):
-          CURBSIDE_PUBLISHER_URL   like --publisher-url
-          CURBSIDE_PUBLISHER_KEY   the 32-character publisher cipher key
-          CURBSIDE_NO_PUBLISHER=1  like --no-publisher
-          CURBSIDE_NO_ADS=1        like --no-ads
-        """;
+    public static string Text(IReadOnlyCollection<string> scenes, string defaultScene)
+    {
+        var text = new StringBuilder();
+        text.AppendLine("Curbside - park in the city.");
+        text.AppendLine();
+        text.AppendLine("Usage: Curbside [options]");
+        text.AppendLine();
+        foreach (var option in OptionTable.For(new CommandLineContext(scenes, defaultScene, static _ => false)))
+        {
+            var lines = option.Help.Split('\n');
+            text.Append((Indent + option.Synopsis).PadRight(HelpColumn - 1)).Append(' ').AppendLine(lines[0]);
+            foreach (var line in lines.Skip(1))
+                text.Append(' ', HelpColumn).AppendLine(line);
+        }
+        text.AppendLine();
+        text.AppendLine("Environment (the command line wins over it, and it wins over the settings file):");
+        text.AppendLine(EnvironmentLine(EnvironmentSettings.PublisherUrlVariable, $"like {OptionTable.PublisherUrl}"));
+        text.AppendLine(EnvironmentLine(EnvironmentSettings.PublisherKeyVariable, "the 32-character publisher cipher key"));
+        text.AppendLine(EnvironmentLine($"{EnvironmentSettings.NoPublisherVariable}=1", $"like {OptionTable.NoPublisher}"));
+        text.Append(EnvironmentLine($"{EnvironmentSettings.NoAdsVariable}=1", $"like {OptionTable.NoAds}"));
+        return text.ToString();
+    }
+
+    private static string EnvironmentLine(string variable, string help) => (Indent + variable).PadRight(EnvironmentColumn) + help;
 }

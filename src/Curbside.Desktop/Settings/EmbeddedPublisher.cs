@@ -1,4 +1,4 @@
-using Curbside.Game.Publisher;
+using Curbside.Game.Hosting;
 using Curbside.PublisherService;
 
 namespace Curbside.Desktop.Settings;
@@ -11,24 +11,23 @@ internal sealed class EmbeddedPublisher : IDisposable
 {
     private readonly PublisherServiceHost? host;
 
-    private EmbeddedPublisher(PublisherServiceHost? host, PublisherSettings settings)
+    private EmbeddedPublisher(PublisherServiceHost? host, GameSettings settings)
     {
         this.host = host;
         Settings = settings;
     }
 
-    /// <summary>What the world's controller should use: the running service, or no service at all.</summary>
-    public PublisherSettings Settings { get; }
+    /// <summary>What the game should run with: the running service, or no service at all.</summary>
+    public GameSettings Settings { get; }
 
     public bool Running => host is not null;
 
-    public static EmbeddedPublisher Start(PublisherSettings settings, string contentFolder, Action<string> log)
+    public static EmbeddedPublisher Start(GameSettings settings, string contentFolder, Action<string> log)
     {
         try
         {
             var host = PublisherServiceHost.Start(contentFolder, ServicePorts.Any, new ServiceSettings { CipherKey = settings.CipherKey });
-            var aimed = SettingsMerge.PointAt(settings, "127.0.0.1", host.HttpsPort, host.HttpPort, PublisherSettings.Defaults.ServicePath);
-            return new EmbeddedPublisher(host, aimed);
+            return new EmbeddedPublisher(host, settings.AimedAtLocalService(host.HttpsPort, host.HttpPort));
         }
         // Whatever stops the service (a port, the disk, the certificate) must not stop the game; the message names
         // the failure only, never the key.
@@ -40,11 +39,10 @@ internal sealed class EmbeddedPublisher : IDisposable
     }
 
     /// <summary>No service: the settings aim at a port nothing listens on, so every request fails at once.</summary>
-    public static EmbeddedPublisher None(PublisherSettings settings) =>
-        new(null, SettingsMerge.PointAt(settings, "127.0.0.1", SettingsMerge.NoServicePort, SettingsMerge.NoServicePort, settings.ServicePath));
+    public static EmbeddedPublisher None(GameSettings settings) => new(null, settings.WithoutService());
 
     /// <summary>Another service, already aimed at by the settings: nothing to start.</summary>
-    public static EmbeddedPublisher Remote(PublisherSettings settings) => new(null, settings);
+    public static EmbeddedPublisher Remote(GameSettings settings) => new(null, settings);
 
     public void Dispose() => host?.Dispose();
 }

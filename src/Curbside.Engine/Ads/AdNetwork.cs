@@ -1,8 +1,8 @@
 namespace Curbside.Engine.Ads;
 
 /// <summary>
-/// The world's local ad network: it serves house ads (the game's pictures or built-in promo cards for our sister
-/// games) through banner and interstitial handles with the load, show and close events a mobile ad network has.
+/// The world's local ad network: it serves house ads (the game's pictures, or promo cards drawn from the words
+/// the game supplies) through banner and interstitial handles with the load, show and close events a mobile ad network has.
 /// Loads answer after <see cref="LoadSeconds"/> of real time and never within the frame that started them, and
 /// every event is raised from the world's own frame before the behaviours update, so handlers run on the game's
 /// thread exactly as they would when a real network hands its callbacks back to the main loop.
@@ -31,6 +31,9 @@ public sealed class AdNetwork : IPreUpdateSystem
     /// <summary>The game's pictures; without one, or when it answers null, a house card is drawn.</summary>
     public AdPictureProvider? Pictures { get; set; }
 
+    /// <summary>The house cards' words and promos, from the game; without any promo a load finds no ad.</summary>
+    public HouseAdContent? HouseAds { get; set; }
+
     /// <summary>Every load started in this world, oldest first.</summary>
     public IReadOnlyList<AdLoadAttempt> Attempts => attempts;
 
@@ -54,7 +57,13 @@ public sealed class AdNetwork : IPreUpdateSystem
         else if (FailWhen?.Invoke(attempt) == true)
             answer = () => failed("No ad to show.");
         else
-            answer = () => loaded(Serve(format, adUnitId));
+            answer = () =>
+            {
+                if (Serve(format, adUnitId) is { } creative)
+                    loaded(creative);
+                else
+                    failed("No house ad to show.");
+            };
         Schedule(answer, LoadSeconds);
     }
 
@@ -64,12 +73,14 @@ public sealed class AdNetwork : IPreUpdateSystem
     private void Schedule(Action action, float seconds) =>
         pending.Add(new PendingCall(action, World.Time.FrameCount, World.Time.UnscaledTime + MathF.Max(seconds, 0f)));
 
-    private AdCreative Serve(AdFormat format, string adUnitId)
+    private AdCreative? Serve(AdFormat format, string adUnitId)
     {
+        if (HouseAds is not { Promos.Count: > 0 } house)
+            return null;
         // Turns rather than the world's random, so ads never shift the choices a seeded run makes.
-        var promo = HousePromos.All[nextPromo];
-        nextPromo = (nextPromo + 1) % HousePromos.All.Count;
-        return new AdCreative(promo, Pictures?.Invoke(format, adUnitId));
+        var promo = house.Promos[nextPromo % house.Promos.Count];
+        nextPromo = (nextPromo + 1) % house.Promos.Count;
+        return new AdCreative(house, promo, Pictures?.Invoke(format, adUnitId));
     }
 
     public void PreUpdate()

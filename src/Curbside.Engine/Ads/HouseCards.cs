@@ -6,7 +6,7 @@ namespace Curbside.Engine.Ads;
 
 /// <summary>
 /// Builds what the house network's ads look like: the game's picture when it gave one, otherwise a promo card
-/// for one of our sister games drawn from panels and text. Each ad is a canvas of its own above the game, made
+/// drawn from panels and the words the game supplied. Each ad is a canvas of its own above the game, made
 /// in the scene that survives scene loads.
 /// </summary>
 internal static class HouseCards
@@ -56,7 +56,7 @@ internal static class HouseCards
             badge.AddComponent<Image>().Color = creative.Promo.Accent;
             fit.ScaledTexts.Add((Label(Fill(badge, "Label"), AdBadge, Color.White, TextAnchor.MiddleCenter, bold: true), 0.42f));
 
-            var line = $"{HousePromos.Studio}: {creative.Promo.Title} \u2014 {creative.Promo.Tagline}";
+            var line = $"{creative.House.Studio}: {creative.Promo.Title} \u2014 {creative.Promo.Tagline}";
             var label = Label(Fill(strip, "Label", new Vector2(80f, 0f), new Vector2(-16f, 0f)), line, Color.White,
                 TextAnchor.MiddleLeft, bold: false);
             label.HorizontalOverflow = HorizontalWrapMode.Overflow;
@@ -80,7 +80,7 @@ internal static class HouseCards
         }
         else
         {
-            PromoCard(root, creative.Promo);
+            PromoCard(root, creative.House, creative.Promo);
         }
 
         var closeObj = new SceneObject(CloseButtonName, root);
@@ -94,7 +94,7 @@ internal static class HouseCards
         return root;
     }
 
-    private static void PromoCard(SceneObject root, HousePromo promo)
+    private static void PromoCard(SceneObject root, HouseAdContent house, HousePromo promo)
     {
         var card = new SceneObject("Card", root);
         RectTransform.Of(card).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 380f));
@@ -114,13 +114,13 @@ internal static class HouseCards
         bandImage.Color = promo.Accent;
         bandImage.CornerRadius = 16f;
 
-        Label(Fill(band, "Studio", new Vector2(0f, 110f), new Vector2(0f, -14f)), HousePromos.Studio,
+        Label(Fill(band, "Studio", new Vector2(0f, 110f), new Vector2(0f, -14f)), house.Studio,
             Color.White.WithAlpha(0.85f), TextAnchor.MiddleCenter, bold: false).FontSize = 18f;
         Label(Fill(band, "Title", new Vector2(12f, 20f), new Vector2(-12f, -50f)), promo.Title, Color.White,
             TextAnchor.MiddleCenter, bold: true).FontSize = 44f;
         Label(Fill(card, "Tagline", new Vector2(40f, 60f), new Vector2(-40f, -200f)), promo.Tagline, Ink,
             TextAnchor.MiddleCenter, bold: false).FontSize = 24f;
-        Label(Fill(card, "Footer", new Vector2(0f, 16f), new Vector2(0f, -330f)), "A house ad from the Curbside garage",
+        Label(Fill(card, "Footer", new Vector2(0f, 16f), new Vector2(0f, -330f)), house.Footer,
             SoftInk, TextAnchor.MiddleCenter, bold: false).FontSize = 15f;
     }
 

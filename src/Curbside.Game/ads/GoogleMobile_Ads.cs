@@ -1,5 +1,6 @@
 using Curbside.Engine;
 using Curbside.Engine.Ads;
+using Curbside.Game.Content.Branding;
 
 namespace Curbside.Game.Ads;
 
@@ -76,6 +77,8 @@ public sealed class GoogleMobile_Ads
     public void Init()
     {
         network = AdNetwork.Of(World.Current);
+        // Our own cards fill in wherever the network has no picture; a world given other words keeps them.
+        network.HouseAds ??= HouseAds.Content;
         RequestBanner();
         interstitialShowAfterLoad = false;
         interstitialFailedToLoad = false;

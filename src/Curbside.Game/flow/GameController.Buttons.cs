@@ -13,6 +13,31 @@ public sealed partial class GameController
     /// <summary>Volume of the click sound.</summary>
     public const float ClickVolume = 1f;
 
+    /// <summary>Where the click sound is among the controller's <see cref="sounds"/>.</summary>
+    public const int ClickSoundIndex = 0;
+
+    // The buttons the table below knows, by the names their objects carry; the screen builders name them so.
+    /// <summary>The button that steps back to the screen the player came from.</summary>
+    public const string BackButtonName = "backButton";
+    public const string ToTitleScreenLoadingButton = "toTitleScreenLoadingButton";
+    public const string ToTitleScreenButton = "toTitleScreenButton";
+    public const string ToInstructionScreenButton = "toInstructionScreenButton";
+    public const string ToGarageScreenButton = "toGarageScreenButton";
+    public const string ToGameModeScreenButton = "toGameModeScreenButton";
+    public const string ToLevelScreenButton = "toLevelScreenButton";
+    public const string PlayGameButton = "playGameButton";
+    public const string ToPauseScreenButton = "toPauseScreenButton";
+    public const string UnpauseButton = "unpauseButton";
+    public const string ResetLevelButton = "resetLevelButton";
+    public const string NextLevelButton = "nextLevelButton";
+    public const string WalkthroughButton = "WalkthroughButton";
+    public const string PlayMoreButton = "PlayMoreButton";
+    public const string FacebookButton = "FacebookButton";
+    public const string ExitButton = "ExitButton";
+    public const string ChangeCameraViewButton = "changeCameraViewButton";
+    public const string ToControlsScreenButton = "toControlsScreenButton";
+    public const string ControlsBackButton = "controlsBackButton";
+
     /// <summary>Built on the first click and kept for the run.</summary>
     private Dictionary<string, Action>? buttonTable;
 
@@ -20,7 +45,7 @@ public sealed partial class GameController
     {
         // A button may have shown the hand cursor; whatever it does next, the pointer is plain again.
         World.Ui.SetCursor(null, Vector2.Zero);
-        if (sounds.Length > 0 && sounds[0] is { } click)
+        if (sounds.Length > ClickSoundIndex && sounds[ClickSoundIndex] is { } click)
             SoundManagerTarn.instance?.PlaySound(click, ClickVolume, Vector3.Zero);
 
         if (string.IsNullOrEmpty(name))
@@ -32,25 +57,25 @@ public sealed partial class GameController
 
     private Dictionary<string, Action> BuildButtonTable() => new(StringComparer.Ordinal)
     {
-        ["toTitleScreenLoadingButton"] = () => loadingScreen?.ShowScreen(LevelScreen),
-        ["toTitleScreenButton"] = () => ShowScreen(TitleScreen, true),
-        ["toInstructionScreenButton"] = () => ShowScreen(InstructionScreen, true),
-        ["toGarageScreenButton"] = () => ShowScreen(GarageScreen, true),
-        ["toGameModeScreenButton"] = () => ShowScreen(GameModeScreen, true),
-        ["toLevelScreenButton"] = () => ShowScreen(LevelScreen, true),
+        [ToTitleScreenLoadingButton] = () => loadingScreen?.ShowScreen(LevelScreen),
+        [ToTitleScreenButton] = () => ShowScreen(TitleScreen, true),
+        [ToInstructionScreenButton] = () => ShowScreen(InstructionScreen, true),
+        [ToGarageScreenButton] = () => ShowScreen(GarageScreen, true),
+        [ToGameModeScreenButton] = () => ShowScreen(GameModeScreen, true),
+        [ToLevelScreenButton] = () => ShowScreen(LevelScreen, true),
         [BackButtonName] = GoBack,
-        ["playGameButton"] = () => InitiateGame(currentLevel),
-        ["toPauseScreenButton"] = PauseGame,
-        ["unpauseButton"] = ResumeFromPauseScreen,
-        ["resetLevelButton"] = RestartLevel,
-        ["nextLevelButton"] = NextLevel,
-        ["WalkthroughButton"] = () => Tarn_Controller.instance?.OpenWalkthroughGameLink(),
-        ["PlayMoreButton"] = () => Tarn_Controller.instance?.OpenMoreGamesLink(),
-        ["FacebookButton"] = () => Tarn_Controller.instance?.OpenFacebookLink(),
-        ["ExitButton"] = () => World.Platform.Quit(),
-        ["changeCameraViewButton"] = ChangeCameraView,
-        ["toControlsScreenButton"] = OpenControls,
-        ["controlsBackButton"] = CloseControls,
+        [PlayGameButton] = () => InitiateGame(currentLevel),
+        [ToPauseScreenButton] = PauseGame,
+        [UnpauseButton] = ResumeFromPauseScreen,
+        [ResetLevelButton] = RestartLevel,
+        [NextLevelButton] = NextLevel,
+        [WalkthroughButton] = () => Tarn_Controller.instance?.OpenWalkthroughGameLink(),
+        [PlayMoreButton] = () => Tarn_Controller.instance?.OpenMoreGamesLink(),
+        [FacebookButton] = () => Tarn_Controller.instance?.OpenFacebookLink(),
+        [ExitButton] = () => World.Platform.Quit(),
+        [ChangeCameraViewButton] = ChangeCameraView,
+        [ToControlsScreenButton] = OpenControls,
+        [ControlsBackButton] = CloseControls,
     };
 
     private void ResumeFromPauseScreen()

@@ -3,9 +3,6 @@ namespace Curbside.Game.Flow;
 // The way the player came through the menus, so that Back retraces it.
 public sealed partial class GameController
 {
-    /// <summary>The button that steps back to the screen the player came from.</summary>
-    public const string BackButtonName = "backButton";
-
     /// <summary>The menu screens between the title and the one shown, in the order they were reached.</summary>
     private readonly List<string> menuPath = [];
 

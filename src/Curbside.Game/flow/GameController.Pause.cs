@@ -93,7 +93,7 @@ public sealed partial class GameController
         var now = World.Time.GameTime;
         if (now < exitButtonTime)
         {
-            OnClickBtnName("ExitButton");
+            OnClickBtnName(ExitButton);
             return;
         }
         exitButtonTime = now + ExitPressWindow;

@@ -36,7 +36,7 @@ public sealed class CarController : Behaviour
     public const float SignDropHeight = 0.5f;
     public const float SignDropSeconds = 0.5f;
 
-    public const string ChangeCameraButtonName = "changeCameraViewButton";
+    public const string ChangeCameraButtonName = GameController.ChangeCameraViewButton;
 
     public SceneObject? hoodCamera;
     public SceneObject? cameraPoint;

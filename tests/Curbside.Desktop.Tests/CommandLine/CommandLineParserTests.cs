@@ -132,17 +132,42 @@ public class CommandLineParserTests
         Assert.DoesNotContain('\n', outcome.Error);
     }
 
+    private static IReadOnlyList<HostOption> Table => OptionTable.For(new CommandLineContext(Scenes, "sandbox", _ => false));
+
     [Fact]
-    public void The_usage_names_every_option_the_parser_accepts()
+    public void The_usage_and_the_parser_know_every_option_of_the_table()
     {
         var usage = Usage.Text(Scenes, "sandbox");
 
-        foreach (var option in new[] { "--help", "--windowed", "--fullscreen", "--size", "--mute", "--no-vsync", "--seed",
-                     "--scene", "--screenshot", "--after", "--font", "--publisher-url", "--no-publisher", "--no-ads", "--settings",
-                     "--quality", "--benchmark" })
+        foreach (var option in Table)
         {
-            Assert.Contains(option, usage);
-            Assert.DoesNotContain("unknown option", Parse(option).Error ?? "");
+            Assert.Contains($"  {option.Synopsis} ", usage);
+            Assert.DoesNotContain("unknown option", Parse(option.Name).Error ?? "");
         }
+        Assert.Contains("scenes: sandbox, Game", usage);
+    }
+
+    [Fact]
+    public void The_readme_lists_the_options_of_the_table_in_its_order()
+    {
+        var readme = File.ReadAllLines(Path.Combine(RepositoryRoot(), "README.md"));
+        var start = Array.IndexOf(readme, "## Command line");
+        Assert.True(start >= 0, "the README has no command-line section");
+
+        // The first column of the section's first table: "| `--size WxH` | ... |".
+        var listed = readme.Skip(start).SkipWhile(l => !l.StartsWith("| `", StringComparison.Ordinal))
+            .TakeWhile(l => l.StartsWith('|'))
+            .Select(l => l.Split('|')[1].Trim().Trim('`'))
+            .ToList();
+
+        Assert.Equal(Table.Select(o => o.Synopsis), listed);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Curbside.sln")))
+                return dir.FullName;
+        throw new InvalidOperationException("the repository's root was not found above the test's folder");
     }
 }

@@ -4,7 +4,7 @@ using Curbside.Game.Scenes.Dev;
 using Curbside.Game.Scenes.Menu;
 using Curbside.Desktop.Tests.Ui;
 using static Curbside.Desktop.Tests.Flow.MenuWindow;
-using Wait = Curbside.Desktop.Tests.Flow.AutoparkWindow;
+using Wait = Curbside.Desktop.Tests.Host.WindowScript;
 
 namespace Curbside.Desktop.Tests.Flow;
 

@@ -20,29 +20,23 @@ internal static class MenuWindow
 
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(180);
 
+    /// <summary>How long a <see cref="WaitFor"/> waits for its line at the most.</summary>
+    private const int WaitSeconds = 60;
+
     /// <summary>Why a window run cannot happen here, or null.</summary>
-    public static string? Missing(bool needsInput)
-    {
-        if (HostProcess.FindOnPath("xvfb-run") is null)
-            return "xvfb-run is not installed, so there is no virtual display to run the game on.";
-        if (needsInput && HostProcess.FindOnPath("xdotool") is null)
-            return "xdotool is not installed, so no input can be injected.";
-        return null;
-    }
+    public static string? Missing(bool needsInput) => WindowScript.Missing(needsInput);
 
-    /// <summary>
-    /// An action of the script: "click X Y" (window pixels), "key NAME" (an X key name), "hold NAME SECONDS" or
-    /// "waitfor TEXT" (a state line containing the text, no spaces).
-    /// </summary>
-    public static string Click((int X, int Y) at) => $"click {at.X} {at.Y}";
+    // The actions of the script (see WindowScript): "click X Y" (window pixels), "key NAME" (an X key name), "hold
+    // NAME SECONDS", and a wait for a state line followed by the usual pause, as after every other action.
+    public static string Click((int X, int Y) at) => WindowScript.Click(at);
 
-    public static string Key(string name) => $"key {name}";
+    public static string Key(string name) => WindowScript.Key(name);
 
-    /// <summary>Holds a key down for a while, as a player holding the pedal.</summary>
-    public static string Hold(string name, float seconds) => $"hold {name} {seconds.ToString(CultureInfo.InvariantCulture)}";
+    public static string Hold(string name, float seconds) => WindowScript.Hold(name, seconds);
 
     /// <summary>Waits (up to a minute) until a state line containing <paramref name="text"/> has been printed.</summary>
-    public static string WaitFor(string text) => $"waitfor {text}";
+    public static string WaitFor(string text) =>
+        $"{WindowScript.WaitFor(text, WaitSeconds)};{WindowScript.Pause(WindowScript.ActionGapSeconds)}";
 
     /// <summary>
     /// Runs the game until <paramref name="screenshotAfter"/> seconds of game time, performing the actions one by
@@ -50,49 +44,8 @@ internal static class MenuWindow
     /// </summary>
     public static (HostRun Run, Screenshot Image, List<string> States) Run(string scratch, float screenshotAfter, params string[] actions)
     {
-        var xvfb = HostProcess.FindOnPath("xvfb-run")!;
         var shot = Path.Combine(scratch, "shot.png");
-        // Press, hold a few frames, release: a press inside one frame is missed. Each action is "click X Y" or "key K".
-        const string script = """
-            # The states go to a file as well, for the wait below; the game's exit code is kept beside it.
-            ("$@"; echo $? > "$STATES.rc") | tee "$STATES" &
-            game=$!
-            wid=""
-            for i in $(seq 1 120); do
-              wid=$(xdotool search --name '^Curbside$' 2>/dev/null | head -n 1)
-              [ -n "$wid" ] && break
-              sleep 0.5
-            done
-            if [ -z "$wid" ]; then echo "script: no game window" >&2; wait $game; exit 3; fi
-            # The boot is over once the game reports the title screen.
-            for i in $(seq 1 240); do
-              grep -q "screens=TitleScreen" "$STATES" 2>/dev/null && break
-              kill -0 $game 2>/dev/null || break
-              sleep 0.25
-            done
-            sleep $SETTLE
-            echo "$ACTIONS" | tr ';' '\n' | while read -r kind a b; do
-              [ -z "$kind" ] && continue
-              if [ "$kind" = click ]; then
-                xdotool mousemove --window "$wid" "$a" "$b"; sleep 0.3
-                xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
-              elif [ "$kind" = hold ]; then
-                xdotool keydown --window "$wid" "$a"; sleep "$b"; xdotool keyup --window "$wid" "$a"
-              elif [ "$kind" = waitfor ]; then
-                for i in $(seq 1 240); do grep -q -- "$a" "$STATES" 2>/dev/null && break; sleep 0.25; done
-              else
-                xdotool keydown --window "$wid" "$a"; sleep 0.15; xdotool keyup --window "$wid" "$a"
-              fi
-              sleep 1.1
-            done
-            echo "script: done" >&2
-            wait $game
-            exit "$(cat "$STATES.rc")"
-            """;
-        var display = new[] { xvfb, "-a", "-s", $"-screen 0 {Width}x{Height}x24" };
-        var wrapper = display.Concat(["env", $"SETTLE={SettleSeconds.ToString(CultureInfo.InvariantCulture)}",
-            $"STATES={Path.Combine(scratch, "states.txt")}",
-            $"ACTIONS={string.Join(";", actions)}", "sh", "-c", script, "sh"]).ToArray();
+        var wrapper = WindowScript.Wrapper(scratch, Width, Height, actions, settleSeconds: SettleSeconds);
         string[] args =
         [
             "--windowed", "--size", $"{Width}x{Height}", "--screenshot", shot,
@@ -103,7 +56,7 @@ internal static class MenuWindow
         Assert.False(run.TimedOut, "the game did not finish in time");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stdout:\n{run.Stdout}\nstderr:\n{run.Stderr}");
         if (actions.Length > 0)
-            Assert.Contains("script: done", run.Stderr);
+            Assert.Contains(WindowScript.Done, run.Stderr);
         var states = run.Stdout.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith(StateLine.Prefix, StringComparison.Ordinal)).ToList();
         return (run, Screenshot.Load(shot), states);
     }

@@ -1,6 +1,6 @@
-using Curbside.Desktop.Settings;
 using Curbside.Desktop.Tests.Host;
 using Curbside.Engine.Tests.Storage;
+using Curbside.Game.Hosting;
 using Curbside.Game.Publisher;
 
 namespace Curbside.Desktop.Tests.Settings;

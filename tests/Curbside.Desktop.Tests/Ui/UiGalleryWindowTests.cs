@@ -20,6 +20,9 @@ public class UiGalleryWindowTests
     /// <summary>Summed per-channel distance within which a pixel counts as a given flat colour.</summary>
     private const int SameColour = 60;
 
+    /// <summary>The scene is left this long after its window opens before the click.</summary>
+    private const float ClickSettleSeconds = 3f;
+
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(150);
 
     private static string[] GameArgs(string shot, float after) =>
@@ -89,42 +92,22 @@ public class UiGalleryWindowTests
     [SkippableFact]
     public void A_mouse_click_on_the_counter_button_changes_its_colour_and_count()
     {
-        var xvfb = HostProcess.FindOnPath("xvfb-run");
-        Skip.If(xvfb is null, "xvfb-run is not installed, so there is no virtual display to run the game on.");
-        Skip.If(HostProcess.FindOnPath("xdotool") is null, "xdotool is not installed, so no input can be injected.");
+        var missing = WindowScript.Missing(needsInput: true);
+        Skip.If(missing is not null, missing);
 
         // Press left of the label; the hand cursor then hangs below the mouse, away from the sampled right end.
         var (px, py) = GalleryLayout.Window(
             UiGalleryScene.CounterButtonCenter - new Vector2(UiGalleryScene.CounterButtonSize.X * 0.38f, 0f), Width, Height);
 
-        // Runs beside the game on the same display: find its window (retrying while it opens), give the scene time
-        // to settle, then press, hold a few frames and release, since a click inside one frame is missed.
-        const string script = """
-            "$@" &
-            game=$!
-            wid=""
-            for i in $(seq 1 120); do
-              wid=$(xdotool search --name '^Curbside$' 2>/dev/null | head -n 1)
-              [ -n "$wid" ] && break
-              sleep 0.5
-            done
-            if [ -z "$wid" ]; then echo "click: no game window" >&2; wait $game; exit 3; fi
-            sleep 3
-            xdotool mousemove --window "$wid" $CLICK_X $CLICK_Y
-            sleep 0.3
-            xdotool mousedown 1
-            sleep 0.15
-            xdotool mouseup 1
-            echo "click: done" >&2
-            wait $game
-            """;
         using var scratch = new ScratchFolder();
         var shot = Path.Combine(scratch.Path, "clicked.png");
-        var wrapper = Display(xvfb!).Concat(["env", $"CLICK_X={px}", $"CLICK_Y={py}", "sh", "-c", script, "sh"]).ToArray();
+        // The gallery prints no state lines: the script waits for its window, gives the scene time to settle, clicks.
+        var wrapper = WindowScript.Wrapper(scratch.Path, Width, Height, [WindowScript.Click((px, py))], ready: null,
+            settleSeconds: ClickSettleSeconds);
         var run = HostProcess.Run(scratch.Path, GameArgs(shot, 9f), Timeout, wrapper: wrapper);
         var image = Check(run, shot);
 
-        Assert.Contains("click: done", run.Stderr);
+        Assert.Contains(WindowScript.Done, run.Stderr);
         Assert.Contains($"ui-gallery: {ClickCounter.LabelPrefix}1", run.Stderr);
         Assert.DoesNotContain($"ui-gallery: {ClickCounter.LabelPrefix}2", run.Stderr);
         var colour = CounterColour(image);

@@ -39,14 +39,17 @@ public class AdLoadingTests
     }
 
     [Theory]
-    [InlineData("", false)]
-    [InlineData("unit", true)]
-    public void A_load_fails_without_an_ad_unit_or_when_told_to(string adUnitId, bool injected)
+    [InlineData("", false, true)]
+    [InlineData("unit", true, true)]
+    [InlineData("unit", false, false)]
+    public void A_load_fails_without_an_ad_unit_when_told_to_or_with_no_house_ads(string adUnitId, bool injected, bool houseAds)
     {
         using var tw = new TestWorld();
         var network = tw.Network();
         if (injected)
             network.FailWhen = attempt => attempt.Format == AdFormat.Interstitial;
+        if (!houseAds)
+            network.HouseAds = AdRig.House with { Promos = [] };
         var ad = network.CreateInterstitial(adUnitId);
         var loaded = 0;
         string? failure = null;
@@ -116,7 +119,7 @@ public class AdLoadingTests
         var promos = new List<HousePromo>();
 
         banner.LoadAd();
-        for (var i = 0; i < HousePromos.All.Count; i++)
+        for (var i = 0; i < AdRig.House.Promos.Count; i++)
         {
             var ad = network.CreateInterstitial("unit");
             ad.LoadAd();
@@ -126,6 +129,6 @@ public class AdLoadingTests
         }
 
         Assert.Same(picture, banner.Creative!.Picture);
-        Assert.Equal(HousePromos.All.Count, promos.Distinct().Count());
+        Assert.Equal(AdRig.House.Promos.Count, promos.Distinct().Count());
     }
 }

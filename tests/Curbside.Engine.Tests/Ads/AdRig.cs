@@ -8,10 +8,19 @@ namespace Curbside.Engine.Tests.Ads;
 /// <summary>A test world with its house network answering loads in the next frame unless told otherwise.</summary>
 internal static class AdRig
 {
+    /// <summary>The words a game would give its house cards.</summary>
+    public static HouseAdContent House { get; } = new("More from the test studio", "A test footer",
+    [
+        new("First Game", "The first tagline.", Color.Red),
+        new("Second Game", "The second tagline.", Color.Green),
+        new("Third Game", "The third tagline.", Color.Blue),
+    ]);
+
     public static AdNetwork Network(this TestWorld tw, float loadSeconds = 0f)
     {
         var network = AdNetwork.Of(tw.World);
         network.LoadSeconds = loadSeconds;
+        network.HouseAds = House;
         return network;
     }
 

@@ -69,14 +69,15 @@ public class InterstitialAdTests
     }
 
     [Fact]
-    public void The_house_card_promotes_a_sister_game_with_the_studio_line()
+    public void The_house_card_shows_the_promo_with_the_studio_line_and_footer_it_was_given()
     {
         var (tw, ad, _) = Loaded();
         using var _ = tw;
         ad.Show();
 
         var texts = ad.Root!.GetComponentsInChildren<Text>().Select(t => t.Content).ToList();
-        Assert.Contains(HousePromos.Studio, texts);
+        Assert.Contains(AdRig.House.Studio, texts);
+        Assert.Contains(AdRig.House.Footer, texts);
         Assert.Contains(ad.Creative!.Promo.Title, texts);
         Assert.Contains(ad.Creative.Promo.Tagline, texts);
     }

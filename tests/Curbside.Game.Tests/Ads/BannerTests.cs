@@ -1,3 +1,5 @@
+using Curbside.Engine.UI;
+using Curbside.Game.Content.Branding;
 using Curbside.Engine.Ads;
 using Curbside.Game.Ads;
 
@@ -61,6 +63,23 @@ public class BannerTests
         Assert.Equal(AdPosition.Bottom, ads.bannerView!.Position);
         Assert.Equal(["unit-b"], network.Attempts.Where(a => a.Format == AdFormat.Banner).Select(a => a.AdUnitId));
         Assert.Equal("unit-i", ads.interstitial!.AdUnitId);
+    }
+
+    [Fact]
+    public void The_banner_without_a_picture_promotes_one_of_our_games_under_the_studio_line()
+    {
+        var (tw, network) = AdsRig.NewWorld();
+        using var _ = tw;
+        var ads = AdsRig.NewAds();
+        ads.Init();
+        ads.showBanner();
+        Assert.True(tw.RunUntil(() => ads.isBannerViewVisible, 1f));
+
+        Assert.Same(HouseAds.Content, network.HouseAds);
+        var promo = ads.bannerView!.Creative!.Promo;
+        Assert.Contains(promo, HouseAds.Content.Promos);
+        var line = Assert.Single(ads.bannerView.Root!.GetComponentsInChildren<Text>(), t => t.Content.Contains(promo.Title)).Content;
+        Assert.StartsWith(HouseAds.Content.Studio, line);
     }
 
     [Fact]

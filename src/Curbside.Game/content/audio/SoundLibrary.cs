@@ -12,6 +12,19 @@ namespace Curbside.Game.Content;
 /// </summary>
 public sealed class SoundLibrary
 {
+    // The effects' clip names, which the clips carry and Find looks up.
+    public const string ClickName = "click";
+    public const string CrashName = "crash";
+    public const string PoliceSirenName = "police-siren";
+    public const string HornName = "horn";
+    public const string ParkingBeepName = "parking-beep";
+    public const string CountdownTickName = "countdown-tick";
+    public const string SuccessJingleName = "success-jingle";
+    public const string FailureStingName = "failure-sting";
+    public const string EngineLoopName = "engine-loop";
+    public const string TyreSquealName = "tyre-squeal";
+    public const string ProximityToneName = "proximity-tone";
+
     private static readonly Lazy<SoundLibrary> shared = new(() => new SoundLibrary(), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private readonly Dictionary<string, AudioClip> byName;
@@ -33,17 +46,17 @@ public sealed class SoundLibrary
         this.renderSong = renderSong;
         var effects = new (string Name, Func<int, float[]> Render, int Channels)[]
         {
-            ("click", InterfaceSounds.Click, 1),
-            ("crash", VehicleSounds.Crash, 1),
-            ("police-siren", VehicleSounds.PoliceSiren, 1),
-            ("horn", VehicleSounds.Horn, 1),
-            ("parking-beep", InterfaceSounds.ParkingBeep, 1),
-            ("countdown-tick", InterfaceSounds.CountdownTick, 1),
-            ("success-jingle", Jingles.Success, 2),
-            ("failure-sting", Jingles.Failure, 2),
-            ("engine-loop", VehicleSounds.EngineLoop, 1),
-            ("tyre-squeal", VehicleSounds.TyreSqueal, 1),
-            ("proximity-tone", InterfaceSounds.ProximityTone, 1),
+            (ClickName, InterfaceSounds.Click, 1),
+            (CrashName, VehicleSounds.Crash, 1),
+            (PoliceSirenName, VehicleSounds.PoliceSiren, 1),
+            (HornName, VehicleSounds.Horn, 1),
+            (ParkingBeepName, InterfaceSounds.ParkingBeep, 1),
+            (CountdownTickName, InterfaceSounds.CountdownTick, 1),
+            (SuccessJingleName, Jingles.Success, 2),
+            (FailureStingName, Jingles.Failure, 2),
+            (EngineLoopName, VehicleSounds.EngineLoop, 1),
+            (TyreSquealName, VehicleSounds.TyreSqueal, 1),
+            (ProximityToneName, InterfaceSounds.ProximityTone, 1),
         };
         var clips = new AudioClip[effects.Length];
         Parallel.For(0, effects.Length, i =>
@@ -52,17 +65,18 @@ public sealed class SoundLibrary
             clips[i] = AudioClip.FromOwnedSamples(name, render(sampleRate), channels, sampleRate);
         });
         Effects = clips;
-        Click = clips[0];
-        Crash = clips[1];
-        PoliceSiren = clips[2];
-        Horn = clips[3];
-        ParkingBeep = clips[4];
-        CountdownTick = clips[5];
-        SuccessJingle = clips[6];
-        FailureSting = clips[7];
-        EngineLoop = clips[8];
-        TyreSqueal = clips[9];
-        ProximityTone = clips[10];
+        var effect = clips.ToDictionary(c => c.Name, StringComparer.Ordinal);
+        Click = effect[ClickName];
+        Crash = effect[CrashName];
+        PoliceSiren = effect[PoliceSirenName];
+        Horn = effect[HornName];
+        ParkingBeep = effect[ParkingBeepName];
+        CountdownTick = effect[CountdownTickName];
+        SuccessJingle = effect[SuccessJingleName];
+        FailureSting = effect[FailureStingName];
+        EngineLoop = effect[EngineLoopName];
+        TyreSqueal = effect[TyreSquealName];
+        ProximityTone = effect[ProximityToneName];
         Loops = [EngineLoop, TyreSqueal, PoliceSiren, ProximityTone];
 
         MenuSong = MenuTheme.Create();

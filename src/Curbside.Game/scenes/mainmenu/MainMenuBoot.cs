@@ -11,6 +11,7 @@ using Curbside.Game.Scenes.City;
 using Curbside.Game.Scenes.Gallery;
 using Curbside.Game.Scenes.Menu;
 using Curbside.Game.Scenes.Ui;
+using Curbside.Game.Screens;
 using Curbside.Game.Sound;
 
 namespace Curbside.Game.Scenes.MainMenu;
@@ -44,10 +45,10 @@ public static class MainMenuBoot
     /// The buttons the back key presses, in order of preference: resume, a step back, and on the result screens
     /// the way to the menus the level was started from.
     /// </summary>
-    public static readonly string[] BackButtons = ["unpauseButton", GameController.BackButtonName, "toTitleScreenLoadingButton"];
+    public static readonly string[] BackButtons = [GameController.UnpauseButton, GameController.BackButtonName, GameController.ToTitleScreenLoadingButton];
 
     /// <summary>On the HUD the back key pauses the level.</summary>
-    public static readonly string[] HudBackButtons = ["toPauseScreenButton"];
+    public static readonly string[] HudBackButtons = [GameController.ToPauseScreenButton];
 
     public static void Build(Scene scene)
     {
@@ -74,10 +75,10 @@ public static class MainMenuBoot
             screens = screens,
             background = background,
             loadingScreen = loading,
-            sounds = [library.Click, library.PoliceSiren],
-            // One best run per level, stored ghost runs read into them when the city starts.
-            listMovementTime = new GhostMovementList[GhostCacheLevels],
-            listMovementScore = new GhostMovementList[GhostCacheLevels],
+            sounds = ControllerSounds(library),
+            // One best run per level, free roam included: stored ghost runs are read into them when the city starts.
+            listMovementTime = new GhostMovementList[GameController.TotalLevels],
+            listMovementScore = new GhostMovementList[GameController.TotalLevels],
         });
         root.SetActive(true);
 
@@ -139,8 +140,14 @@ public static class MainMenuBoot
 
     private const string HudScreenName = "GameScreen";
 
-    /// <summary>Every level, free roam included, has a place for its best run.</summary>
-    private const int GhostCacheLevels = 11;
+    /// <summary>The controller's clips, each at the place its readers take it from.</summary>
+    private static AudioClip[] ControllerSounds(SoundLibrary library)
+    {
+        var sounds = new AudioClip[Math.Max(GameController.ClickSoundIndex, GameScreen.BustedSoundIndex) + 1];
+        sounds[GameController.ClickSoundIndex] = library.Click;
+        sounds[GameScreen.BustedSoundIndex] = library.PoliceSiren;
+        return sounds;
+    }
 
     /// <summary>
     /// The HUD, with the city's map on its minimap from the start: a level's load waits for the minimap to be

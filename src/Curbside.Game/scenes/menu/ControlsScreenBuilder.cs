@@ -16,8 +16,8 @@ namespace Curbside.Game.Scenes.Menu;
 public static class ControlsScreenBuilder
 {
     public const string Heading = "Controls";
-    public const string OpenButtonName = "toControlsScreenButton";
-    public const string BackButtonName = "controlsBackButton";
+    public const string OpenButtonName = GameController.ToControlsScreenButton;
+    public const string BackButtonName = GameController.ControlsBackButton;
     public const string ResetButtonName = "controlsResetButton";
     public const string CancelButtonName = "controlsCancelButton";
     public const string ResetLabel = "Reset to defaults";

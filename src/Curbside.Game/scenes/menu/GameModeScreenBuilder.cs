@@ -17,8 +17,8 @@ namespace Curbside.Game.Scenes.Menu;
 public static class GameModeScreenBuilder
 {
     public const string Name = "GameModeScreen";
-    public const string MissionsButton = "toLevelScreenButton";
-    public const string GarageButton = "toGarageScreenButton";
+    public const string MissionsButton = GameController.ToLevelScreenButton;
+    public const string GarageButton = GameController.ToGarageScreenButton;
     public const string BackButton = GameController.BackButtonName;
 
     public static readonly Vector2 CardSize = new(276f, 316f);

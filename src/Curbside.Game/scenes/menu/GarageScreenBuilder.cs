@@ -19,7 +19,7 @@ public static class GarageScreenBuilder
 {
     public const string Name = "GarageScreen";
     public const string Heading = "Garage";
-    public const string LevelButton = "toLevelScreenButton";
+    public const string LevelButton = GameController.ToLevelScreenButton;
     public const string BackButton = GameController.BackButtonName;
 
     /// <summary>Paging stops at the first and the last car.</summary>

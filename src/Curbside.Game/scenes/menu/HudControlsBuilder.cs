@@ -15,11 +15,11 @@ namespace Curbside.Game.Scenes.Menu;
 public static class HudControlsBuilder
 {
     public const string PanelName = "MobileControls";
-    public const string AccelButtonName = "accelButton";
-    public const string BrakeButtonName = "brakeButton";
-    public const string RightButtonName = "rightButton";
-    public const string LeftButtonName = "leftButton";
-    public const string StealButtonName = "stealButton";
+    public const string AccelButtonName = VehicleAdditions.AccelButtonName;
+    public const string BrakeButtonName = VehicleAdditions.BrakeButtonName;
+    public const string RightButtonName = VehicleAdditions.RightButtonName;
+    public const string LeftButtonName = VehicleAdditions.LeftButtonName;
+    public const string StealButtonName = VehicleAdditions.StealButtonName;
     public const string PedalsName = "Pedals";
     public const string SteerPadName = "SteerPad";
     public const string PedalPadName = "PedalPad";

@@ -1,3 +1,4 @@
+using Curbside.Game.Flow;
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Minimap;
@@ -13,8 +14,8 @@ namespace Curbside.Game.Scenes.Menu;
 public static class HudScreenBuilder
 {
     public const string ScreenName = "GameScreen";
-    public const string PauseButtonName = "toPauseScreenButton";
-    public const string CameraButtonName = "changeCameraViewButton";
+    public const string PauseButtonName = GameController.ToPauseScreenButton;
+    public const string CameraButtonName = GameController.ChangeCameraViewButton;
 
     private const float Margin = 20f;
     private static readonly Vector2 TitleSize = new(270f, 52f);

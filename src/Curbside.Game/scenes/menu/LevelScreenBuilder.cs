@@ -19,11 +19,8 @@ public static class LevelScreenBuilder
 {
     public const string Name = "LevelScreen";
     public const string Heading = "Choose a level";
-    public const string PlayButton = "playGameButton";
+    public const string PlayButton = GameController.PlayGameButton;
     public const string BackButton = GameController.BackButtonName;
-
-    /// <summary>Levels in the strip: ten missions and free roam, the last.</summary>
-    public const int Levels = 11;
 
     /// <summary>The mask leaves room round the cards for the thick outline of the selected one.</summary>
     public const float MaskMargin = 8f;
@@ -57,8 +54,9 @@ public static class LevelScreenBuilder
         var mask = Rect(screen, "Strip", Center, StripCenter, MaskSize);
         mask.AddComponent<RectMask>();
         var holder = Rect(mask, "Holder", MiddleLeft, new Vector2(MaskMargin, 0f), new Vector2(StripWidth, LevelCardBuilder.Height));
-        for (var level = 1; level <= Levels; level++)
-            LevelCardBuilder.Build(holder, level, freeRoam: level == Levels, strip);
+        // Every level has a card: the missions, then free roam, the last.
+        for (var level = 1; level <= GameController.TotalLevels; level++)
+            LevelCardBuilder.Build(holder, level, freeRoam: level == GameController.TotalLevels, strip);
         var next = LevelNavArrowBuilder.Build(screen, LevelScreen.NextButtonName, NextCenter, pointsRight: true);
 
         ScreenKit.BackButton(screen, BackButton);

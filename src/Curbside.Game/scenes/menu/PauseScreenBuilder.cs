@@ -1,3 +1,4 @@
+using Curbside.Game.Flow;
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Rendering;
@@ -13,9 +14,9 @@ namespace Curbside.Game.Scenes.Menu;
 public static class PauseScreenBuilder
 {
     public const string ScreenName = "PauseScreen";
-    public const string ResumeButtonName = "unpauseButton";
-    public const string RestartButtonName = "resetLevelButton";
-    public const string MenuButtonName = "toTitleScreenLoadingButton";
+    public const string ResumeButtonName = GameController.UnpauseButton;
+    public const string RestartButtonName = GameController.ResetLevelButton;
+    public const string MenuButtonName = GameController.ToTitleScreenLoadingButton;
     public const string QualityButtonName = "QualityButton";
     public const string GhostButtonName = "GhostButton";
     public const string PedalsButtonName = "PedalsButton";

@@ -1,3 +1,4 @@
+using Curbside.Game.Flow;
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.UI;
@@ -12,9 +13,9 @@ public static class ResultScreensBuilder
     public const string WinScreenName = "WinScreen";
     public const string LostScreenName = "LostScreen";
     public const string CongratulationsScreenName = "CongratulationsScreen";
-    public const string NextButtonName = "nextLevelButton";
-    public const string RestartButtonName = "resetLevelButton";
-    public const string MenuButtonName = "toTitleScreenLoadingButton";
+    public const string NextButtonName = GameController.NextLevelButton;
+    public const string RestartButtonName = GameController.ResetLevelButton;
+    public const string MenuButtonName = GameController.ToTitleScreenLoadingButton;
 
     private static readonly Vector2 CardSize = new(560f, 470f);
     private const float StarsSize = 100f;

@@ -1,3 +1,4 @@
+using Curbside.Game.Flow;
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.UI;
@@ -15,8 +16,8 @@ namespace Curbside.Game.Scenes.Menu;
 /// </summary>
 public static class TitlePromotions
 {
-    public const string MoreGamesButton = "PlayMoreButton";
-    public const string ExitButton = "ExitButton";
+    public const string MoreGamesButton = GameController.PlayMoreButton;
+    public const string ExitButton = GameController.ExitButton;
     public const string LogoButton = "LogoButton";
     public const string BigAdOpenButton = "BigAdOpenButton";
     public const string BigAdCloseButton = "BigAdCloseButton";

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.UI;
+using Curbside.Game.Flow;
 using Curbside.Game.Scenes.MainMenu;
 using Curbside.Game.Scenes.Ui;
 using Curbside.Game.Screens;
@@ -18,9 +19,9 @@ namespace Curbside.Game.Scenes.Menu;
 public static class TitleScreenBuilder
 {
     public const string Name = "TitleScreen";
-    public const string PlayButton = "toGameModeScreenButton";
-    public const string GarageButton = "toGarageScreenButton";
-    public const string InstructionButton = "toInstructionScreenButton";
+    public const string PlayButton = GameController.ToGameModeScreenButton;
+    public const string GarageButton = GameController.ToGarageScreenButton;
+    public const string InstructionButton = GameController.ToInstructionScreenButton;
     public const string QualityButton = "QualityButton";
 
     public const string Tagline = "Find the spot. Beat the clock. Park it clean.";

@@ -2,15 +2,15 @@ using System.Text.Json;
 using Curbside.Game.Ads;
 using Curbside.Game.Publisher;
 
-namespace Curbside.Desktop.Settings;
+namespace Curbside.Game.Hosting;
 
 /// <summary>
 /// The settings file: one JSON object holding the publisher settings' members, the ad settings' members and the
-/// desktop's switches "PublisherUrl" and "NoPublisher". Read once, only when it is a regular file within its
+/// host's switches "PublisherUrl" and "NoPublisher". Read once, only when it is a regular file within its
 /// bound. Anything wrong with it gives every default and one problem in one wording, "the settings file 'PATH'
 /// REASON", which never quotes the file's content (it may hold the key).
 /// </summary>
-internal static class SettingsFile
+public static class SettingsFile
 {
     public const string FileName = "settings.json";
 

@@ -1,7 +1,7 @@
-namespace Curbside.Desktop.Settings;
+namespace Curbside.Game.Hosting;
 
 /// <summary>The address of another publisher service, as the command line, the environment or the settings file give it.</summary>
-internal static class PublisherUrl
+public static class PublisherUrl
 {
     /// <summary>True for an absolute http or https address with a host; a query or fragment has no place in it.</summary>
     public static bool TryParse(string text, out Uri url)

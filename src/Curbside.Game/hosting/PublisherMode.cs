@@ -1,7 +1,7 @@
-namespace Curbside.Desktop.Settings;
+namespace Curbside.Game.Hosting;
 
 /// <summary>Which publisher service the game talks to.</summary>
-internal enum PublisherMode
+public enum PublisherMode
 {
     /// <summary>The service started inside the game on free loopback ports.</summary>
     Embedded,

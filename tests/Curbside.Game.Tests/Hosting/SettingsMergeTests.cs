@@ -1,8 +1,8 @@
-using Curbside.Desktop.Settings;
 using Curbside.Game.Ads;
+using Curbside.Game.Hosting;
 using Curbside.Game.Publisher;
 
-namespace Curbside.Desktop.Tests.Settings;
+namespace Curbside.Game.Tests.Hosting;
 
 public class SettingsMergeTests
 {

@@ -1,6 +1,6 @@
-using Curbside.Desktop.Settings;
+using Curbside.Game.Hosting;
 
-namespace Curbside.Desktop.Tests.Settings;
+namespace Curbside.Game.Tests.Hosting;
 
 public class SettingsFileTests
 {

@@ -1,10 +1,10 @@
-namespace Curbside.Desktop.Settings;
+namespace Curbside.Game.Hosting;
 
 /// <summary>
 /// What one source of settings (the settings file, the environment, the command line) says about the switches
-/// the desktop decides; null means "this source says nothing", so a lower source's value stands.
+/// the host decides; null means "this source says nothing", so a lower source's value stands.
 /// </summary>
-internal sealed record SettingsLayer
+public sealed record SettingsLayer
 {
     public static SettingsLayer Empty { get; } = new();
 

@@ -1,13 +1,13 @@
 using Curbside.Game.Ads;
 using Curbside.Game.Publisher;
 
-namespace Curbside.Desktop.Settings;
+namespace Curbside.Game.Hosting;
 
 /// <summary>
 /// Merges the sources of settings: the command line wins over the environment, which wins over the settings file,
 /// which wins over the built-in defaults. Pure, so the order is tested without a process, a disk or a service.
 /// </summary>
-internal static class SettingsMerge
+public static class SettingsMerge
 {
     /// <summary>Nothing can listen on port 0, so requests to it fail at once instead of reaching a stranger.</summary>
     public const int NoServicePort = 0;
@@ -31,7 +31,7 @@ internal static class SettingsMerge
         publisher = mode switch
         {
             PublisherMode.Remote => PointAt(publisher, chooser!.PublisherUrl!),
-            PublisherMode.None => SettingsCopy.With(PointAt(publisher, "127.0.0.1", NoServicePort, NoServicePort, publisher.ServicePath),
+            PublisherMode.None => SettingsCopy.With(PointAt(publisher, GameSettings.LoopbackHost, NoServicePort, NoServicePort, publisher.ServicePath),
                 s => s[nameof(PublisherSettings.ServiceEnabled)] = false),
             _ => publisher,
         };

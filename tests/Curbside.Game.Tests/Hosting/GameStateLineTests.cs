@@ -1,11 +1,11 @@
-using Curbside.Desktop.Diagnostics;
 using Curbside.Engine.Hosting;
 using Curbside.Game.Flow;
 using Curbside.Game.Ghost;
+using Curbside.Game.Hosting;
 
-namespace Curbside.Desktop.Tests.Diagnostics;
+namespace Curbside.Game.Tests.Hosting;
 
-public class StateLineTests
+public class GameStateLineTests
 {
     [Fact]
     public void An_unchanged_state_writes_one_line_and_allocates_nothing_on_later_frames()
@@ -23,13 +23,18 @@ public class StateLineTests
         // The ghost car waits switched off, as a level without a stored run has it.
         ghost.SceneObject.SetActive(false);
         var lines = new List<string>();
-        var stateLine = new StateLine(lines.Add);
-        stateLine.Report(tw.World);
-        stateLine.Report(tw.World);
+        var stateLine = new GameStateLine();
+        void Report()
+        {
+            if (stateLine.Next(tw.World) is { } line)
+                lines.Add(line);
+        }
+        Report();
+        Report();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
-            stateLine.Report(tw.World);
+            Report();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
@@ -37,15 +42,15 @@ public class StateLineTests
         Assert.Contains("screens=TitleScreen ", lines[0]);
 
         pause.SetActive(true);
-        stateLine.Report(tw.World);
+        Report();
         Assert.Equal(2, lines.Count);
         Assert.Contains("screens=TitleScreen,PauseScreen ", lines[1]);
-        Assert.Equal(StateLine.Describe(tw.World), lines[1]);
+        Assert.Equal(GameStateLine.Describe(tw.World), lines[1]);
 
         // Switched on and driving later, without a scene load: it is still seen.
         ghost.SceneObject.SetActive(true);
         ghost.running = true;
-        stateLine.Report(tw.World);
+        Report();
         Assert.EndsWith(" ghost=1", lines[^1]);
     }
 }

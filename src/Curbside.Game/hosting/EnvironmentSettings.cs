@@ -1,9 +1,9 @@
 using Curbside.Game.Publisher;
 
-namespace Curbside.Desktop.Settings;
+namespace Curbside.Game.Hosting;
 
 /// <summary>Reads the settings the environment gives; a malformed value is an error that never quotes a key.</summary>
-internal static class EnvironmentSettings
+public static class EnvironmentSettings
 {
     public const string PublisherUrlVariable = "CURBSIDE_PUBLISHER_URL";
     public const string PublisherKeyVariable = "CURBSIDE_PUBLISHER_KEY";
