@@ -8,6 +8,7 @@ using Curbside.Engine.Vehicles;
 using Curbside.Game.Content;
 using Curbside.Game.Content.Cars;
 using Curbside.Game.Scenes.Driving;
+using Curbside.Game.Vehicles.Effects;
 
 namespace Curbside.Game.Vehicles.Assembly;
 
@@ -63,6 +64,8 @@ public static class CarFactory
         AddSensor(root, shape);
         AddLamps(root, shape, materials.Glow);
         AddSparks(car, materials.Glow);
+        root.AddComponent<TyreEffects>();
+        root.AddComponent(new TrafficIndicators { halfLength = shape.HalfLength });
         AddSounds(car);
         ContactShadow.Add(car, shape.Width, shape.Length);
         root.AddComponent(new MapMarker { IsOn = false, Kind = MarkerKind.Car });
@@ -183,10 +186,18 @@ public static class CarFactory
         lights.Headlights = LampPair(root, "Headlights", new Vector3(s.HalfWidth - 0.28f, lampY, s.HalfLength + 0.03f), new Vector3(0.34f, 0.11f, 0.03f), CarPalette.HeadlightGlow, glow);
         lights.BrakeLights = LampPair(root, "Brake lights", new Vector3(s.HalfWidth - 0.24f, lampY + 0.05f, -s.HalfLength - 0.03f), new Vector3(0.28f, 0.06f, 0.03f), CarPalette.BrakeGlow, glow);
         lights.ReverseLights = LampPair(root, "Reverse lights", new Vector3(s.HalfWidth - 0.24f, lampY - 0.03f, -s.HalfLength - 0.03f), new Vector3(0.12f, 0.05f, 0.03f), CarPalette.ReverseGlow, glow);
-        lights.LeftIndicator = Lamp(root, "Left indicator", new Vector3(-s.HalfWidth + 0.005f, lampY, s.HalfLength - 0.1f), new Vector3(0.03f, 0.07f, 0.11f), CarPalette.IndicatorGlow, glow);
-        lights.RightIndicator = Lamp(root, "Right indicator", new Vector3(s.HalfWidth - 0.005f, lampY, s.HalfLength - 0.1f), new Vector3(0.03f, 0.07f, 0.11f), CarPalette.IndicatorGlow, glow);
-        lights.LeftIndicator.SetActive(false);
-        lights.RightIndicator.SetActive(false);
+        lights.LeftIndicator = Indicator(root, "Left indicator", -1f, s, lampY, glow);
+        lights.RightIndicator = Indicator(root, "Right indicator", 1f, s, lampY, glow);
+    }
+
+    /// <summary>An indicator on one side (<paramref name="side"/> -1 left, 1 right): a repeater at the front, a lamp at the rear corner.</summary>
+    private static SceneObject Indicator(SceneObject root, string name, float side, CarShape s, float lampY, Material glow)
+    {
+        var group = new SceneObject(name, root);
+        Lamp(group, "Front", new Vector3(side * (s.HalfWidth - 0.005f), lampY, s.HalfLength - 0.1f), new Vector3(0.03f, 0.07f, 0.11f), CarPalette.IndicatorGlow, glow);
+        Lamp(group, "Rear", new Vector3(side * (s.HalfWidth - 0.1f), lampY - 0.03f, -s.HalfLength - 0.03f), new Vector3(0.1f, 0.05f, 0.03f), CarPalette.IndicatorGlow, glow);
+        group.SetActive(false);
+        return group;
     }
 
     private static SceneObject LampPair(SceneObject root, string name, Vector3 rightLamp, Vector3 size, Color color, Material glow)
