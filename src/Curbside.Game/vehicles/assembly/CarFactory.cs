@@ -65,7 +65,7 @@ public static class CarFactory
         AddLamps(root, shape, materials.Glow);
         AddSparks(car, materials.Glow);
         root.AddComponent<TyreEffects>();
-        root.AddComponent(new TrafficIndicators { halfLength = shape.HalfLength });
+        root.AddComponent<TrafficIndicators>();
         AddSounds(car);
         ContactShadow.Add(car, shape.Width, shape.Length);
         root.AddComponent(new MapMarker { IsOn = false, Kind = MarkerKind.Car });

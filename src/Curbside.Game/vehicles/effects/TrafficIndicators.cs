@@ -18,9 +18,6 @@ public sealed class TrafficIndicators : Behaviour
     private TrafficCarDriver? driver;
     private bool signalling;
 
-    /// <summary>Half the car's length, from its middle to its nose.</summary>
-    public float halfLength;
-
     protected override void Start() => vehicle = GetComponent<VehicleController>();
 
     protected override void Update()
@@ -32,7 +29,7 @@ public sealed class TrafficIndicators : Behaviour
             driver ??= GetComponent<TrafficCarDriver>();
         if (driver is { IsActiveAndEnabled: true } d && vehicle.AiControlled)
         {
-            lights.Indicator = Wanted(d.Gate.TurnAhead(Transform.Position, halfLength, out var right), right);
+            lights.Indicator = Wanted(d.Gate.TurnAhead(Transform.Position, d.HalfLength, out var right), right);
             signalling = true;
         }
         else if (signalling)

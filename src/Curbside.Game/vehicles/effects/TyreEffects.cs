@@ -62,13 +62,13 @@ public sealed class TyreEffects : Behaviour
     public const int SparksPerHit = 14;
     public const float SparkLife = 0.45f;
     public const float SparkSpeed = 4.5f;
-    public const float SparkSize = 0.05f;
+    public const float SparkSize = 0.08f;
     public static readonly Color SparkHot = new(1f, 0.92f, 0.55f);
     public static readonly Color SparkCool = new(1f, 0.55f, 0.15f);
 
-    public const float FlashLife = 0.12f;
-    public const float FlashStartSize = 0.35f;
-    public const float FlashEndSize = 0.9f;
+    public const float FlashLife = 0.15f;
+    public const float FlashStartSize = 0.45f;
+    public const float FlashEndSize = 1.2f;
     public static readonly Color FlashColor = new(1f, 0.95f, 0.8f, 0.9f);
 
     private const int WheelCount = 4;
