@@ -62,7 +62,7 @@ public static class CarFactory
         hood.Transform.LocalPosition = new Vector3(0f, shape.BeltHeight + shape.BonnetRise + 0.15f, shape.CabinFront + 0.3f);
 
         AddSensor(root, shape);
-        AddLamps(root, shape, materials.Glow);
+        AddLamps(root, meshes.Lamps, materials.Glow);
         AddSparks(car, materials.Glow);
         root.AddComponent<TyreEffects>();
         root.AddComponent<TrafficIndicators>();
@@ -179,41 +179,22 @@ public static class CarFactory
         sensor.AddComponent<CarSensor>();
     }
 
-    private static void AddLamps(SceneObject root, CarShape s, Material glow)
+    private static void AddLamps(SceneObject root, CarLampMeshes lamps, Material glow)
     {
         var lights = root.AddComponent<VehicleLights>();
-        var lampY = s.BeltHeight - 0.13f;
-        lights.Headlights = LampPair(root, "Headlights", new Vector3(s.HalfWidth - 0.28f, lampY, s.HalfLength + 0.03f), new Vector3(0.34f, 0.11f, 0.03f), CarPalette.HeadlightGlow, glow);
-        lights.BrakeLights = LampPair(root, "Brake lights", new Vector3(s.HalfWidth - 0.24f, lampY + 0.05f, -s.HalfLength - 0.03f), new Vector3(0.28f, 0.06f, 0.03f), CarPalette.BrakeGlow, glow);
-        lights.ReverseLights = LampPair(root, "Reverse lights", new Vector3(s.HalfWidth - 0.24f, lampY - 0.03f, -s.HalfLength - 0.03f), new Vector3(0.12f, 0.05f, 0.03f), CarPalette.ReverseGlow, glow);
-        lights.LeftIndicator = Indicator(root, "Left indicator", -1f, s, lampY, glow);
-        lights.RightIndicator = Indicator(root, "Right indicator", 1f, s, lampY, glow);
+        lights.Headlights = Lamp(root, "Headlights", lamps.Headlights, glow);
+        lights.BrakeLights = Lamp(root, "Brake lights", lamps.BrakeLights, glow);
+        lights.ReverseLights = Lamp(root, "Reverse lights", lamps.ReverseLights, glow);
+        lights.LeftIndicator = Lamp(root, "Left indicator", lamps.LeftIndicator, glow);
+        lights.RightIndicator = Lamp(root, "Right indicator", lamps.RightIndicator, glow);
     }
 
-    /// <summary>An indicator on one side (<paramref name="side"/> -1 left, 1 right): a repeater at the front, a lamp at the rear corner.</summary>
-    private static SceneObject Indicator(SceneObject root, string name, float side, CarShape s, float lampY, Material glow)
+    /// <summary>One switch's lamps, off until the car's lights switch them on.</summary>
+    private static SceneObject Lamp(SceneObject root, string name, Mesh mesh, Material glow)
     {
-        var group = new SceneObject(name, root);
-        Lamp(group, "Front", new Vector3(side * (s.HalfWidth - 0.005f), lampY, s.HalfLength - 0.1f), new Vector3(0.03f, 0.07f, 0.11f), CarPalette.IndicatorGlow, glow);
-        Lamp(group, "Rear", new Vector3(side * (s.HalfWidth - 0.1f), lampY - 0.03f, -s.HalfLength - 0.03f), new Vector3(0.1f, 0.05f, 0.03f), CarPalette.IndicatorGlow, glow);
-        group.SetActive(false);
-        return group;
-    }
-
-    private static SceneObject LampPair(SceneObject root, string name, Vector3 rightLamp, Vector3 size, Color color, Material glow)
-    {
-        var pair = new SceneObject(name, root);
-        Lamp(pair, "Left", rightLamp with { X = -rightLamp.X }, size, color, glow);
-        Lamp(pair, "Right", rightLamp, size, color, glow);
-        pair.SetActive(false);
-        return pair;
-    }
-
-    private static SceneObject Lamp(SceneObject parent, string name, Vector3 at, Vector3 size, Color color, Material glow)
-    {
-        var lamp = AddPart(parent, name, CarMeshLibrary.Lamp(size, color), glow, 0f, FarFrom);
-        lamp.Transform.LocalPosition = at;
+        var lamp = AddPart(root, name, mesh, glow, 0f, FarFrom);
         lamp.GetComponent<MeshRenderer>()!.CastShadows = false;
+        lamp.SetActive(false);
         return lamp;
     }
 

@@ -16,7 +16,7 @@ public sealed class TyreMarkRing
     public const float FadeSeconds = 12f;
 
     /// <summary>How dark a mark of full strength is laid (its alpha).</summary>
-    public const float Opacity = 0.6f;
+    public const float Opacity = 0.7f;
 
     private const int CornersPerMark = 4;
     private const int IndicesPerMark = 6;
