@@ -41,6 +41,9 @@ public sealed class TyreEffects : Behaviour
     public const float SlideSmokeStrength = 0.75f;
     public const float SmokeSpeed = 4f;
 
+    /// <summary>Only a wheel the engine drives this hard spins enough to smoke.</summary>
+    public const float SpinThrottle = 0.5f;
+
     /// <summary>Puffs per second from one smoking wheel.</summary>
     public const float PuffRate = 7f;
 
@@ -113,19 +116,20 @@ public sealed class TyreEffects : Behaviour
         for (var i = 0; i < WheelCount && i < wheels.Count; i++)
         {
             ref var track = ref tracks[i];
-            if (wheels[i] is not { IsAlive: true } wheel || !wheel.GetGroundHit(out var hit) || speed < LeastSpeed)
+            if (wheels[i] is not { IsAlive: true } wheel || !wheel.GetGroundHit(out var hit))
             {
                 track.Lift();
+                track.PuffDue = 0f;
                 continue;
             }
-            var strength = MarkStrength(hit);
+            var strength = speed < LeastSpeed ? 0f : MarkStrength(hit);
             if (car.ServiceBrake >= HardBrake && speed >= HardBrakeSpeed)
                 strength = MathF.Max(strength, HardBrakeMark);
             if (strength <= 0f)
                 track.Lift();
             else
                 Mark(fx, ref track, hit, strength);
-            if (Smokes(hit, strength, speed))
+            if (Smokes(hit, strength, speed, car.Throttle))
                 Puff(fx, ref track, hit, v, dt);
             else
                 track.PuffDue = 0f;
@@ -143,9 +147,12 @@ public sealed class TyreEffects : Behaviour
         return float.IsFinite(s) ? Mathf.Clamp01(s) : 0f;
     }
 
-    /// <summary>Whether the wheel smokes: it spins on the spot, or slides hard at speed.</summary>
-    public static bool Smokes(in WheelHit hit, float markStrength, float speed) =>
-        hit.ForwardSlip > SpinSlipSmokes || (markStrength >= SlideSmokeStrength && speed >= SmokeSpeed);
+    /// <summary>
+    /// Whether the wheel smokes: the engine spins it (a launch on full gas, from a standstill too), or it slides hard
+    /// at speed.
+    /// </summary>
+    public static bool Smokes(in WheelHit hit, float markStrength, float speed, float throttle) =>
+        (hit.ForwardSlip > SpinSlipSmokes && throttle >= SpinThrottle) || (markStrength >= SlideSmokeStrength && speed >= SmokeSpeed);
 
     private static void Mark(CarEffects fx, ref WheelTrack track, in WheelHit hit, float strength)
     {
