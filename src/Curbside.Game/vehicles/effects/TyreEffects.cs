@@ -25,19 +25,30 @@ public sealed class TyreEffects : Behaviour
     /// </summary>
     public const float SideSlipMarks = 0.3f;
     public const float LockSlipMarks = 0.35f;
-    public const float SpinSlipMarks = 0.45f;
     public const float FullMarkSlip = 0.4f;
 
     /// <summary>
-    /// A stop on the brake pedal pressed past <see cref="HardBrake"/> from above <see cref="HardBrakeSpeed"/> (m/s) marks the
-    /// road faintly even while the tyres still grip; a locked wheel marks it darker.
+    /// A driven wheel slips a good deal on any launch on full gas; only the worst of it, from <see cref="SpinSlipMarks"/>,
+    /// marks the road, darkest <see cref="FullSpinSlip"/> further on.
+    /// </summary>
+    public const float SpinSlipMarks = 1.5f;
+    public const float FullSpinSlip = 1.5f;
+
+    /// <summary>
+    /// A stop on the brake pedal pressed past <see cref="HardBrake"/> from above <see cref="HardBrakeSpeed"/> (m/s), slowing
+    /// the car by more than <see cref="HardDeceleration"/> (m/s²), marks the road faintly even while the tyres still grip;
+    /// a locked wheel marks it darker. Traffic braking as it plans to, for a junction or a queue, stays well below it.
     /// </summary>
     public const float HardBrake = 0.85f;
     public const float HardBrakeSpeed = 5f;
+    public const float HardDeceleration = 5f;
     public const float HardBrakeMark = 0.35f;
 
+    /// <summary>Seconds over which the car's deceleration is smoothed.</summary>
+    public const float DecelerationSmoothing = 0.15f;
+
     /// <summary>A wheel spinning past this slip smokes; so does a slide past <see cref="SlideSmokeStrength"/> of full darkness above <see cref="SmokeSpeed"/>.</summary>
-    public const float SpinSlipSmokes = 0.6f;
+    public const float SpinSlipSmokes = 2f;
     public const float SlideSmokeStrength = 0.75f;
     public const float SmokeSpeed = 4f;
 
@@ -81,6 +92,8 @@ public sealed class TyreEffects : Behaviour
     private VehicleController? vehicle;
     private CarEffects? effects;
     private ContactEffect? contact;
+    private float lastSpeed;
+    private float deceleration;
 
     public TyreEffects() => onHit = Hit;
 
@@ -105,6 +118,7 @@ public sealed class TyreEffects : Behaviour
     {
         if (vehicle is not { IsAlive: true } car || effects is not { IsAlive: true } fx || !fx.IsOn || !NearCamera())
         {
+            lastSpeed = deceleration = 0f;
             LiftAll();
             return;
         }
@@ -112,6 +126,13 @@ public sealed class TyreEffects : Behaviour
         var v = body is { IsAlive: true } ? body.Velocity : Vector3.Zero;
         var speed = Finite.Is(v) ? v.Length() : 0f;
         var dt = World.Time.DeltaTime;
+        if (dt > 0f)
+        {
+            // Frames and physics steps do not keep the same beat: some frames see no change at all, so the rate is smoothed.
+            deceleration += ((lastSpeed - speed) / dt - deceleration) * Mathf.Clamp01(dt / DecelerationSmoothing);
+            lastSpeed = speed;
+        }
+        var hardStop = car.ServiceBrake >= HardBrake && speed >= HardBrakeSpeed && deceleration >= HardDeceleration;
         var wheels = car.Wheels;
         for (var i = 0; i < WheelCount && i < wheels.Count; i++)
         {
@@ -123,7 +144,7 @@ public sealed class TyreEffects : Behaviour
                 continue;
             }
             var strength = speed < LeastSpeed ? 0f : MarkStrength(hit);
-            if (car.ServiceBrake >= HardBrake && speed >= HardBrakeSpeed)
+            if (hardStop)
                 strength = MathF.Max(strength, HardBrakeMark);
             if (strength <= 0f)
                 track.Lift();
@@ -142,7 +163,7 @@ public sealed class TyreEffects : Behaviour
         var side = (MathF.Abs(hit.SidewaysSlip) - SideSlipMarks) / FullMarkSlip;
         var along = hit.ForwardSlip < 0f
             ? (-hit.ForwardSlip - LockSlipMarks) / FullMarkSlip
-            : (hit.ForwardSlip - SpinSlipMarks) / FullMarkSlip;
+            : (hit.ForwardSlip - SpinSlipMarks) / FullSpinSlip;
         var s = MathF.Max(side, along);
         return float.IsFinite(s) ? Mathf.Clamp01(s) : 0f;
     }

@@ -60,6 +60,9 @@ public sealed class TyreMarkRing
 
     public int Capacity { get; }
 
+    /// <summary>Stretches laid since the ring was made.</summary>
+    public int Laid { get; private set; }
+
     public Mesh Mesh { get; }
 
     /// <summary>Whether any mark is still on the road at <paramref name="now"/>.</summary>
@@ -91,6 +94,7 @@ public sealed class TyreMarkRing
         var n = Finite.Is(up) && up.LengthSquared() > 1e-6f ? Vector3.Normalize(up) : Vector3.UnitY;
         for (var k = 0; k < CornersPerMark; k++)
             normals[v + k] = n;
+        Laid++;
         laidAt[m] = now;
         strength[m] = Mathf.Clamp01(markStrength);
         SetAlpha(m, Alpha(m, now));

@@ -50,6 +50,25 @@ public class CarEffectsTests
     }
 
     [Fact]
+    public void A_hard_stop_on_the_brake_pedal_marks_the_road()
+    {
+        using var rig = Create(true, Parked("PlayerCar1", Vector3.Zero, model: CarModel.PlayerCar1));
+        var world = rig.World.World;
+        var car = rig.Drive("PlayerCar1");
+        var effects = CarEffects.In(car.SceneObject.Scene!);
+
+        Hold(world.Input, Key.W, true);
+        rig.World.RunFor(4f);
+        Hold(world.Input, Key.W, false);
+        var before = effects.Marks.Laid;
+        Hold(world.Input, Key.S, true);
+        rig.World.RunUntil(() => car.cc!.Speed < 1f, 5f);
+        Hold(world.Input, Key.S, false);
+
+        Assert.True(effects.Marks.Laid > before);
+    }
+
+    [Fact]
     public void Every_car_of_a_scene_feeds_the_same_effects()
     {
         using var rig = Create(true, Parked("PlayerCar1", Vector3.Zero, model: CarModel.PlayerCar1), Parked("Sedan 2", new Vector3(8f, 0f, 0f)));

@@ -12,7 +12,8 @@ public class TyreSlipTests
         { "cornering briskly", 0.05f, 0.2f, 0.5f, 0f, false },
         { "locked under the brake", -1f, 0f, 0f, 1f, true },
         { "sliding sideways on the handbrake", -0.3f, 0.9f, 0f, 1f, true },
-        { "spinning on full gas", 1f, 0f, 1f, 1f, true },
+        { "slipping on a launch", 1f, 0f, 1f, 0f, false },
+        { "spinning hard on full gas", 3f, 0f, 1f, 1f, true },
         { "a little slip on the brake", -0.45f, 0f, 0f, 0.25f, false },
     };
 
@@ -29,7 +30,7 @@ public class TyreSlipTests
     [Fact]
     public void A_wheel_spinning_with_no_gas_on_it_does_not_smoke()
     {
-        var hit = new WheelHit { ForwardSlip = 1f };
+        var hit = new WheelHit { ForwardSlip = 3f };
         Assert.False(TyreEffects.Smokes(hit, 0f, 0f, throttle: 0f));
         Assert.True(TyreEffects.Smokes(hit, 0f, 0f, throttle: 1f));
     }
