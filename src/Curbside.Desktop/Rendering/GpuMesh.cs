@@ -11,6 +11,14 @@ namespace Curbside.Desktop.Rendering;
 /// </summary>
 internal sealed class GpuMesh
 {
+    // The window library's vertex buffer slots.
+    private const int PositionBuffer = 0;
+    private const int UvBuffer = 1;
+    private const int NormalBuffer = 2;
+    private const int ColorBuffer = 3;
+
+    private byte[]? colorScratch;
+
     private GpuMesh(EngineMesh source, Mesh[] parts)
     {
         Version = source.Version;
@@ -20,13 +28,44 @@ internal sealed class GpuMesh
     }
 
     public Mesh[] Parts { get; }
-    public int Version { get; }
+    public int Version { get; private set; }
     private Vector3[] Vertices { get; }
     private int[] Indices { get; }
 
     /// <summary>Still matches the engine mesh: same version and the same arrays (a new array is a change too).</summary>
     public bool Matches(EngineMesh mesh) =>
         mesh.Version == Version && ReferenceEquals(mesh.Vertices, Vertices) && ReferenceEquals(mesh.Indices, Indices);
+
+    /// <summary>
+    /// Writes a mesh changed in place (same arrays, same triangles: a ring of tyre marks, a cloud of particles) into
+    /// the buffers it already has, instead of making new ones every frame it moves. False when it cannot: the mesh
+    /// came in several parts, or lacks its own normals, and needs a full upload.
+    /// </summary>
+    public bool TryRefresh(EngineMesh mesh)
+    {
+        var vertices = mesh.Vertices;
+        if (Parts.Length != 1 || !ReferenceEquals(vertices, Vertices) || !ReferenceEquals(mesh.Indices, Indices)
+            || Parts[0].VertexCount != vertices.Length || mesh.Normals.Length != vertices.Length)
+            return false;
+        var part = Parts[0];
+        Raylib.UpdateMeshBuffer(part, PositionBuffer, (ReadOnlySpan<Vector3>)vertices, 0);
+        Raylib.UpdateMeshBuffer(part, NormalBuffer, (ReadOnlySpan<Vector3>)mesh.Normals, 0);
+        if (mesh.Uvs.Length == vertices.Length)
+            Raylib.UpdateMeshBuffer(part, UvBuffer, (ReadOnlySpan<Vector2>)mesh.Uvs, 0);
+        var colors = mesh.Colors;
+        var bytes = colorScratch ??= new byte[vertices.Length * 4];
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var (r, g, b, a) = i < colors.Length ? colors[i].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
+            bytes[i * 4] = r;
+            bytes[i * 4 + 1] = g;
+            bytes[i * 4 + 2] = b;
+            bytes[i * 4 + 3] = a;
+        }
+        Raylib.UpdateMeshBuffer(part, ColorBuffer, (ReadOnlySpan<byte>)bytes, 0);
+        Version = mesh.Version;
+        return true;
+    }
 
     public static GpuMesh Upload(EngineMesh mesh)
     {

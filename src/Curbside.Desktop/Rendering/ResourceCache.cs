@@ -11,18 +11,21 @@ internal sealed class ResourceCache<TKey, TEntry> : IDisposable where TKey : cla
     private readonly Func<TKey, TEntry> create;
     private readonly Func<TKey, TEntry, bool> isCurrent;
     private readonly Action<TEntry> release;
+    private readonly Func<TKey, TEntry, bool>? refresh;
     private readonly List<TKey> stale = [];
 
     /// <param name="create">Uploads the object.</param>
     /// <param name="isCurrent">Whether an upload still matches the object.</param>
     /// <param name="release">Frees an upload.</param>
     /// <param name="keepFrames">Frames an unused upload is kept before it is released.</param>
+    /// <param name="refresh">Brings an upload up to date where it is, if it can; otherwise it is made again.</param>
     public ResourceCache(Func<TKey, TEntry> create, Func<TKey, TEntry, bool> isCurrent, Action<TEntry> release,
-        int keepFrames)
+        int keepFrames, Func<TKey, TEntry, bool>? refresh = null)
     {
         this.create = create;
         this.isCurrent = isCurrent;
         this.release = release;
+        this.refresh = refresh;
         KeepFrames = keepFrames;
     }
 
@@ -34,7 +37,7 @@ internal sealed class ResourceCache<TKey, TEntry> : IDisposable where TKey : cla
     {
         if (slots.TryGetValue(key, out var slot))
         {
-            if (!isCurrent(key, slot.Entry))
+            if (!isCurrent(key, slot.Entry) && refresh?.Invoke(key, slot.Entry) != true)
             {
                 release(slot.Entry);
                 slot.Entry = create(key);

@@ -60,7 +60,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        meshes = new ResourceCache<EngineMesh, GpuMesh>(GpuMesh.Upload, static (m, g) => g.Matches(m), static g => g.Release(), KeepFrames);
+        meshes = new ResourceCache<EngineMesh, GpuMesh>(GpuMesh.Upload, static (m, g) => g.Matches(m), static g => g.Release(), KeepFrames,
+            static (m, g) => g.TryRefresh(m));
         textures = new ResourceCache<EngineTexture, GpuTexture>(GpuTexture.Upload, static (t, g) => g.Matches(t), static g => g.Release(), KeepFrames);
         quad = GpuMesh.Upload(UnitQuad());
     }

@@ -19,13 +19,17 @@ public sealed class ContactEffect : Behaviour
 
     public bool IsPlaying => remaining > 0f;
 
+    /// <summary>Raised on every burst with the contact point and normal, for particles drawn elsewhere.</summary>
+    public event Action<Vector3, Vector3>? Played;
+
     /// <summary>Shows the burst at a world point, facing along the contact normal.</summary>
     public void Play(Vector3 point, Vector3 normal)
     {
         if (!point.IsFinite())
             return;
         Transform.Position = point;
-        if (normal.IsFinite() && normal.LengthSquared() > 1e-6f)
+        var facing = normal.IsFinite() && normal.LengthSquared() > 1e-6f;
+        if (facing)
             Transform.Rotation = Mathf.LookRotation(normal);
         remaining = MathF.Max(Duration, 1e-3f);
         if (Visual is { IsAlive: true } visual)
@@ -33,6 +37,7 @@ public sealed class ContactEffect : Behaviour
             visual.Transform.LocalScale = Vector3.One;
             visual.SetActive(true);
         }
+        Played?.Invoke(point, facing ? Vector3.Normalize(normal) : Vector3.UnitY);
     }
 
     protected override void Update()

@@ -102,4 +102,30 @@ public class ResourceCacheTests
         Assert.Equal(made, released);
         Assert.Equal(0, cache.Count);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_changed_object_is_brought_up_to_date_in_place_when_it_can_be_and_uploaded_again_otherwise(bool inPlace)
+    {
+        var refreshed = new List<Upload>();
+        using var cache = new ResourceCache<Source, Upload>(
+            s => { var u = new Upload(s, s.Version, made.Count); made.Add(u); return u; },
+            (s, u) => u.Version == s.Version,
+            released.Add,
+            keepFrames: 10,
+            refresh: (s, u) => { refreshed.Add(u); return inPlace; });
+        var mesh = new Source();
+        var first = cache.Get(mesh, 1);
+        Assert.Same(first, cache.Get(mesh, 2));
+        Assert.Empty(refreshed);
+
+        mesh.Version++;
+        var after = cache.Get(mesh, 3);
+
+        Assert.Equal([first], refreshed);
+        Assert.Equal(inPlace, ReferenceEquals(first, after));
+        Assert.Equal(inPlace ? 1 : 2, made.Count);
+        Assert.Equal(inPlace ? [] : [first], released);
+    }
 }

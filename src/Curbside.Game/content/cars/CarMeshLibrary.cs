@@ -14,14 +14,10 @@ namespace Curbside.Game.Content.Cars;
 public static class CarMeshLibrary
 {
     private static readonly ConcurrentDictionary<CarModel, Lazy<CarModelMeshes>> models = new();
-    private static readonly ConcurrentDictionary<(Vector3, Color), Lazy<Mesh>> lamps = new();
     private static readonly Lazy<Mesh> sparks = new(CarMeshes.Sparks);
 
     public static CarModelMeshes For(CarModel model) =>
         models.GetOrAdd(model, static m => new Lazy<CarModelMeshes>(() => new CarModelMeshes(CarShapes.Of(m)))).Value;
-
-    public static Mesh Lamp(Vector3 size, Color color) =>
-        lamps.GetOrAdd((size, color), static key => new Lazy<Mesh>(() => CarMeshes.Lamp(key.Item1, key.Item2))).Value;
 
     public static Mesh Sparks => sparks.Value;
 }

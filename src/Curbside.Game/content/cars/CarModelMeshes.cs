@@ -19,6 +19,7 @@ public sealed class CarModelMeshes
         Interior = CarBodyMeshes.Interior(shape);
         LeftWheel = CarMeshes.Wheel(shape.WheelRadius, shape.TyreWidth, -CarBodyMeshes.WheelOutset);
         RightWheel = CarMeshes.Wheel(shape.WheelRadius, shape.TyreWidth, CarBodyMeshes.WheelOutset);
+        Lamps = new CarLampMeshes(shape);
         if ((shape.Extras & CarExtras.LightBar) != 0)
         {
             RedLight = CarMeshes.Lamp(new Vector3(0.46f, 0.1f, 0.22f), CarPalette.LightRed);
@@ -36,6 +37,7 @@ public sealed class CarModelMeshes
     public Mesh Interior { get; }
     public Mesh LeftWheel { get; }
     public Mesh RightWheel { get; }
+    public CarLampMeshes Lamps { get; }
 
     /// <summary>The light bar's two lenses, on models that carry one.</summary>
     public Mesh? RedLight { get; }

@@ -4,6 +4,7 @@ using Curbside.Engine.Audio;
 using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Vehicles;
+using Curbside.Game.Vehicles.Effects;
 
 namespace Curbside.Game.Scenes.Driving;
 
@@ -51,6 +52,7 @@ public static class DrivingCarBuilder
 
         AddLights(root, looks);
         AddSparks(car, looks);
+        root.AddComponent<TyreEffects>();
         if (audible)
             AddSounds(car, looks);
         return car;

@@ -8,6 +8,7 @@ using Curbside.Engine.Vehicles;
 using Curbside.Game.Content;
 using Curbside.Game.Content.Cars;
 using Curbside.Game.Scenes.Driving;
+using Curbside.Game.Vehicles.Effects;
 
 namespace Curbside.Game.Vehicles.Assembly;
 
@@ -61,8 +62,10 @@ public static class CarFactory
         hood.Transform.LocalPosition = new Vector3(0f, shape.BeltHeight + shape.BonnetRise + 0.15f, shape.CabinFront + 0.3f);
 
         AddSensor(root, shape);
-        AddLamps(root, shape, materials.Glow);
+        AddLamps(root, meshes.Lamps, materials.Glow);
         AddSparks(car, materials.Glow);
+        root.AddComponent<TyreEffects>();
+        root.AddComponent<TrafficIndicators>();
         AddSounds(car);
         ContactShadow.Add(car, shape.Width, shape.Length);
         root.AddComponent(new MapMarker { IsOn = false, Kind = MarkerKind.Car });
@@ -176,33 +179,22 @@ public static class CarFactory
         sensor.AddComponent<CarSensor>();
     }
 
-    private static void AddLamps(SceneObject root, CarShape s, Material glow)
+    private static void AddLamps(SceneObject root, CarLampMeshes lamps, Material glow)
     {
         var lights = root.AddComponent<VehicleLights>();
-        var lampY = s.BeltHeight - 0.13f;
-        lights.Headlights = LampPair(root, "Headlights", new Vector3(s.HalfWidth - 0.28f, lampY, s.HalfLength + 0.03f), new Vector3(0.34f, 0.11f, 0.03f), CarPalette.HeadlightGlow, glow);
-        lights.BrakeLights = LampPair(root, "Brake lights", new Vector3(s.HalfWidth - 0.24f, lampY + 0.05f, -s.HalfLength - 0.03f), new Vector3(0.28f, 0.06f, 0.03f), CarPalette.BrakeGlow, glow);
-        lights.ReverseLights = LampPair(root, "Reverse lights", new Vector3(s.HalfWidth - 0.24f, lampY - 0.03f, -s.HalfLength - 0.03f), new Vector3(0.12f, 0.05f, 0.03f), CarPalette.ReverseGlow, glow);
-        lights.LeftIndicator = Lamp(root, "Left indicator", new Vector3(-s.HalfWidth + 0.005f, lampY, s.HalfLength - 0.1f), new Vector3(0.03f, 0.07f, 0.11f), CarPalette.IndicatorGlow, glow);
-        lights.RightIndicator = Lamp(root, "Right indicator", new Vector3(s.HalfWidth - 0.005f, lampY, s.HalfLength - 0.1f), new Vector3(0.03f, 0.07f, 0.11f), CarPalette.IndicatorGlow, glow);
-        lights.LeftIndicator.SetActive(false);
-        lights.RightIndicator.SetActive(false);
+        lights.Headlights = Lamp(root, "Headlights", lamps.Headlights, glow);
+        lights.BrakeLights = Lamp(root, "Brake lights", lamps.BrakeLights, glow);
+        lights.ReverseLights = Lamp(root, "Reverse lights", lamps.ReverseLights, glow);
+        lights.LeftIndicator = Lamp(root, "Left indicator", lamps.LeftIndicator, glow);
+        lights.RightIndicator = Lamp(root, "Right indicator", lamps.RightIndicator, glow);
     }
 
-    private static SceneObject LampPair(SceneObject root, string name, Vector3 rightLamp, Vector3 size, Color color, Material glow)
+    /// <summary>One switch's lamps, off until the car's lights switch them on.</summary>
+    private static SceneObject Lamp(SceneObject root, string name, Mesh mesh, Material glow)
     {
-        var pair = new SceneObject(name, root);
-        Lamp(pair, "Left", rightLamp with { X = -rightLamp.X }, size, color, glow);
-        Lamp(pair, "Right", rightLamp, size, color, glow);
-        pair.SetActive(false);
-        return pair;
-    }
-
-    private static SceneObject Lamp(SceneObject parent, string name, Vector3 at, Vector3 size, Color color, Material glow)
-    {
-        var lamp = AddPart(parent, name, CarMeshLibrary.Lamp(size, color), glow, 0f, FarFrom);
-        lamp.Transform.LocalPosition = at;
+        var lamp = AddPart(root, name, mesh, glow, 0f, FarFrom);
         lamp.GetComponent<MeshRenderer>()!.CastShadows = false;
+        lamp.SetActive(false);
         return lamp;
     }
 
