@@ -21,6 +21,21 @@ public sealed class TrafficSweep
     /// <summary>The body's box is swept from this far above its floor up to this far below its roof: over kerbs, under nothing.</summary>
     public const float HeightShare = 0.6f;
 
+    /// <summary>
+    /// A body that is not traffic (the player's car above all) counts where it will be this long from now as well as
+    /// where it is: a car backing out of a bay or crossing the road at parking speed is stopped for before it is in the lane.
+    /// </summary>
+    public const float CrossingSeconds = 1.5f;
+
+    /// <summary>How far beside the swept box such a body is looked for: parking speed over <see cref="CrossingSeconds"/>.</summary>
+    public const float CrossingReach = 4f;
+
+    /// <summary>Where such a body moves to is looked at in this many steps over <see cref="CrossingSeconds"/>.</summary>
+    private const int CrossingSamples = 4;
+
+    /// <summary>A body slower than this (m/s) stands where it is.</summary>
+    public const float MovingSpeed = 0.3f;
+
     /// <summary>How far past its nose the car looks along its own heading, whatever way its path bends.</summary>
     public const float NoseReach = 1.5f;
 
@@ -108,8 +123,11 @@ public sealed class TrafficSweep
     private bool Probe(PhysicsWorld physics, int layerMask, Vector3 a, Vector3 dir, float span, float travelled, ref float gap, ref float speedAlong)
     {
         var centre = a + dir * (span / 2f) + new Vector3(0f, bodyHeight, 0f);
-        var half = new Vector3(halfSize.X + SideMargin, halfSize.Y, span / 2f + halfSize.Z);
+        var across = halfSize.X + SideMargin;
+        var along = span / 2f + halfSize.Z;
+        var half = new Vector3(across + CrossingReach, halfSize.Y, along);
         physics.OverlapBox(centre, half, YawRotation(dir), found, layerMask, includeTriggers: false);
+        var side = new Vector3(dir.Z, 0f, -dir.X);
         var any = false;
         foreach (var other in found)
         {
@@ -120,13 +138,20 @@ public sealed class TrafficSweep
             // Behind the car's middle (when this is the car's own place): what follows it, not what it drives into.
             if (travelled == 0f && near < -halfSize.Z)
                 continue;
-            // Other traffic keeps to its lane: only its own width counts, and a car beside this one is passing, not in the way.
-            // Anything else (a parked car at an angle, the player's car) counts with the full margin, and beside the nose too.
-            var traffic = other.SceneObject.GetComponentInParent<TrafficCarDriver>() is { Drives: true };
-            if (traffic)
+            // A body (a parked car at an angle, the player's car) counts with the full margin, beside the nose too, both
+            // where it stands and where it moves to. Other traffic keeps to its lane: only its own width counts, and a
+            // car beside this one is passing, not in the way.
+            var traffic = false;
+            if (!Overlaps(other, at - centre, dir, side, across, along))
             {
-                var side = new Vector3(dir.Z, 0f, -dir.X);
-                if (near < 0f || MathF.Abs(Vector3.Dot(at - a, side)) - ExtentAlong(other, side) > halfSize.X + TrafficMargin)
+                if (!WillOverlap(other, at - centre, body.Velocity, dir, side, across, along) ||
+                    other.SceneObject.GetComponentInParent<TrafficCarDriver>() is { Drives: true })
+                    continue;
+            }
+            else
+            {
+                traffic = other.SceneObject.GetComponentInParent<TrafficCarDriver>() is { Drives: true };
+                if (traffic && (near < 0f || MathF.Abs(Vector3.Dot(at - a, side)) - ExtentAlong(other, side) > halfSize.X + TrafficMargin))
                     continue;
             }
             any = true;
@@ -140,6 +165,42 @@ public sealed class TrafficSweep
         }
         found.Clear();
         return any;
+    }
+
+    // Whether the body, moving on at its velocity, comes into the swept box within CrossingSeconds (looked at in a few
+    // steps, each shorter than a car is wide at parking speed).
+    private static bool WillOverlap(Collider c, Vector3 offset, Vector3 velocity, Vector3 dir, Vector3 side, float across, float along)
+    {
+        velocity.Y = 0f;
+        if (velocity.LengthSquared() < MovingSpeed * MovingSpeed)
+            return false;
+        for (var k = 1; k <= CrossingSamples; k++)
+            if (Overlaps(c, offset + velocity * (CrossingSeconds * k / CrossingSamples), dir, side, across, along))
+                return true;
+        return false;
+    }
+
+    // Whether the body's box, its middle at `offset` from the swept box's, overlaps that box seen from above (separating axes).
+    private static bool Overlaps(Collider c, Vector3 offset, Vector3 dir, Vector3 side, float across, float along)
+    {
+        if (MathF.Abs(Vector3.Dot(offset, side)) > across + ExtentAlong(c, side) ||
+            MathF.Abs(Vector3.Dot(offset, dir)) > along + ExtentAlong(c, dir))
+            return false;
+        if (c is not BoxCollider box)
+            return true;
+        var t = c.Transform;
+        var s = box.Size / 2f;
+        return Within(offset, Flat(t.Right), s.X, dir, side, across, along) && Within(offset, Flat(t.Forward), s.Z, dir, side, across, along);
+    }
+
+    private static bool Within(Vector3 offset, Vector3 axis, float bodyHalf, Vector3 dir, Vector3 side, float across, float along) =>
+        MathF.Abs(Vector3.Dot(offset, axis)) <= bodyHalf + across * MathF.Abs(Vector3.Dot(side, axis)) + along * MathF.Abs(Vector3.Dot(dir, axis));
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        var length = v.Length();
+        return length > 1e-6f ? v / length : v;
     }
 
     /// <summary>Whether a movable body stands within <paramref name="length"/> behind the car's tail.</summary>
