@@ -1,6 +1,8 @@
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Physics;
+using Curbside.Game.Flow;
+using Curbside.Game.Vehicles;
 
 namespace Curbside.Game.Roads;
 
@@ -22,13 +24,10 @@ public sealed class TrafficSweep
     public const float HeightShare = 0.6f;
 
     /// <summary>
-    /// A body that is not traffic (the player's car above all) counts where it will be this long from now as well as
-    /// where it is: a car backing out of a bay or crossing the road at parking speed is stopped for before it is in the lane.
+    /// The player's car counts where it will be this long from now as well as where it is: backing out of a bay or
+    /// crossing the road at parking speed, it is stopped for before it is in the lane.
     /// </summary>
     public const float CrossingSeconds = 1.5f;
-
-    /// <summary>How far beside the swept box such a body is looked for: parking speed over <see cref="CrossingSeconds"/>.</summary>
-    public const float CrossingReach = 4f;
 
     /// <summary>Where such a body moves to is looked at in this many steps over <see cref="CrossingSeconds"/>.</summary>
     private const int CrossingSamples = 4;
@@ -46,6 +45,8 @@ public sealed class TrafficSweep
     private readonly Transform car;
     private Vector3 halfSize = DefaultHalfSize;
     private float bodyHeight;
+    private CarController? moverOf;
+    private Collider? moverBody;
 
     public TrafficSweep(Transform car)
     {
@@ -125,46 +126,75 @@ public sealed class TrafficSweep
         var centre = a + dir * (span / 2f) + new Vector3(0f, bodyHeight, 0f);
         var across = halfSize.X + SideMargin;
         var along = span / 2f + halfSize.Z;
-        var half = new Vector3(across + CrossingReach, halfSize.Y, along);
-        physics.OverlapBox(centre, half, YawRotation(dir), found, layerMask, includeTriggers: false);
-        var side = new Vector3(dir.Z, 0f, -dir.X);
+        physics.OverlapBox(centre, new Vector3(across, halfSize.Y, along), YawRotation(dir), found, layerMask, includeTriggers: false);
         var any = false;
+        var moverFound = false;
+        var mover = Mover();
         foreach (var other in found)
         {
             if (other.AttachedRigidbody is not { } body || other.Transform.IsChildOf(car))
                 continue;
+            moverFound |= other == mover;
             var at = CentreOf(other);
             var near = travelled + Vector3.Dot(at - a, dir) - ExtentAlong(other, dir);
             // Behind the car's middle (when this is the car's own place): what follows it, not what it drives into.
             if (travelled == 0f && near < -halfSize.Z)
                 continue;
-            // A body (a parked car at an angle, the player's car) counts with the full margin, beside the nose too, both
-            // where it stands and where it moves to. Other traffic keeps to its lane: only its own width counts, and a
-            // car beside this one is passing, not in the way.
-            var traffic = false;
-            if (!Overlaps(other, at - centre, dir, side, across, along))
+            // Other traffic keeps to its lane: only its own width counts, and a car beside this one is passing, not in the way.
+            // Anything else (a parked car at an angle, the player's car) counts with the full margin, and beside the nose too.
+            var traffic = other.SceneObject.GetComponentInParent<TrafficCarDriver>() is { Drives: true };
+            if (traffic)
             {
-                if (!WillOverlap(other, at - centre, body.Velocity, dir, side, across, along) ||
-                    other.SceneObject.GetComponentInParent<TrafficCarDriver>() is { Drives: true })
-                    continue;
-            }
-            else
-            {
-                traffic = other.SceneObject.GetComponentInParent<TrafficCarDriver>() is { Drives: true };
-                if (traffic && (near < 0f || MathF.Abs(Vector3.Dot(at - a, side)) - ExtentAlong(other, side) > halfSize.X + TrafficMargin))
+                var side = new Vector3(dir.Z, 0f, -dir.X);
+                if (near < 0f || MathF.Abs(Vector3.Dot(at - a, side)) - ExtentAlong(other, side) > halfSize.X + TrafficMargin)
                     continue;
             }
             any = true;
-            var g = MathF.Max(0f, near - halfSize.Z);
-            if (g < gap)
-            {
-                gap = g;
-                speedAlong = Vector3.Dot(body.Velocity, dir);
-                NearestIsTraffic = traffic;
-            }
+            Nearer(near, body, dir, traffic, ref gap, ref speedAlong);
         }
         found.Clear();
+        // The player's car beside the path, moving into it: stopped for before it is there.
+        if (!moverFound && mover is { AttachedRigidbody: { } moving } && !mover.Transform.IsChildOf(car))
+        {
+            var at = CentreOf(mover);
+            var near = travelled + Vector3.Dot(at - a, dir) - ExtentAlong(mover, dir);
+            var side = new Vector3(dir.Z, 0f, -dir.X);
+            if ((travelled > 0f || near >= -halfSize.Z) && WillOverlap(mover, at - centre, moving.Velocity, dir, side, across, along))
+            {
+                any = true;
+                Nearer(near, moving, dir, false, ref gap, ref speedAlong);
+            }
+        }
         return any;
+    }
+
+    private void Nearer(float near, Rigidbody body, Vector3 dir, bool traffic, ref float gap, ref float speedAlong)
+    {
+        var g = MathF.Max(0f, near - halfSize.Z);
+        if (g >= gap)
+            return;
+        gap = g;
+        speedAlong = Vector3.Dot(body.Velocity, dir);
+        NearestIsTraffic = traffic;
+    }
+
+    /// <summary>The body of the car the player drives, looked up again only when the player changes cars.</summary>
+    private Collider? Mover()
+    {
+        var current = GameController.instance?.currentCarController;
+        if (current != moverOf)
+        {
+            moverOf = current;
+            moverBody = null;
+            if (current is { IsAlive: true })
+                foreach (var box in current.SceneObject.GetComponents<BoxCollider>())
+                    if (!box.IsTrigger)
+                    {
+                        moverBody = box;
+                        break;
+                    }
+        }
+        return moverOf is { IsAlive: true } ? moverBody : null;
     }
 
     // Whether the body, moving on at its velocity, comes into the swept box within CrossingSeconds (looked at in a few

@@ -56,6 +56,7 @@ public class StandingCarTests
         // It starts beside the lane, its middle 5 m to the side of the traffic car's path, and moves into it...
         var player = rig.Car("Player", new Vector3(0f, 0f, crossAt) - direction * (5f / direction.X), yaw, isAi: false, player: true);
         player.CanControl = true;
+        rig.Game.currentCarController = player.SceneObject.GetComponent<Game.Vehicles.CarController>();
         var mover = player.SceneObject.AddComponent<SteadyMover>();
         mover.Velocity = direction * (kmh / 3.6f);
         var contacts = player.SceneObject.AddComponent<ContactCounter>();
