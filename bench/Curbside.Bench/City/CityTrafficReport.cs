@@ -52,6 +52,8 @@ internal sealed class CityTrafficReport : IBenchmark
         output.WriteLine($"{Name}: longest time a car stood still {flow.LongestStill:0.0} s; {flow.Collisions} collisions between traffic cars, {flow.Respawns} respawns");
         if (flow.StuckPlaces.Count > 0)
             output.WriteLine($"{Name}: stuck at the end: {string.Join(", ", flow.StuckPlaces)}");
+        if (flow.RespawnPlaces.Count > 0)
+            output.WriteLine($"{Name}: taken off at: {string.Join(", ", flow.RespawnPlaces)}");
         foreach (var (i, n) in hits.Where(h => h.Value > 0).OrderBy(h => h.Key))
             output.WriteLine($"{Name}: {n} hits on the standing car, {places[i].Label} ({places[i].Position.X:0}, {places[i].Position.Z:0})");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -30,6 +30,9 @@ internal sealed class TrafficFlowRun
     public float LongestStill { get; private set; }
     public List<string> StuckPlaces { get; } = [];
 
+    /// <summary>Where cars stood when they were taken off to be put back elsewhere (the knots), with the game time.</summary>
+    public List<string> RespawnPlaces { get; } = [];
+
     public void Run()
     {
         using var run = new CityRun();
@@ -52,6 +55,8 @@ internal sealed class TrafficFlowRun
                 var moved = Vector3.Distance(p, last[i]);
                 if (moved < JumpMetres)
                     driven += moved;
+                else if (RespawnPlaces.Count < MaxPlacesShown)
+                    RespawnPlaces.Add($"{drivers[i].Name} ({last[i].X:0}, {last[i].Z:0}) at {f * CityRun.FrameLength:0} s");
                 last[i] = p;
                 if (Vector3.Distance(p, anchors[i]) >= ProgressMetres)
                 {

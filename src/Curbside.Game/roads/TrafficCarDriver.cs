@@ -110,6 +110,9 @@ public sealed class TrafficCarDriver : Behaviour
     public const float HoldStraightDistance = 6f;
     public const float HoldSteerAngle = 30f;
 
+    /// <summary>From this far (nose to box) before a turn through a box, rays no longer make the car swerve.</summary>
+    public const float SteadyTurnDistance = 4f;
+
     /// <summary>The pass radius for the points of a way through an intersection box.</summary>
     public const float BoxPassRadius = 4f;
 
@@ -454,7 +457,9 @@ public sealed class TrafficCarDriver : Behaviour
         if (tightTurn || wideTurn || wideTurn1)
         {
             raycasting = true;
-            rayInput = newinputSteer1 + newinputSteer3 + newinputSteer4;
+            // Into and through a turn in a box the car keeps to its way: the kerb or building corner its rays see
+            // across the turn is no reason to swerve, and a swerve there takes it wide into the waiting lanes.
+            rayInput = TurningThroughBox() ? 0f : newinputSteer1 + newinputSteer3 + newinputSteer4;
             ignoreWaypointNow = MathF.Abs(rayInput) > SwerveOverride;
         }
         else
@@ -466,6 +471,8 @@ public sealed class TrafficCarDriver : Behaviour
         if (!raycasting && gasInput < LeastFreeGas)
             gasInput = FreeGas;
     }
+
+    private bool TurningThroughBox() => Gate.TurnAhead(Transform.Position, Sweep.HalfLength, out _) <= SteadyTurnDistance;
 
     private void React(int group, RaycastHit hit, float distance, float length, float speed)
     {

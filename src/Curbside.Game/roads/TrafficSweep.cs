@@ -1,6 +1,8 @@
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Physics;
+using Curbside.Game.Flow;
+using Curbside.Game.Vehicles;
 
 namespace Curbside.Game.Roads;
 
@@ -21,6 +23,18 @@ public sealed class TrafficSweep
     /// <summary>The body's box is swept from this far above its floor up to this far below its roof: over kerbs, under nothing.</summary>
     public const float HeightShare = 0.6f;
 
+    /// <summary>
+    /// The player's car counts where it will be this long from now as well as where it is: backing out of a bay or
+    /// crossing the road at parking speed, it is stopped for before it is in the lane.
+    /// </summary>
+    public const float CrossingSeconds = 1.5f;
+
+    /// <summary>Where such a body moves to is looked at in this many steps over <see cref="CrossingSeconds"/>.</summary>
+    private const int CrossingSamples = 4;
+
+    /// <summary>A body slower than this (m/s) stands where it is.</summary>
+    public const float MovingSpeed = 0.3f;
+
     /// <summary>How far past its nose the car looks along its own heading, whatever way its path bends.</summary>
     public const float NoseReach = 1.5f;
 
@@ -31,6 +45,8 @@ public sealed class TrafficSweep
     private readonly Transform car;
     private Vector3 halfSize = DefaultHalfSize;
     private float bodyHeight;
+    private CarController? moverOf;
+    private Collider? moverBody;
 
     public TrafficSweep(Transform car)
     {
@@ -108,13 +124,17 @@ public sealed class TrafficSweep
     private bool Probe(PhysicsWorld physics, int layerMask, Vector3 a, Vector3 dir, float span, float travelled, ref float gap, ref float speedAlong)
     {
         var centre = a + dir * (span / 2f) + new Vector3(0f, bodyHeight, 0f);
-        var half = new Vector3(halfSize.X + SideMargin, halfSize.Y, span / 2f + halfSize.Z);
-        physics.OverlapBox(centre, half, YawRotation(dir), found, layerMask, includeTriggers: false);
+        var across = halfSize.X + SideMargin;
+        var along = span / 2f + halfSize.Z;
+        physics.OverlapBox(centre, new Vector3(across, halfSize.Y, along), YawRotation(dir), found, layerMask, includeTriggers: false);
         var any = false;
+        var moverFound = false;
+        var mover = Mover();
         foreach (var other in found)
         {
             if (other.AttachedRigidbody is not { } body || other.Transform.IsChildOf(car))
                 continue;
+            moverFound |= other == mover;
             var at = CentreOf(other);
             var near = travelled + Vector3.Dot(at - a, dir) - ExtentAlong(other, dir);
             // Behind the car's middle (when this is the car's own place): what follows it, not what it drives into.
@@ -130,16 +150,87 @@ public sealed class TrafficSweep
                     continue;
             }
             any = true;
-            var g = MathF.Max(0f, near - halfSize.Z);
-            if (g < gap)
-            {
-                gap = g;
-                speedAlong = Vector3.Dot(body.Velocity, dir);
-                NearestIsTraffic = traffic;
-            }
+            Nearer(near, body, dir, traffic, ref gap, ref speedAlong);
         }
         found.Clear();
+        // The player's car beside the path, moving into it: stopped for before it is there.
+        if (!moverFound && mover is { AttachedRigidbody: { } moving } && !mover.Transform.IsChildOf(car))
+        {
+            var at = CentreOf(mover);
+            var near = travelled + Vector3.Dot(at - a, dir) - ExtentAlong(mover, dir);
+            var side = new Vector3(dir.Z, 0f, -dir.X);
+            if ((travelled > 0f || near >= -halfSize.Z) && WillOverlap(mover, at - centre, moving.Velocity, dir, side, across, along))
+            {
+                any = true;
+                Nearer(near, moving, dir, false, ref gap, ref speedAlong);
+            }
+        }
         return any;
+    }
+
+    private void Nearer(float near, Rigidbody body, Vector3 dir, bool traffic, ref float gap, ref float speedAlong)
+    {
+        var g = MathF.Max(0f, near - halfSize.Z);
+        if (g >= gap)
+            return;
+        gap = g;
+        speedAlong = Vector3.Dot(body.Velocity, dir);
+        NearestIsTraffic = traffic;
+    }
+
+    /// <summary>The body of the car the player drives, looked up again only when the player changes cars.</summary>
+    private Collider? Mover()
+    {
+        var current = GameController.instance?.currentCarController;
+        if (current != moverOf)
+        {
+            moverOf = current;
+            moverBody = null;
+            if (current is { IsAlive: true })
+                foreach (var box in current.SceneObject.GetComponents<BoxCollider>())
+                    if (!box.IsTrigger)
+                    {
+                        moverBody = box;
+                        break;
+                    }
+        }
+        return moverOf is { IsAlive: true } ? moverBody : null;
+    }
+
+    // Whether the body, moving on at its velocity, comes into the swept box within CrossingSeconds (looked at in a few
+    // steps, each shorter than a car is wide at parking speed).
+    private static bool WillOverlap(Collider c, Vector3 offset, Vector3 velocity, Vector3 dir, Vector3 side, float across, float along)
+    {
+        velocity.Y = 0f;
+        if (velocity.LengthSquared() < MovingSpeed * MovingSpeed)
+            return false;
+        for (var k = 1; k <= CrossingSamples; k++)
+            if (Overlaps(c, offset + velocity * (CrossingSeconds * k / CrossingSamples), dir, side, across, along))
+                return true;
+        return false;
+    }
+
+    // Whether the body's box, its middle at `offset` from the swept box's, overlaps that box seen from above (separating axes).
+    private static bool Overlaps(Collider c, Vector3 offset, Vector3 dir, Vector3 side, float across, float along)
+    {
+        if (MathF.Abs(Vector3.Dot(offset, side)) > across + ExtentAlong(c, side) ||
+            MathF.Abs(Vector3.Dot(offset, dir)) > along + ExtentAlong(c, dir))
+            return false;
+        if (c is not BoxCollider box)
+            return true;
+        var t = c.Transform;
+        var s = box.Size / 2f;
+        return Within(offset, Flat(t.Right), s.X, dir, side, across, along) && Within(offset, Flat(t.Forward), s.Z, dir, side, across, along);
+    }
+
+    private static bool Within(Vector3 offset, Vector3 axis, float bodyHalf, Vector3 dir, Vector3 side, float across, float along) =>
+        MathF.Abs(Vector3.Dot(offset, axis)) <= bodyHalf + across * MathF.Abs(Vector3.Dot(side, axis)) + along * MathF.Abs(Vector3.Dot(dir, axis));
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        var length = v.Length();
+        return length > 1e-6f ? v / length : v;
     }
 
     /// <summary>Whether a movable body stands within <paramref name="length"/> behind the car's tail.</summary>
