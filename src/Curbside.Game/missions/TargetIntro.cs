@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Engine;
+using Curbside.Engine.Vehicles;
 using Curbside.Game.Flow;
 
 namespace Curbside.Game.Missions;
@@ -42,7 +43,10 @@ public sealed class TargetIntro : Behaviour
         wasRunning = running;
         if (!Playing)
             return;
-        if (!running || gc is { pauseOn: true } || AnyPress() || !TargetGuide.TryGet(gc, out var car, out var target))
+        // The intro blends towards where the car camera put the view; with that camera off (a fixed watch
+        // view) there is nothing to swing back to and the view would stay on the target.
+        if (!running || gc is { pauseOn: true } || GetComponent<CarCamera>() is { Enabled: false } || AnyPress()
+            || !TargetGuide.TryGet(gc, out var car, out var target))
         {
             Playing = false;
             return;

@@ -103,4 +103,22 @@ public class GuidanceTests
         Assert.True(c.isGameRunning());
         Assert.False(intro.Playing);
     }
+
+    [Fact]
+    public void A_fixed_view_with_the_car_camera_off_is_left_where_it_is()
+    {
+        using var boot = new Scenes.Boot.BootRig();
+        boot.BootToTitle();
+        var c = boot.Controller;
+        c.InitiateGame(1);
+        Assert.True(boot.World.RunUntil(() => c.gameCamera?.GetComponent<CarCamera>() is not null, 30f));
+        Assert.False(c.gameRunning);
+        c.gameCamera!.GetComponent<CarCamera>()!.Enabled = false;
+        Assert.True(boot.World.RunUntil(() => c.gameRunning, 30f));
+        var eye = c.gameCamera.Transform;
+        var fixedAt = eye.Position;
+        boot.World.RunFor(1f);
+        Assert.False(boot.W.FindObjectOfType<TargetIntro>()!.Playing);
+        Assert.Equal(fixedAt, eye.Position);
+    }
 }
