@@ -23,6 +23,7 @@ internal sealed class SceneQueries
     private readonly DynamicTree.RayCastFilterPre pre;
     private readonly DynamicTree.RayCastFilterPost post;
     private readonly List<IDynamicTreeProxy> candidates = [];
+    private readonly List<(RigidBodyShape Shape, Collider Owner)> near = [];
     // Solid shapes and trigger shapes apart: most rays pass through triggers on the ground and ignore them.
     private readonly ShapeGrid statics = new();
     private readonly ShapeGrid staticTriggers = new();
@@ -165,21 +166,56 @@ internal sealed class SceneQueries
         rotation = Quaternion.Normalize(rotation);
         var half = Vector3.Abs(halfExtents);
         var box = SupportPrimitives.CreateBox(Vector3.Max(half, new Vector3(1e-4f)).ToJ());
-        // The world box of a turned box: each world axis gathers the extents the rotation sends into it.
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        var extent = new Vector3(
-            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
-            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
-            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+        var extent = TurnedExtent(half, rotation);
         return Overlap(ref box, centre, rotation, centre - extent, centre + extent, layerMask, includeTriggers, results);
     }
 
+    /// <summary>
+    /// Colliders meeting the probe: the candidates from the grids (static shapes, bodies' shapes, and the trigger
+    /// grids when asked), which near the ground hold far fewer shapes than the library's tree walks for the
+    /// same bounds, then the exact test on those the layers let through.
+    /// </summary>
     private int Overlap<T>(ref T probe, Vector3 centre, Quaternion rotation, Vector3 min, Vector3 max, int layerMask,
         bool includeTriggers, List<Collider> results) where T : struct, ISupportMappable
     {
         physics.Flush();
-        Begin(layerMask, includeTriggers, null);
+        RefreshGrids();
         var bounds = new JBoundingBox(min.ToJ(), max.ToJ());
+        var query = new OverlapQuery(new RayFilter(layerMask, includeTriggers, null), rotation.ToJ(), centre.ToJ());
+        OverlapIn(statics, ref probe, in bounds, ref query, results);
+        OverlapIn(bodyShapes, ref probe, in bounds, ref query, results);
+        if (includeTriggers)
+        {
+            RefreshBodyTriggers();
+            OverlapIn(staticTriggers, ref probe, in bounds, ref query, results);
+            OverlapIn(bodyTriggers, ref probe, in bounds, ref query, results);
+        }
+        near.Clear();
+        return results.Count;
+    }
+
+    private void OverlapIn<T>(ShapeGrid grid, ref T probe, in JBoundingBox bounds, ref OverlapQuery query, List<Collider> results)
+        where T : struct, ISupportMappable
+    {
+        grid.Query(in bounds, near);
+        foreach (var (shape, owner) in near)
+            if (query.Filter.Accepts(shape, owner) && !results.Contains(owner) &&
+                ShapeOverlap.Test(shape, ref probe, ref query.Rotation, ref query.Position))
+                results.Add(owner);
+    }
+
+    /// <summary>The same overlap through the library's tree: the reference the grids must agree with.</summary>
+    internal int OverlapBoxThroughTree(Vector3 centre, Vector3 halfExtents, Quaternion rotation, int layerMask, bool includeTriggers,
+        List<Collider> results)
+    {
+        results.Clear();
+        rotation = Quaternion.Normalize(rotation);
+        var half = Vector3.Abs(halfExtents);
+        var box = SupportPrimitives.CreateBox(Vector3.Max(half, new Vector3(1e-4f)).ToJ());
+        var extent = TurnedExtent(half, rotation);
+        physics.Flush();
+        Begin(layerMask, includeTriggers, null);
+        var bounds = new JBoundingBox((centre - extent).ToJ(), (centre + extent).ToJ());
         candidates.Clear();
         physics.Jitter.DynamicTree.Query(candidates, in bounds);
         var probeRotation = rotation.ToJ();
@@ -188,11 +224,21 @@ internal sealed class SceneQueries
         {
             if (!Accepts(proxy) || proxy is not RigidBodyShape shape || !physics.TryGetCollider(shape, out var collider))
                 continue;
-            if (results.Contains(collider) || !ShapeOverlap.Test(shape, ref probe, ref probeRotation, ref probePosition))
+            if (results.Contains(collider) || !ShapeOverlap.Test(shape, ref box, ref probeRotation, ref probePosition))
                 continue;
             results.Add(collider);
         }
         return results.Count;
+    }
+
+    /// <summary>Half extents of the world box round a turned box: each world axis gathers the extents the rotation sends into it.</summary>
+    private static Vector3 TurnedExtent(Vector3 half, Quaternion rotation)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        return new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
     }
 
     /// <summary>Rebuilds a grid whose shapes changed since it was built.</summary>
@@ -264,6 +310,14 @@ internal sealed class SceneQueries
     {
         public bool Accepts(RigidBodyShape shape, Collider owner) =>
             shape.RigidBody != exclude && (triggers || !owner.IsTrigger) && Layers.MaskContains(mask, owner.SceneObject.Layer);
+    }
+
+    /// <summary>What an overlap test carries from grid to grid: its filter and the probe's pose.</summary>
+    private struct OverlapQuery(RayFilter filter, JQuaternion rotation, JVector position)
+    {
+        public readonly RayFilter Filter = filter;
+        public JQuaternion Rotation = rotation;
+        public JVector Position = position;
     }
 
     private sealed class NearestFirst : IComparer<RaycastHit>

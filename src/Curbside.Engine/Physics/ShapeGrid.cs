@@ -226,7 +226,10 @@ internal sealed class ShapeGrid
         return hitShape is not null;
     }
 
-    /// <summary>Every shape whose bounds meet <paramref name="bounds"/>, each once, with its collider.</summary>
+    /// <summary>
+    /// Every shape whose bounds or tree box meet <paramref name="bounds"/>, each once, with its collider: all that the
+    /// library's tree would offer for those bounds, and the few more its own bounds add.
+    /// </summary>
     public void Query(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
     {
         into.Clear();
@@ -254,7 +257,7 @@ internal sealed class ShapeGrid
         if (seen[index] == stamp)
             return;
         seen[index] = stamp;
-        ref var box = ref boxes[index];
+        var box = Binned(index);
         if (box.Min.X <= bounds.Max.X && bounds.Min.X <= box.Max.X && box.Min.Y <= bounds.Max.Y && bounds.Min.Y <= box.Max.Y &&
             box.Min.Z <= bounds.Max.Z && bounds.Min.Z <= box.Max.Z)
             into.Add((shapes[index], owners[index]));

@@ -139,6 +139,39 @@ public class RaycastTests
         Assert.True(hits > 100, $"only {hits} hits: the fixture misses its point");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_grid_box_overlap_finds_what_the_library_tree_finds(bool triggers)
+    {
+        var (tw, physics, box) = Kerbside();
+        using var _ = tw;
+        // A car parked at an angle and the loose box rolling: bodies come from their grid, rebuilt as they move.
+        var car = TestCar.Build(tw, new Vector3(4f, 0f, -3f));
+        car.Body.Transform.Rotation = Mathf.Euler(0f, 35f, 0f);
+        box.Velocity = new Vector3(2f, 0f, 1f);
+        tw.Step();
+        var queries = physics.Queries;
+        var fast = new List<Collider>();
+        var tree = new List<Collider>();
+        var found = 0;
+        for (var x = -9f; x <= 9f; x += 0.5f)
+        {
+            for (var z = -7f; z <= 7f; z += 1.25f)
+            {
+                var centre = new Vector3(x, 0.3f + z * 0.02f, z);
+                var half = new Vector3(0.9f, 0.25f, 0.6f + MathF.Abs(x) * 0.1f);
+                var turn = Mathf.Euler(0f, x * 11f + z * 7f, 0f);
+                queries.OverlapBox(centre, half, turn, Layers.AllLayers, triggers, fast);
+                queries.OverlapBoxThroughTree(centre, half, turn, Layers.AllLayers, triggers, tree);
+                Assert.Equal(tree.Select(c => c.Id).Order(), fast.Select(c => c.Id).Order());
+                found += tree.Count(c => c.AttachedRigidbody is not null);
+            }
+            tw.Step();
+        }
+        Assert.True(found > 20, $"only {found} bodies met: the fixture misses its point");
+    }
+
     [Fact]
     public void A_wheel_on_a_kerb_edge_stands_where_the_library_tree_puts_the_ground()
     {
