@@ -50,6 +50,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         };
         // Two static shapes never meet, yet the library would keep every such pair (a city has thousands) and
         // walk them each step; colliders without a body stay static for life, so the pair is never needed.
+        // Nor does a trigger's shape ever touch anything (its flag is made into its shapes: changing it makes new ones).
         jitter.DynamicTree.Filter = MayEverMeet;
         statics = new StaticColliders(jitter, shapes, DefaultFriction);
         Queries = new SceneQueries(this);
@@ -58,14 +59,20 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         wheelSolver = new WheelSolver(this);
     }
 
-    /// <summary>The library's own rule (no pairs within one body), and no pairs of two static shapes; asked of every pair each step.</summary>
-    private static bool MayEverMeet(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    /// <summary>
+    /// The library's own rule (no pairs within one body), no pairs of two static shapes and none with a trigger's
+    /// shape; asked when two shapes' boxes come to overlap, so the pairs left out cost nothing each step.
+    /// </summary>
+    private bool MayEverMeet(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is not RigidBodyShape sa || b is not RigidBodyShape sb)
             return true;
         var ba = sa.RigidBody;
         var bb = sb.RigidBody;
-        return ba != bb && (ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static);
+        if (ba == bb || (ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static))
+            return false;
+        // A shape not registered yet (being added) is let through; the contact filter still judges it each step.
+        return !(shapes.TryGetCollider(sa, out var ca) && ca.IsTrigger) && !(shapes.TryGetCollider(sb, out var cb) && cb.IsTrigger);
     }
 
     // The library keeps its bodies in unmanaged memory; a world nobody disposes still gives it back.

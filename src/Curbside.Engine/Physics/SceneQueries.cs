@@ -16,6 +16,9 @@ internal sealed class SceneQueries
     /// <summary>Stand-in for an endless ray: far beyond any city, small enough to stay exact in floats.</summary>
     private const float LongestRay = 1e6f;
 
+    /// <summary>A probe is at least this large on every axis, so the library's general test has a volume to work with.</summary>
+    private const float MinimumProbe = 1e-4f;
+
     /// <summary>The bodies' grids, rebuilt each step, take cells this many static cells wide: fewer cells to clear, a few cars each.</summary>
     private const int BodyCellsPerStaticCell = 2;
 
@@ -87,11 +90,22 @@ internal sealed class SceneQueries
         }
     }
 
-    /// <summary>The static trigger shapes binned by their bounds, up to date.</summary>
-    internal ShapeGrid StaticTriggerGrid()
+    /// <summary>Trigger shapes, static and carried by bodies, whose bounds meet <paramref name="bounds"/>, added to <paramref name="into"/>.</summary>
+    internal void TriggersNear(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
     {
+        physics.Flush();
         RefreshGrids();
-        return staticTriggers;
+        RefreshBodyTriggers();
+        staticTriggers.Query(in bounds, into);
+        bodyTriggers.Query(in bounds, into);
+    }
+
+    /// <summary>Every shape whose bounds meet <paramref name="bounds"/>, solid or trigger, added to <paramref name="into"/>.</summary>
+    internal void ShapesNear(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
+    {
+        TriggersNear(in bounds, into);
+        statics.Query(in bounds, into);
+        bodyShapes.Query(in bounds, into);
     }
 
     /// <summary>The nearest collider on the ray through the library's tree: the reference the grids must agree with.</summary>
@@ -151,10 +165,9 @@ internal sealed class SceneQueries
         results.Clear();
         if (physics.IsDisposed || !centre.IsFinite() || !float.IsFinite(radius) || radius < 0f)
             return 0;
-        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
+        var probe = OverlapProbe.Ball(centre, MathF.Max(radius, MinimumProbe));
         var extent = new Vector3(radius);
-        return Overlap(ref sphere, centre, Quaternion.Identity, centre - extent, centre + extent, layerMask,
-            includeTriggers, results);
+        return Overlap(in probe, centre - extent, centre + extent, layerMask, includeTriggers, results);
     }
 
     public int OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, int layerMask, bool includeTriggers,
@@ -165,9 +178,9 @@ internal sealed class SceneQueries
             return 0;
         rotation = Quaternion.Normalize(rotation);
         var half = Vector3.Abs(halfExtents);
-        var box = SupportPrimitives.CreateBox(Vector3.Max(half, new Vector3(1e-4f)).ToJ());
+        var probe = OverlapProbe.Box(centre, rotation, Vector3.Max(half, new Vector3(MinimumProbe)));
         var extent = TurnedExtent(half, rotation);
-        return Overlap(ref box, centre, rotation, centre - extent, centre + extent, layerMask, includeTriggers, results);
+        return Overlap(in probe, centre - extent, centre + extent, layerMask, includeTriggers, results);
     }
 
     /// <summary>
@@ -175,58 +188,53 @@ internal sealed class SceneQueries
     /// grids when asked), which near the ground hold far fewer shapes than the library's tree walks for the
     /// same bounds, then the exact test on those the layers let through.
     /// </summary>
-    private int Overlap<T>(ref T probe, Vector3 centre, Quaternion rotation, Vector3 min, Vector3 max, int layerMask,
-        bool includeTriggers, List<Collider> results) where T : struct, ISupportMappable
+    private int Overlap(in OverlapProbe probe, Vector3 min, Vector3 max, int layerMask, bool includeTriggers, List<Collider> results)
     {
         physics.Flush();
         RefreshGrids();
         var bounds = new JBoundingBox(min.ToJ(), max.ToJ());
-        var query = new OverlapQuery(new RayFilter(layerMask, includeTriggers, null), rotation.ToJ(), centre.ToJ());
-        OverlapIn(statics, ref probe, in bounds, ref query, results);
-        OverlapIn(bodyShapes, ref probe, in bounds, ref query, results);
+        var filter = new RayFilter(layerMask, includeTriggers, null);
+        OverlapIn(statics, in probe, in bounds, in filter, results);
+        OverlapIn(bodyShapes, in probe, in bounds, in filter, results);
         if (includeTriggers)
         {
             RefreshBodyTriggers();
-            OverlapIn(staticTriggers, ref probe, in bounds, ref query, results);
-            OverlapIn(bodyTriggers, ref probe, in bounds, ref query, results);
+            OverlapIn(staticTriggers, in probe, in bounds, in filter, results);
+            OverlapIn(bodyTriggers, in probe, in bounds, in filter, results);
         }
         near.Clear();
         return results.Count;
     }
 
-    private void OverlapIn<T>(ShapeGrid grid, ref T probe, in JBoundingBox bounds, ref OverlapQuery query, List<Collider> results)
-        where T : struct, ISupportMappable
+    private void OverlapIn(ShapeGrid grid, in OverlapProbe probe, in JBoundingBox bounds, in RayFilter filter, List<Collider> results)
     {
+        near.Clear();
         grid.Query(in bounds, near);
         foreach (var (shape, owner) in near)
-            if (query.Filter.Accepts(shape, owner) && !results.Contains(owner) &&
-                ShapeOverlap.Test(shape, ref probe, ref query.Rotation, ref query.Position))
+            if (filter.Accepts(shape, owner) && !results.Contains(owner) && probe.Meets(shape))
                 results.Add(owner);
     }
 
-    /// <summary>The same overlap through the library's tree: the reference the grids must agree with.</summary>
+    /// <summary>The same box overlap through the library's tree: the reference the grids must agree with.</summary>
     internal int OverlapBoxThroughTree(Vector3 centre, Vector3 halfExtents, Quaternion rotation, int layerMask, bool includeTriggers,
         List<Collider> results)
     {
         results.Clear();
         rotation = Quaternion.Normalize(rotation);
         var half = Vector3.Abs(halfExtents);
-        var box = SupportPrimitives.CreateBox(Vector3.Max(half, new Vector3(1e-4f)).ToJ());
+        var probe = OverlapProbe.Box(centre, rotation, Vector3.Max(half, new Vector3(MinimumProbe)));
         var extent = TurnedExtent(half, rotation);
         physics.Flush();
         Begin(layerMask, includeTriggers, null);
         var bounds = new JBoundingBox((centre - extent).ToJ(), (centre + extent).ToJ());
         candidates.Clear();
         physics.Jitter.DynamicTree.Query(candidates, in bounds);
-        var probeRotation = rotation.ToJ();
-        var probePosition = centre.ToJ();
         foreach (var proxy in candidates)
         {
             if (!Accepts(proxy) || proxy is not RigidBodyShape shape || !physics.TryGetCollider(shape, out var collider))
                 continue;
-            if (results.Contains(collider) || !ShapeOverlap.Test(shape, ref box, ref probeRotation, ref probePosition))
-                continue;
-            results.Add(collider);
+            if (!results.Contains(collider) && probe.Meets(shape))
+                results.Add(collider);
         }
         return results.Count;
     }
@@ -312,12 +320,30 @@ internal sealed class SceneQueries
             shape.RigidBody != exclude && (triggers || !owner.IsTrigger) && Layers.MaskContains(mask, owner.SceneObject.Layer);
     }
 
-    /// <summary>What an overlap test carries from grid to grid: its filter and the probe's pose.</summary>
-    private struct OverlapQuery(RayFilter filter, JQuaternion rotation, JVector position)
+    /// <summary>The free ball or box an overlap query tests shapes against.</summary>
+    private readonly struct OverlapProbe
     {
-        public readonly RayFilter Filter = filter;
-        public JQuaternion Rotation = rotation;
-        public JVector Position = position;
+        private readonly OrientedBox box;
+        private readonly Quaternion rotation;
+        private readonly float radius;
+        private readonly bool ball;
+
+        private OverlapProbe(OrientedBox box, Quaternion rotation, float radius, bool ball)
+        {
+            this.box = box;
+            this.rotation = rotation;
+            this.radius = radius;
+            this.ball = ball;
+        }
+
+        public static OverlapProbe Ball(Vector3 centre, float radius) =>
+            new(OrientedBox.At(centre, Quaternion.Identity, Vector3.Zero), Quaternion.Identity, radius, ball: true);
+
+        public static OverlapProbe Box(Vector3 centre, Quaternion rotation, Vector3 half) =>
+            new(OrientedBox.At(centre, rotation, half), rotation, 0f, ball: false);
+
+        public bool Meets(RigidBodyShape shape) =>
+            ball ? ShapeOverlap.TestBall(shape, box.Centre, radius) : ShapeOverlap.TestBox(shape, in box, rotation);
     }
 
     private sealed class NearestFirst : IComparer<RaycastHit>

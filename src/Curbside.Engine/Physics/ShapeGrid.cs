@@ -228,11 +228,10 @@ internal sealed class ShapeGrid
 
     /// <summary>
     /// Every shape whose bounds or tree box meet <paramref name="bounds"/>, each once, with its collider: all that the
-    /// library's tree would offer for those bounds, and the few more its own bounds add.
+    /// library's tree would offer for those bounds, and the few more its own bounds add; added to <paramref name="into"/>.
     /// </summary>
     public void Query(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
     {
-        into.Clear();
         if (columns == 0)
             return;
         if (++stamp == int.MaxValue)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -39,8 +40,30 @@ internal static class ShapeOverlap
                inner.Min.Z >= b.Min.Z + EncloseMargin && inner.Max.Z <= b.Max.Z - EncloseMargin;
     }
 
-    /// <summary>A shape against a free probe (a ball or a box) at a world pose.</summary>
-    public static bool Test<T>(RigidBodyShape shape, ref T probe, ref JQuaternion probeRotation, ref JVector probePosition)
+    /// <summary>A shape against a free box (<paramref name="probe"/>, turned by <paramref name="rotation"/>).</summary>
+    public static bool TestBox(RigidBodyShape shape, in OrientedBox probe, Quaternion rotation)
+    {
+        if (OrientedBox.TryOf(shape, out var box))
+            return box.Overlaps(in probe);
+        var support = SupportPrimitives.CreateBox(probe.Half.ToJ());
+        var turn = rotation.ToJ();
+        var position = probe.Centre.ToJ();
+        return Test(shape, ref support, ref turn, ref position);
+    }
+
+    /// <summary>A shape against a free ball.</summary>
+    public static bool TestBall(RigidBodyShape shape, Vector3 centre, float radius)
+    {
+        if (OrientedBox.TryOf(shape, out var box))
+            return box.Overlaps(centre, radius);
+        var support = SupportPrimitives.CreateSphere(radius);
+        var rotation = JQuaternion.Identity;
+        var position = centre.ToJ();
+        return Test(shape, ref support, ref rotation, ref position);
+    }
+
+    /// <summary>A shape against a free probe at a world pose, by the library's general test.</summary>
+    private static bool Test<T>(RigidBodyShape shape, ref T probe, ref JQuaternion probeRotation, ref JVector probePosition)
         where T : struct, ISupportMappable
     {
         var body = shape.RigidBody;
