@@ -157,7 +157,7 @@ internal sealed class TriggerTracker
             if (shape.RigidBody == rb.Body || !other.InSimulation)
                 continue;
             for (var c = 0; c < colliders.Count; c++)
-                if (colliders[c].IsTrigger && colliders[c].InSimulation && Live(colliders[c]))
+                if (colliders[c].IsTrigger && colliders[c].InSimulation && Live(colliders[c]) && MayPair(colliders[c], other))
                     Test(colliders[c], other, shape);
         }
         near.Clear();
@@ -166,8 +166,9 @@ internal sealed class TriggerTracker
     /// <summary>One trigger shape near a body against the body's colliders and wheels.</summary>
     private void TestBody(Collider trigger, RigidBodyShape shape, List<Collider> colliders)
     {
+        // Whether the layers meet is cheaper than the bounds, and rules out most parts (a car's sight plates, say).
         for (var c = 0; c < colliders.Count; c++)
-            if (colliders[c].InSimulation)
+            if (colliders[c].InSimulation && MayPair(trigger, colliders[c]))
                 Test(trigger, shape, colliders[c]);
         for (var i = 0; i < balls.Count; i++)
             TestBall(trigger, shape, balls[i]);
