@@ -50,7 +50,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         };
         // Two static shapes never meet, yet the library would keep every such pair (a city has thousands) and
         // walk them each step; colliders without a body stay static for life, so the pair is never needed.
-        // Nor does a trigger's shape ever touch anything (its flag is made into its shapes: changing it makes new ones).
+        // Nor does a trigger's shape ever touch anything.
         jitter.DynamicTree.Filter = MayEverMeet;
         statics = new StaticColliders(jitter, shapes, DefaultFriction);
         Queries = new SceneQueries(this);
@@ -61,18 +61,17 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     /// <summary>
     /// The library's own rule (no pairs within one body), no pairs of two static shapes and none with a trigger's
-    /// shape; asked when two shapes' boxes come to overlap, so the pairs left out cost nothing each step.
+    /// shape (a mesh trigger's triangles are not told apart; the contact filter turns them down). Asked when two
+    /// shapes' boxes come to overlap and again for every kept pair each step, so it reads no tables.
     /// </summary>
-    private bool MayEverMeet(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    private static bool MayEverMeet(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is not RigidBodyShape sa || b is not RigidBodyShape sb)
             return true;
         var ba = sa.RigidBody;
         var bb = sb.RigidBody;
-        if (ba == bb || (ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static))
-            return false;
-        // A shape not registered yet (being added) is let through; the contact filter still judges it each step.
-        return !(shapes.TryGetCollider(sa, out var ca) && ca.IsTrigger) && !(shapes.TryGetCollider(sb, out var cb) && cb.IsTrigger);
+        return ba != bb && (ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static) &&
+               sa is not TriggerShape && sb is not TriggerShape;
     }
 
     // The library keeps its bodies in unmanaged memory; a world nobody disposes still gives it back.
