@@ -117,6 +117,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Counts every change of where the bodies' shapes are (a step, a placement, a rebuild), for caches of them.</summary>
     internal int BodyVersion { get; private set; }
 
+    /// <summary>Counts bodies joining and leaving the simulation.</summary>
+    internal int BodySetVersion { get; private set; }
+
     // ---- Queries -----------------------------------------------------------------------------------------
 
     /// <summary>
@@ -321,6 +324,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         rb.Index = bodies.Count;
         bodies.Add(rb);
         BodyVersion++;
+        BodySetVersion++;
         ApplyDamping(rb);
         body.MotionType = rb.MotionType;
 
@@ -364,6 +368,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
         jitter.Remove(body);
         BodyVersion++;
+        BodySetVersion++;
         var last = bodies[^1];
         bodies[rb.Index] = last;
         last.Index = rb.Index;

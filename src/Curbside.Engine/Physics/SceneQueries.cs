@@ -19,7 +19,7 @@ internal sealed class SceneQueries
     /// <summary>A probe is at least this large on every axis, so the library's general test has a volume to work with.</summary>
     private const float MinimumProbe = 1e-4f;
 
-    /// <summary>The bodies' grids, rebuilt each step, take cells this many static cells wide: fewer cells to clear, a few cars each.</summary>
+    /// <summary>The bodies' grids take cells this many static cells wide: fewer cells to clear, a few cars each.</summary>
     private const int BodyCellsPerStaticCell = 2;
 
     private readonly PhysicsWorld physics;
@@ -30,11 +30,15 @@ internal sealed class SceneQueries
     // Solid shapes and trigger shapes apart: most rays pass through triggers on the ground and ignore them.
     private readonly ShapeGrid statics = new();
     private readonly ShapeGrid staticTriggers = new();
-    private readonly ShapeGrid bodyShapes = new();
-    private readonly ShapeGrid bodyTriggers = new();
+    // Bodies asleep (most parked cars) apart from the moving ones: only the moving ones' grids are rebuilt each step.
+    private readonly ShapeGrid restingShapes = new();
+    private readonly ShapeGrid restingTriggers = new();
+    private readonly ShapeGrid movingShapes = new();
+    private readonly ShapeGrid movingTriggers = new();
     private int staticVersion = -1;
     private int bodyVersion = -1;
-    private int bodyTriggersVersion = -1;
+    private int bodySetVersion = -1;
+    private int movingTriggersVersion = -1;
     private int queryMask;
     private bool queryTriggers;
     private JBody? queryExclude;
@@ -66,12 +70,14 @@ internal sealed class SceneQueries
         RigidBodyShape? shape = null;
         var normal = JVector.Zero;
         Nearest(statics, origin, direction, ref best, ref filter, ref shape, ref normal);
-        Nearest(bodyShapes, origin, direction, ref best, ref filter, ref shape, ref normal);
+        Nearest(restingShapes, origin, direction, ref best, ref filter, ref shape, ref normal);
+        Nearest(movingShapes, origin, direction, ref best, ref filter, ref shape, ref normal);
         if (includeTriggers)
         {
             RefreshBodyTriggers();
             Nearest(staticTriggers, origin, direction, ref best, ref filter, ref shape, ref normal);
-            Nearest(bodyTriggers, origin, direction, ref best, ref filter, ref shape, ref normal);
+            Nearest(restingTriggers, origin, direction, ref best, ref filter, ref shape, ref normal);
+            Nearest(movingTriggers, origin, direction, ref best, ref filter, ref shape, ref normal);
         }
         if (shape is null || !physics.TryGetCollider(shape, out var collider))
             return false;
@@ -97,7 +103,8 @@ internal sealed class SceneQueries
         RefreshGrids();
         RefreshBodyTriggers();
         staticTriggers.Query(in bounds, into);
-        bodyTriggers.Query(in bounds, into);
+        restingTriggers.Query(in bounds, into);
+        movingTriggers.Query(in bounds, into);
     }
 
     /// <summary>Every shape whose bounds meet <paramref name="bounds"/>, solid or trigger, added to <paramref name="into"/>.</summary>
@@ -105,7 +112,8 @@ internal sealed class SceneQueries
     {
         TriggersNear(in bounds, into);
         statics.Query(in bounds, into);
-        bodyShapes.Query(in bounds, into);
+        restingShapes.Query(in bounds, into);
+        movingShapes.Query(in bounds, into);
     }
 
     /// <summary>The nearest collider on the ray through the library's tree: the reference the grids must agree with.</summary>
@@ -195,12 +203,14 @@ internal sealed class SceneQueries
         var bounds = new JBoundingBox(min.ToJ(), max.ToJ());
         var filter = new RayFilter(layerMask, includeTriggers, null);
         OverlapIn(statics, in probe, in bounds, in filter, results);
-        OverlapIn(bodyShapes, in probe, in bounds, in filter, results);
+        OverlapIn(restingShapes, in probe, in bounds, in filter, results);
+        OverlapIn(movingShapes, in probe, in bounds, in filter, results);
         if (includeTriggers)
         {
             RefreshBodyTriggers();
             OverlapIn(staticTriggers, in probe, in bounds, in filter, results);
-            OverlapIn(bodyTriggers, in probe, in bounds, in filter, results);
+            OverlapIn(restingTriggers, in probe, in bounds, in filter, results);
+            OverlapIn(movingTriggers, in probe, in bounds, in filter, results);
         }
         near.Clear();
         return results.Count;
@@ -266,27 +276,53 @@ internal sealed class SceneQueries
         if (bodyVersion != physics.BodyVersion)
         {
             bodyVersion = physics.BodyVersion;
-            BuildBodyGrid(bodyShapes, triggers: false);
+            if (RestingChanged())
+                BuildRestingGrids();
+            BuildBodyGrid(movingShapes, triggers: false, resting: false);
         }
     }
 
-    /// <summary>The bodies' trigger shapes, binned only when a ray asks for triggers (few do).</summary>
+    /// <summary>The moving bodies' trigger shapes, binned only when something asks for triggers.</summary>
     private void RefreshBodyTriggers()
     {
-        if (bodyTriggersVersion == physics.BodyVersion)
+        if (movingTriggersVersion == physics.BodyVersion)
             return;
-        bodyTriggersVersion = physics.BodyVersion;
-        BuildBodyGrid(bodyTriggers, triggers: true);
+        movingTriggersVersion = physics.BodyVersion;
+        BuildBodyGrid(movingTriggers, triggers: true, resting: false);
     }
 
-    private void BuildBodyGrid(ShapeGrid grid, bool triggers)
+    /// <summary>A body rests while the library has it asleep: it does not move until something wakes it.</summary>
+    private static bool Resting(Rigidbody rb) => rb.Body is { IsActive: false };
+
+    /// <summary>Whether a body joined, left, fell asleep, woke or was placed since the resting grids were built.</summary>
+    private bool RestingChanged()
+    {
+        if (bodySetVersion != physics.BodySetVersion)
+            return true;
+        foreach (var rb in physics.Bodies)
+            if (rb.RestingGridPose != (Resting(rb) ? rb.PoseVersion : -1))
+                return true;
+        return false;
+    }
+
+    private void BuildRestingGrids()
+    {
+        bodySetVersion = physics.BodySetVersion;
+        foreach (var rb in physics.Bodies)
+            rb.RestingGridPose = Resting(rb) ? rb.PoseVersion : -1;
+        BuildBodyGrid(restingShapes, triggers: false, resting: true);
+        BuildBodyGrid(restingTriggers, triggers: true, resting: true);
+    }
+
+    private void BuildBodyGrid(ShapeGrid grid, bool triggers, bool resting)
     {
         grid.Clear();
         foreach (var rb in physics.Bodies)
-            foreach (var c in rb.Colliders)
-                if (c.IsTrigger == triggers)
-                    foreach (var shape in c.Shapes)
-                        grid.Add(shape, c);
+            if (Resting(rb) == resting)
+                foreach (var c in rb.Colliders)
+                    if (c.IsTrigger == triggers)
+                        foreach (var shape in c.Shapes)
+                            grid.Add(shape, c);
         grid.Build(physics.Jitter.DynamicTree, frame: statics, coarsen: BodyCellsPerStaticCell);
     }
 

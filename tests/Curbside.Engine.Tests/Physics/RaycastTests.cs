@@ -173,6 +173,45 @@ public class RaycastTests
     }
 
     [Fact]
+    public void Rays_and_overlaps_find_a_sleeping_body_where_it_was_put_and_follow_it_once_it_wakes()
+    {
+        using var tw = PhysicsScene.NewWorld();
+        PhysicsScene.Ground(tw);
+        var box = PhysicsScene.Box(tw, "Box", new Vector3(0f, 0.5f, 0f));
+        var physics = tw.World.Physics();
+        tw.RunFor(0.2f);
+        box.Sleep();
+        tw.Step();
+        Assert.True(box.IsSleeping);
+        bool Seen(Vector3 at) =>
+            physics.Raycast(at + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 5f, Layers.AllLayers, out var hit) && hit.Collider.SceneObject.Name == "Box" &&
+            physics.OverlapSphere(at + new Vector3(0f, 0.5f, 0f), 0.2f).Any(c => c.SceneObject.Name == "Box");
+        Assert.True(Seen(Vector3.Zero));
+
+        // Put somewhere else and asleep again: found there, no longer where it was.
+        box.Transform.Position = new Vector3(6f, 0.5f, 2f);
+        tw.Step();
+        box.Sleep();
+        tw.Step();
+        Assert.True(box.IsSleeping);
+        Assert.True(Seen(new Vector3(6f, 0f, 2f)));
+        Assert.False(Seen(Vector3.Zero));
+
+        // Grown while asleep: rays meet its new size at once.
+        box.GetComponent<BoxCollider>()!.Size = new Vector3(3f, 1f, 3f);
+        Assert.True(Seen(new Vector3(7.2f, 0f, 2f)));
+
+        // Woken and moving, it is followed step by step.
+        box.Velocity = new Vector3(8f, 0f, 0f);
+        tw.RunFor(0.5f);
+        Assert.False(box.IsSleeping);
+        var now = box.Transform.Position with { Y = 0f };
+        Assert.True(now.X > 8f, $"the box moved, to {now}");
+        Assert.True(Seen(now));
+        Assert.False(Seen(new Vector3(5f, 0f, 2f)));
+    }
+
+    [Fact]
     public void A_wheel_on_a_kerb_edge_stands_where_the_library_tree_puts_the_ground()
     {
         var (tw, physics, _) = Kerbside();
