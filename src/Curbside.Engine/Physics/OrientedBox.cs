@@ -20,9 +20,23 @@ internal readonly struct OrientedBox(Vector3 centre, Vector3 axisX, Vector3 axis
     public Vector3 AxisZ { get; } = axisZ;
     public Vector3 Half { get; } = half;
 
-    public static OrientedBox At(Vector3 centre, Quaternion rotation, Vector3 half) =>
-        new(centre, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
-            Vector3.Transform(Vector3.UnitZ, rotation), half);
+    public static OrientedBox At(Vector3 centre, Quaternion rotation, Vector3 half)
+    {
+        Axes(rotation, out var x, out var y, out var z);
+        return new OrientedBox(centre, x, y, z, half);
+    }
+
+    /// <summary>The images of the three unit axes under a unit rotation, read off it at once.</summary>
+    private static void Axes(Quaternion q, out Vector3 x, out Vector3 y, out Vector3 z)
+    {
+        float x2 = q.X + q.X, y2 = q.Y + q.Y, z2 = q.Z + q.Z;
+        float wx = q.W * x2, wy = q.W * y2, wz = q.W * z2;
+        float xx = q.X * x2, xy = q.X * y2, xz = q.X * z2;
+        float yy = q.Y * y2, yz = q.Y * z2, zz = q.Z * z2;
+        x = new Vector3(1f - yy - zz, xy + wz, xz - wy);
+        y = new Vector3(xy - wz, 1f - xx - zz, yz + wx);
+        z = new Vector3(xz + wy, yz - wx, 1f - xx - yy);
+    }
 
     /// <summary>The box a library shape is, placed by its body, when it is a box (plain, or moved and turned on its body).</summary>
     public static bool TryOf(RigidBodyShape shape, out OrientedBox box)
@@ -36,12 +50,15 @@ internal readonly struct OrientedBox(Vector3 centre, Vector3 axisX, Vector3 axis
                 box = At(position, rotation, plain.Size.ToNumerics() * 0.5f);
                 return true;
             case TransformedShape { OriginalShape: BoxShape inner } moved:
+                // The body's turn as axes, applied to the shape's own offset and axes (the columns of its turn).
+                Axes(rotation, out var bx, out var by, out var bz);
                 var m = moved.Transformation;
+                var t = moved.Translation;
                 box = new OrientedBox(
-                    position + Vector3.Transform(moved.Translation.ToNumerics(), rotation),
-                    Vector3.Transform(m.GetColumn(0).ToNumerics(), rotation),
-                    Vector3.Transform(m.GetColumn(1).ToNumerics(), rotation),
-                    Vector3.Transform(m.GetColumn(2).ToNumerics(), rotation),
+                    position + bx * t.X + by * t.Y + bz * t.Z,
+                    bx * m.M11 + by * m.M21 + bz * m.M31,
+                    bx * m.M12 + by * m.M22 + bz * m.M32,
+                    bx * m.M13 + by * m.M23 + bz * m.M33,
                     inner.Size.ToNumerics() * 0.5f);
                 return true;
             default:
