@@ -25,8 +25,11 @@ internal sealed class SceneQueries
     private readonly PhysicsWorld physics;
     private readonly DynamicTree.RayCastFilterPre pre;
     private readonly DynamicTree.RayCastFilterPost post;
-    private readonly List<IDynamicTreeProxy> candidates = [];
-    private readonly List<(RigidBodyShape Shape, Collider Owner)> near = [];
+    /// <summary>Room made up front for the candidates of one query, so the lists never grow in play.</summary>
+    private const int CandidateRoom = 256;
+
+    private readonly List<IDynamicTreeProxy> candidates = new(CandidateRoom);
+    private readonly List<(RigidBodyShape Shape, Collider Owner)> near = new(CandidateRoom);
     // Solid shapes and trigger shapes apart: most rays pass through triggers on the ground and ignore them.
     private readonly ShapeGrid statics = new();
     private readonly ShapeGrid staticTriggers = new();

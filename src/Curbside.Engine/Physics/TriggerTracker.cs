@@ -17,14 +17,19 @@ namespace Curbside.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
+    // Room made up front, beyond what a city's cars in its zones and bays need, so the sets never grow in play.
+    private const int PairRoom = 1024;
+    private const int NearRoom = 256;
+    private const int BallRoom = 256;
+
     private readonly PhysicsWorld physics;
-    private HashSet<Pair> current = [];
-    private HashSet<Pair> previous = [];
-    private readonly List<IDynamicTreeProxy> candidates = [];
-    private readonly List<Ball> balls = [];
-    private readonly List<Ball> stillBalls = [];
-    private readonly List<(RigidBodyShape Shape, Collider Owner)> near = [];
-    private readonly List<(Pair Pair, TriggerPhase Phase)> events = [];
+    private HashSet<Pair> current = new(PairRoom);
+    private HashSet<Pair> previous = new(PairRoom);
+    private readonly List<IDynamicTreeProxy> candidates = new(NearRoom);
+    private readonly List<Ball> balls = new(BallRoom);
+    private readonly List<Ball> stillBalls = new(BallRoom);
+    private readonly List<(RigidBodyShape Shape, Collider Owner)> near = new(NearRoom);
+    private readonly List<(Pair Pair, TriggerPhase Phase)> events = new(PairRoom);
 
     public TriggerTracker(PhysicsWorld physics) => this.physics = physics;
 
