@@ -54,8 +54,6 @@ public sealed class WheelCollider : Collider
     internal bool BrakeHolds;
     internal float BrakeHoldLimit;
     internal float ForwardTerm, SideTerm; // the body's inverse mass at the contact along each tyre axis, this step
-    internal Vector3 ForwardLever, SideLever; // contact offset crossed with each tyre axis, this step
-    internal Vector3 ForwardTurn, SideTurn;   // the body's spin change per unit impulse along each tyre axis, this step
     internal WheelRest Rest;       // the trigger tracker's last look at the wheel as a ball
 
     /// <summary>Mount point offset in the object's local space.</summary>

@@ -169,27 +169,20 @@ internal sealed class WheelSolver(PhysicsWorld physics)
     private void MeasureAxes(WheelCollider w)
     {
         var r = w.HitPoint - centre;
-        w.ForwardLever = Vector3.Cross(r, w.ForwardDir);
-        w.ForwardTurn = JitterConvert.MulInverseInertia(ref inverseInertia, w.ForwardLever);
-        w.ForwardTerm = inverseMass + Vector3.Dot(w.ForwardLever, w.ForwardTurn);
-        w.SideLever = Vector3.Cross(r, w.SideDir);
-        w.SideTurn = JitterConvert.MulInverseInertia(ref inverseInertia, w.SideLever);
-        w.SideTerm = inverseMass + Vector3.Dot(w.SideLever, w.SideTurn);
+        var rf = Vector3.Cross(r, w.ForwardDir);
+        w.ForwardTerm = inverseMass + Vector3.Dot(rf, JitterConvert.MulInverseInertia(ref inverseInertia, rf));
+        var rs = Vector3.Cross(r, w.SideDir);
+        w.SideTerm = inverseMass + Vector3.Dot(rs, JitterConvert.MulInverseInertia(ref inverseInertia, rs));
     }
 
-    /// <summary>
-    /// One pass of the tyre constraint: rolling without slip, then no sideways sliding, both within grip. Contact,
-    /// axes and levers hold for the step, so a pass is a few dot products: the body's velocity at the contact along
-    /// an axis is its velocity along it plus its spin about the lever, and an impulse along the axis turns it by the
-    /// axis's precomputed turn.
-    /// </summary>
+    /// <summary>One pass of the tyre constraint: rolling without slip, then no sideways sliding, both within grip.</summary>
     private void HoldTyre(WheelCollider w)
     {
         var f = w.ForwardDir;
         var bodyTerm = w.ForwardTerm;
         var inertia = w.SpinInertia;
 
-        var slip = Along(w, f, w.ForwardLever) - w.Spin * w.Radius;
+        var slip = Vector3.Dot(RelativeVelocity(w), f) - w.Spin * w.Radius;
         float applied;
         if (w.BrakeHolds)
         {
@@ -202,26 +195,12 @@ internal sealed class WheelSolver(PhysicsWorld physics)
             applied = Accumulate(ref w.LongImpulse, -slip / (bodyTerm + w.Radius * w.Radius / inertia), w.LongLimit);
             w.Spin -= applied * w.Radius / inertia;
         }
-        linear += f * (applied * inverseMass);
-        angular += w.ForwardTurn * applied;
+        Apply(f * applied, w.HitPoint);
 
         var s = w.SideDir;
-        var sideways = Along(w, s, w.SideLever);
+        var sideways = Vector3.Dot(RelativeVelocity(w), s);
         applied = Accumulate(ref w.LatImpulse, -sideways / w.SideTerm, w.LatLimit);
-        linear += s * (applied * inverseMass);
-        angular += w.SideTurn * applied;
-    }
-
-    /// <summary>The body's velocity at the contact along <paramref name="axis"/> (lever: offset crossed with it), relative to the ground under it.</summary>
-    private float Along(WheelCollider w, Vector3 axis, Vector3 lever)
-    {
-        var v = Vector3.Dot(linear, axis) + Vector3.Dot(angular, lever);
-        if (w.GroundBody is { } g)
-        {
-            var p = w.HitPoint;
-            v -= Vector3.Dot(g.Velocity.ToNumerics() + Vector3.Cross(g.AngularVelocity.ToNumerics(), p - g.Position.ToNumerics()), axis);
-        }
-        return v;
+        Apply(s * applied, w.HitPoint);
     }
 
     /// <summary>Records slips, spins the visual wheel and passes the reaction to a moving ground body.</summary>
