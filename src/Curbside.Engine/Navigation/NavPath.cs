@@ -11,8 +11,11 @@ internal sealed class NavPath
     /// <summary>How many legs beyond the current one the agent may be found on; small, so a path folding back does not capture it.</summary>
     private const int LegsAhead = 3;
 
-    private readonly List<Vector3> corners = [];
-    private readonly List<float> distanceToCorner = [];
+    /// <summary>Corners held from the start: more than a route across the city smooths to, so a car's first long path allocates nothing in play.</summary>
+    private const int ReservedCorners = 64;
+
+    private readonly List<Vector3> corners = new(ReservedCorners);
+    private readonly List<float> distanceToCorner = new(ReservedCorners);
     private int leg;
 
     public IReadOnlyList<Vector3> Corners => corners;

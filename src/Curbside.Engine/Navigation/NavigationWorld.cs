@@ -19,6 +19,9 @@ public sealed class NavigationWorld : IPreUpdateSystem
     /// </summary>
     public const int DefaultSearchCellsPerFrame = 3000;
 
+    /// <summary>Path buffers are made room for chains this many times as long as the graph's side, a route across it with detours.</summary>
+    private const int ReservedPathSides = 4;
+
     private readonly World world;
     private readonly PathSearch search = new();
     private readonly PathSmoother smoother = new();
@@ -80,9 +83,19 @@ public sealed class NavigationWorld : IPreUpdateSystem
             {
                 builtSurfaceVersion = Surface.Version;
                 graph = NavigationGraphBuilder.Build(Surface, settings, ++builds);
+                Reserve(graph);
             }
             return graph;
         }
+    }
+
+    /// <summary>Room in the shared path buffers for the routes a graph has, so a longer route than any before allocates nothing in play.</summary>
+    private void Reserve(NavigationGraph g)
+    {
+        var room = (int)MathF.Sqrt(g.CellCount) * ReservedPathSides;
+        cells.EnsureCapacity(room);
+        corners.EnsureCapacity(room);
+        smoother.Reserve(room);
     }
 
     /// <summary>Whether <paramref name="position"/> lies over the walkable surface within the vertical tolerance.</summary>

@@ -16,6 +16,13 @@ internal sealed class PathSmoother
     private readonly List<Vector3> points = [];
     private readonly List<float> costToPoint = [];
 
+    /// <summary>Makes room for chains of <paramref name="cells"/> cells, so smoothing them allocates nothing.</summary>
+    public void Reserve(int cells)
+    {
+        points.EnsureCapacity(cells + 2);
+        costToPoint.EnsureCapacity(cells + 2);
+    }
+
     /// <summary>Writes the corners from <paramref name="start"/> to <paramref name="goal"/> into <paramref name="corners"/>.</summary>
     public void Smooth(NavigationGraph graph, Vector3 start, Vector3 goal, List<int> cells, List<Vector3> corners)
     {

@@ -79,14 +79,19 @@ public abstract class Collider : Behaviour
     protected sealed override void OnDisable() => Physics?.RemoveCollider(this);
 }
 
-/// <summary>Where a collider's shape sits on the body that carries it: offset and turn in the body's frame, and scale.</summary>
-internal readonly record struct ShapePlacement(Vector3 Translation, Quaternion Rotation, Vector3 Scale)
+/// <summary>
+/// Where a collider's shape sits on the body that carries it: offset and turn in the body's frame, and scale; a
+/// trigger's shapes are always wrapped, as <see cref="TriggerShape"/>.
+/// </summary>
+internal readonly record struct ShapePlacement(Vector3 Translation, Quaternion Rotation, Vector3 Scale, bool Trigger = false)
 {
     /// <summary>Wraps a shape made at the origin so it sits at this placement (no wrapper when none is needed).</summary>
     public RigidBodyShape Place(RigidBodyShape shape) => Place(shape, Rotation);
 
     public RigidBodyShape Place(RigidBodyShape shape, Quaternion rotation)
     {
+        if (Trigger)
+            return new TriggerShape(shape, Translation.ToJ(), rotation.ToJMatrix());
         var still = Translation.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-7f;
         return still ? shape : new TransformedShape(shape, Translation.ToJ(), rotation.ToJMatrix());
     }

@@ -49,5 +49,5 @@ internal static class ColliderPlacement
     }
 
     public static ShapePlacement For(Collider c, Vector3 centreOfMass) =>
-        new(c.RelativePosition - centreOfMass, c.RelativeRotation, c.RelativeScale);
+        new(c.RelativePosition - centreOfMass, c.RelativeRotation, c.RelativeScale, c.IsTrigger);
 }

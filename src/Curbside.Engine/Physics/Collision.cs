@@ -8,7 +8,10 @@ namespace Curbside.Engine.Physics;
 /// </summary>
 public sealed class Collision
 {
-    private readonly List<ContactPoint> contacts = [];
+    /// <summary>The library keeps at most this many points a contact; the list is made that large once.</summary>
+    internal const int MostPoints = 4;
+
+    private readonly List<ContactPoint> contacts = new(MostPoints);
     private Collider? collider;
     private Collider? thisCollider;
 

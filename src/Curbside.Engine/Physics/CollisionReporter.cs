@@ -10,12 +10,23 @@ namespace Curbside.Engine.Physics;
 /// is seen the solver may already have taken the impact out of them. Reports are pooled: each step reuses the
 /// last step's, so a steady game allocates nothing for its collisions.
 /// </summary>
-internal sealed class CollisionReporter(PhysicsWorld physics)
+internal sealed class CollisionReporter
 {
-    private readonly List<Pending> pending = [];
-    private readonly List<ContactPoint> points = [];
-    private readonly List<Collision> reports = [];
+    /// <summary>Reports made up front: a city's worst step (a pile-up) begins fewer contacts than this, so play allocates none.</summary>
+    private const int PooledReports = 64;
+
+    private readonly PhysicsWorld physics;
+    private readonly List<Pending> pending = new(PooledReports / 2);
+    private readonly List<ContactPoint> points = new(PooledReports / 2 * Collision.MostPoints);
+    private readonly List<Collision> reports = new(PooledReports);
     private int used;
+
+    public CollisionReporter(PhysicsWorld physics)
+    {
+        this.physics = physics;
+        for (var i = 0; i < PooledReports; i++)
+            reports.Add(new Collision());
+    }
 
     /// <summary>Handler for one body's "contact began" event. Both bodies of a pair raise it; one records.</summary>
     public void OnBeginCollide(JBody raiser, Arbiter arbiter)

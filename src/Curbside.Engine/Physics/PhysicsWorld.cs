@@ -50,6 +50,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         };
         // Two static shapes never meet, yet the library would keep every such pair (a city has thousands) and
         // walk them each step; colliders without a body stay static for life, so the pair is never needed.
+        // Nor does a trigger's shape ever touch anything.
         jitter.DynamicTree.Filter = MayEverMeet;
         statics = new StaticColliders(jitter, shapes, DefaultFriction);
         Queries = new SceneQueries(this);
@@ -58,14 +59,19 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         wheelSolver = new WheelSolver(this);
     }
 
-    /// <summary>The library's own rule (no pairs within one body), and no pairs of two static shapes; asked of every pair each step.</summary>
+    /// <summary>
+    /// The library's own rule (no pairs within one body), no pairs of two static shapes and none with a trigger's
+    /// shape (a mesh trigger's triangles are not told apart; the contact filter turns them down). Asked when two
+    /// shapes' boxes come to overlap and again for every kept pair each step, so it reads no tables.
+    /// </summary>
     private static bool MayEverMeet(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is not RigidBodyShape sa || b is not RigidBodyShape sb)
             return true;
         var ba = sa.RigidBody;
         var bb = sb.RigidBody;
-        return ba != bb && (ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static);
+        return ba != bb && (ba.MotionType != MotionType.Static || bb.MotionType != MotionType.Static) &&
+               sa is not TriggerShape && sb is not TriggerShape;
     }
 
     // The library keeps its bodies in unmanaged memory; a world nobody disposes still gives it back.
@@ -110,6 +116,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     /// <summary>Counts every change of where the bodies' shapes are (a step, a placement, a rebuild), for caches of them.</summary>
     internal int BodyVersion { get; private set; }
+
+    /// <summary>Counts bodies joining and leaving the simulation.</summary>
+    internal int BodySetVersion { get; private set; }
 
     // ---- Queries -----------------------------------------------------------------------------------------
 
@@ -315,6 +324,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         rb.Index = bodies.Count;
         bodies.Add(rb);
         BodyVersion++;
+        BodySetVersion++;
         ApplyDamping(rb);
         body.MotionType = rb.MotionType;
 
@@ -358,6 +368,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
         jitter.Remove(body);
         BodyVersion++;
+        BodySetVersion++;
         var last = bodies[^1];
         bodies[rb.Index] = last;
         last.Index = rb.Index;

@@ -46,6 +46,7 @@ public sealed class Rigidbody : Behaviour
     internal bool HasPendingForces;
     internal bool VelocitySetAsleep; // game code set a velocity while the body slept: it must not be dropped
     internal int PoseVersion; // bumped when the body is placed or its shapes rebuilt, outside the library's step
+    internal int RestingGridPose = -1; // kept by the queries: the pose version the body's shapes were binned at as resting, -1 when not
     internal BodyRest Rest; // kept by the trigger tracker: whether the body lay still since its last look
 
     public float Mass

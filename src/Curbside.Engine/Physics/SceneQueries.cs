@@ -16,21 +16,32 @@ internal sealed class SceneQueries
     /// <summary>Stand-in for an endless ray: far beyond any city, small enough to stay exact in floats.</summary>
     private const float LongestRay = 1e6f;
 
-    /// <summary>The bodies' grids, rebuilt each step, take cells this many static cells wide: fewer cells to clear, a few cars each.</summary>
+    /// <summary>A probe is at least this large on every axis, so the library's general test has a volume to work with.</summary>
+    private const float MinimumProbe = 1e-4f;
+
+    /// <summary>The bodies' grids take cells this many static cells wide: fewer cells to clear, a few cars each.</summary>
     private const int BodyCellsPerStaticCell = 2;
 
     private readonly PhysicsWorld physics;
     private readonly DynamicTree.RayCastFilterPre pre;
     private readonly DynamicTree.RayCastFilterPost post;
-    private readonly List<IDynamicTreeProxy> candidates = [];
+    /// <summary>Room made up front for the candidates of one query, so the lists never grow in play.</summary>
+    private const int CandidateRoom = 256;
+
+    private readonly List<IDynamicTreeProxy> candidates = new(CandidateRoom);
+    private readonly List<(RigidBodyShape Shape, Collider Owner)> near = new(CandidateRoom);
     // Solid shapes and trigger shapes apart: most rays pass through triggers on the ground and ignore them.
     private readonly ShapeGrid statics = new();
     private readonly ShapeGrid staticTriggers = new();
-    private readonly ShapeGrid bodyShapes = new();
-    private readonly ShapeGrid bodyTriggers = new();
+    // Bodies asleep (most parked cars) apart from the moving ones: only the moving ones' grids are rebuilt each step.
+    private readonly ShapeGrid restingShapes = new();
+    private readonly ShapeGrid restingTriggers = new();
+    private readonly ShapeGrid movingShapes = new();
+    private readonly ShapeGrid movingTriggers = new();
     private int staticVersion = -1;
     private int bodyVersion = -1;
-    private int bodyTriggersVersion = -1;
+    private int bodySetVersion = -1;
+    private int movingTriggersVersion = -1;
     private int queryMask;
     private bool queryTriggers;
     private JBody? queryExclude;
@@ -62,12 +73,14 @@ internal sealed class SceneQueries
         RigidBodyShape? shape = null;
         var normal = JVector.Zero;
         Nearest(statics, origin, direction, ref best, ref filter, ref shape, ref normal);
-        Nearest(bodyShapes, origin, direction, ref best, ref filter, ref shape, ref normal);
+        Nearest(restingShapes, origin, direction, ref best, ref filter, ref shape, ref normal);
+        Nearest(movingShapes, origin, direction, ref best, ref filter, ref shape, ref normal);
         if (includeTriggers)
         {
             RefreshBodyTriggers();
             Nearest(staticTriggers, origin, direction, ref best, ref filter, ref shape, ref normal);
-            Nearest(bodyTriggers, origin, direction, ref best, ref filter, ref shape, ref normal);
+            Nearest(restingTriggers, origin, direction, ref best, ref filter, ref shape, ref normal);
+            Nearest(movingTriggers, origin, direction, ref best, ref filter, ref shape, ref normal);
         }
         if (shape is null || !physics.TryGetCollider(shape, out var collider))
             return false;
@@ -86,11 +99,24 @@ internal sealed class SceneQueries
         }
     }
 
-    /// <summary>The static trigger shapes binned by their bounds, up to date.</summary>
-    internal ShapeGrid StaticTriggerGrid()
+    /// <summary>Trigger shapes, static and carried by bodies, whose bounds meet <paramref name="bounds"/>, added to <paramref name="into"/>.</summary>
+    internal void TriggersNear(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
     {
+        physics.Flush();
         RefreshGrids();
-        return staticTriggers;
+        RefreshBodyTriggers();
+        staticTriggers.Query(in bounds, into);
+        restingTriggers.Query(in bounds, into);
+        movingTriggers.Query(in bounds, into);
+    }
+
+    /// <summary>Every shape whose bounds meet <paramref name="bounds"/>, solid or trigger, added to <paramref name="into"/>.</summary>
+    internal void ShapesNear(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
+    {
+        TriggersNear(in bounds, into);
+        statics.Query(in bounds, into);
+        restingShapes.Query(in bounds, into);
+        movingShapes.Query(in bounds, into);
     }
 
     /// <summary>The nearest collider on the ray through the library's tree: the reference the grids must agree with.</summary>
@@ -150,10 +176,9 @@ internal sealed class SceneQueries
         results.Clear();
         if (physics.IsDisposed || !centre.IsFinite() || !float.IsFinite(radius) || radius < 0f)
             return 0;
-        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
+        var probe = OverlapProbe.Ball(centre, MathF.Max(radius, MinimumProbe));
         var extent = new Vector3(radius);
-        return Overlap(ref sphere, centre, Quaternion.Identity, centre - extent, centre + extent, layerMask,
-            includeTriggers, results);
+        return Overlap(in probe, centre - extent, centre + extent, layerMask, includeTriggers, results);
     }
 
     public int OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, int layerMask, bool includeTriggers,
@@ -164,35 +189,77 @@ internal sealed class SceneQueries
             return 0;
         rotation = Quaternion.Normalize(rotation);
         var half = Vector3.Abs(halfExtents);
-        var box = SupportPrimitives.CreateBox(Vector3.Max(half, new Vector3(1e-4f)).ToJ());
-        // The world box of a turned box: each world axis gathers the extents the rotation sends into it.
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        var extent = new Vector3(
-            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
-            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
-            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
-        return Overlap(ref box, centre, rotation, centre - extent, centre + extent, layerMask, includeTriggers, results);
+        var probe = OverlapProbe.Box(centre, rotation, Vector3.Max(half, new Vector3(MinimumProbe)));
+        var extent = TurnedExtent(half, rotation);
+        return Overlap(in probe, centre - extent, centre + extent, layerMask, includeTriggers, results);
     }
 
-    private int Overlap<T>(ref T probe, Vector3 centre, Quaternion rotation, Vector3 min, Vector3 max, int layerMask,
-        bool includeTriggers, List<Collider> results) where T : struct, ISupportMappable
+    /// <summary>
+    /// Colliders meeting the probe: the candidates from the grids (static shapes, bodies' shapes, and the trigger
+    /// grids when asked), which near the ground hold far fewer shapes than the library's tree walks for the
+    /// same bounds, then the exact test on those the layers let through.
+    /// </summary>
+    private int Overlap(in OverlapProbe probe, Vector3 min, Vector3 max, int layerMask, bool includeTriggers, List<Collider> results)
     {
         physics.Flush();
-        Begin(layerMask, includeTriggers, null);
+        RefreshGrids();
         var bounds = new JBoundingBox(min.ToJ(), max.ToJ());
+        var filter = new RayFilter(layerMask, includeTriggers, null);
+        OverlapIn(statics, in probe, in bounds, in filter, results);
+        OverlapIn(restingShapes, in probe, in bounds, in filter, results);
+        OverlapIn(movingShapes, in probe, in bounds, in filter, results);
+        if (includeTriggers)
+        {
+            RefreshBodyTriggers();
+            OverlapIn(staticTriggers, in probe, in bounds, in filter, results);
+            OverlapIn(restingTriggers, in probe, in bounds, in filter, results);
+            OverlapIn(movingTriggers, in probe, in bounds, in filter, results);
+        }
+        near.Clear();
+        return results.Count;
+    }
+
+    private void OverlapIn(ShapeGrid grid, in OverlapProbe probe, in JBoundingBox bounds, in RayFilter filter, List<Collider> results)
+    {
+        near.Clear();
+        grid.Query(in bounds, near);
+        foreach (var (shape, owner) in near)
+            if (filter.Accepts(shape, owner) && !results.Contains(owner) && probe.Meets(shape))
+                results.Add(owner);
+    }
+
+    /// <summary>The same box overlap through the library's tree: the reference the grids must agree with.</summary>
+    internal int OverlapBoxThroughTree(Vector3 centre, Vector3 halfExtents, Quaternion rotation, int layerMask, bool includeTriggers,
+        List<Collider> results)
+    {
+        results.Clear();
+        rotation = Quaternion.Normalize(rotation);
+        var half = Vector3.Abs(halfExtents);
+        var probe = OverlapProbe.Box(centre, rotation, Vector3.Max(half, new Vector3(MinimumProbe)));
+        var extent = TurnedExtent(half, rotation);
+        physics.Flush();
+        Begin(layerMask, includeTriggers, null);
+        var bounds = new JBoundingBox((centre - extent).ToJ(), (centre + extent).ToJ());
         candidates.Clear();
         physics.Jitter.DynamicTree.Query(candidates, in bounds);
-        var probeRotation = rotation.ToJ();
-        var probePosition = centre.ToJ();
         foreach (var proxy in candidates)
         {
             if (!Accepts(proxy) || proxy is not RigidBodyShape shape || !physics.TryGetCollider(shape, out var collider))
                 continue;
-            if (results.Contains(collider) || !ShapeOverlap.Test(shape, ref probe, ref probeRotation, ref probePosition))
-                continue;
-            results.Add(collider);
+            if (!results.Contains(collider) && probe.Meets(shape))
+                results.Add(collider);
         }
         return results.Count;
+    }
+
+    /// <summary>Half extents of the world box round a turned box: each world axis gathers the extents the rotation sends into it.</summary>
+    private static Vector3 TurnedExtent(Vector3 half, Quaternion rotation)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        return new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
     }
 
     /// <summary>Rebuilds a grid whose shapes changed since it was built.</summary>
@@ -212,27 +279,53 @@ internal sealed class SceneQueries
         if (bodyVersion != physics.BodyVersion)
         {
             bodyVersion = physics.BodyVersion;
-            BuildBodyGrid(bodyShapes, triggers: false);
+            if (RestingChanged())
+                BuildRestingGrids();
+            BuildBodyGrid(movingShapes, triggers: false, resting: false);
         }
     }
 
-    /// <summary>The bodies' trigger shapes, binned only when a ray asks for triggers (few do).</summary>
+    /// <summary>The moving bodies' trigger shapes, binned only when something asks for triggers.</summary>
     private void RefreshBodyTriggers()
     {
-        if (bodyTriggersVersion == physics.BodyVersion)
+        if (movingTriggersVersion == physics.BodyVersion)
             return;
-        bodyTriggersVersion = physics.BodyVersion;
-        BuildBodyGrid(bodyTriggers, triggers: true);
+        movingTriggersVersion = physics.BodyVersion;
+        BuildBodyGrid(movingTriggers, triggers: true, resting: false);
     }
 
-    private void BuildBodyGrid(ShapeGrid grid, bool triggers)
+    /// <summary>A body rests while the library has it asleep: it does not move until something wakes it.</summary>
+    private static bool Resting(Rigidbody rb) => rb.Body is { IsActive: false };
+
+    /// <summary>Whether a body joined, left, fell asleep, woke or was placed since the resting grids were built.</summary>
+    private bool RestingChanged()
+    {
+        if (bodySetVersion != physics.BodySetVersion)
+            return true;
+        foreach (var rb in physics.Bodies)
+            if (rb.RestingGridPose != (Resting(rb) ? rb.PoseVersion : -1))
+                return true;
+        return false;
+    }
+
+    private void BuildRestingGrids()
+    {
+        bodySetVersion = physics.BodySetVersion;
+        foreach (var rb in physics.Bodies)
+            rb.RestingGridPose = Resting(rb) ? rb.PoseVersion : -1;
+        BuildBodyGrid(restingShapes, triggers: false, resting: true);
+        BuildBodyGrid(restingTriggers, triggers: true, resting: true);
+    }
+
+    private void BuildBodyGrid(ShapeGrid grid, bool triggers, bool resting)
     {
         grid.Clear();
         foreach (var rb in physics.Bodies)
-            foreach (var c in rb.Colliders)
-                if (c.IsTrigger == triggers)
-                    foreach (var shape in c.Shapes)
-                        grid.Add(shape, c);
+            if (Resting(rb) == resting)
+                foreach (var c in rb.Colliders)
+                    if (c.IsTrigger == triggers)
+                        foreach (var shape in c.Shapes)
+                            grid.Add(shape, c);
         grid.Build(physics.Jitter.DynamicTree, frame: statics, coarsen: BodyCellsPerStaticCell);
     }
 
@@ -264,6 +357,32 @@ internal sealed class SceneQueries
     {
         public bool Accepts(RigidBodyShape shape, Collider owner) =>
             shape.RigidBody != exclude && (triggers || !owner.IsTrigger) && Layers.MaskContains(mask, owner.SceneObject.Layer);
+    }
+
+    /// <summary>The free ball or box an overlap query tests shapes against.</summary>
+    private readonly struct OverlapProbe
+    {
+        private readonly OrientedBox box;
+        private readonly Quaternion rotation;
+        private readonly float radius;
+        private readonly bool ball;
+
+        private OverlapProbe(OrientedBox box, Quaternion rotation, float radius, bool ball)
+        {
+            this.box = box;
+            this.rotation = rotation;
+            this.radius = radius;
+            this.ball = ball;
+        }
+
+        public static OverlapProbe Ball(Vector3 centre, float radius) =>
+            new(OrientedBox.At(centre, Quaternion.Identity, Vector3.Zero), Quaternion.Identity, radius, ball: true);
+
+        public static OverlapProbe Box(Vector3 centre, Quaternion rotation, Vector3 half) =>
+            new(OrientedBox.At(centre, rotation, half), rotation, 0f, ball: false);
+
+        public bool Meets(RigidBodyShape shape) =>
+            ball ? ShapeOverlap.TestBall(shape, box.Centre, radius) : ShapeOverlap.TestBox(shape, in box, rotation);
     }
 
     private sealed class NearestFirst : IComparer<RaycastHit>

@@ -33,6 +33,7 @@ internal sealed class ShapeGrid
     private readonly List<Collider> owners = [];
     private JBoundingBox[] boxes = [];
     private TreeBox[] treeBoxes = [];
+    private JBoundingBox[] binnedBoxes = []; // each shape's bounds and tree box together: what it is binned and found by
     private readonly List<int> everywhere = [];
     private int[] cellStart = [];
     private int[] items = [];
@@ -75,6 +76,7 @@ internal sealed class ShapeGrid
         {
             boxes = new JBoundingBox[Room(shapes.Count, boxes.Length)];
             treeBoxes = new TreeBox[boxes.Length];
+            binnedBoxes = new JBoundingBox[boxes.Length];
         }
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
         var nodes = tree.Nodes;
@@ -85,7 +87,7 @@ internal sealed class ShapeGrid
             var node = ((IDynamicTreeProxy)shapes[i]).NodePtr;
             treeBoxes[i] = nodes[node].ExpandedBox;
             boxes[i] = shapes[i].WorldBoundingBox;
-            var b = new JBoundingBox(JVector.Min(boxes[i].Min, treeBoxes[i].Min), JVector.Max(boxes[i].Max, treeBoxes[i].Max));
+            var b = binnedBoxes[i] = new JBoundingBox(JVector.Min(boxes[i].Min, treeBoxes[i].Min), JVector.Max(boxes[i].Max, treeBoxes[i].Max));
             minX = MathF.Min(minX, b.Min.X);
             minZ = MathF.Min(minZ, b.Min.Z);
             maxX = MathF.Max(maxX, b.Max.X);
@@ -131,7 +133,7 @@ internal sealed class ShapeGrid
         // Count per cell, turn the counts into starts, then fill: two passes over the shapes, no lists per cell.
         for (var i = 0; i < shapes.Count; i++)
         {
-            var binned = Binned(i);
+            ref var binned = ref binnedBoxes[i];
             Span(in binned, out var x0, out var z0, out var x1, out var z1);
             wide[i] = (x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerShape || !InsideFrame(in binned);
             if (wide[i])
@@ -152,7 +154,7 @@ internal sealed class ShapeGrid
         {
             if (wide[i])
                 continue;
-            var binned = Binned(i);
+            ref var binned = ref binnedBoxes[i];
             Span(in binned, out var x0, out var z0, out var x1, out var z1);
             for (var z = z0; z <= z1; z++)
                 for (var x = x0; x <= x1; x++)
@@ -226,10 +228,12 @@ internal sealed class ShapeGrid
         return hitShape is not null;
     }
 
-    /// <summary>Every shape whose bounds meet <paramref name="bounds"/>, each once, with its collider.</summary>
+    /// <summary>
+    /// Every shape whose bounds or tree box meet <paramref name="bounds"/>, each once, with its collider: all that the
+    /// library's tree would offer for those bounds, and the few more its own bounds add; added to <paramref name="into"/>.
+    /// </summary>
     public void Query(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
     {
-        into.Clear();
         if (columns == 0)
             return;
         if (++stamp == int.MaxValue)
@@ -254,7 +258,7 @@ internal sealed class ShapeGrid
         if (seen[index] == stamp)
             return;
         seen[index] = stamp;
-        ref var box = ref boxes[index];
+        ref var box = ref binnedBoxes[index];
         if (box.Min.X <= bounds.Max.X && bounds.Min.X <= box.Max.X && box.Min.Y <= bounds.Max.Y && bounds.Min.Y <= box.Max.Y &&
             box.Min.Z <= bounds.Max.Z && bounds.Min.Z <= box.Max.Z)
             into.Add((shapes[index], owners[index]));
@@ -305,10 +309,6 @@ internal sealed class ShapeGrid
 
     /// <summary>A new array length for <paramref name="needed"/> items: twice that, so a grid that grows a little settles soon.</summary>
     private static int Room(int needed, int length) => Math.Max(MinimumRoom, Math.Max(needed * 2, length * 2));
-
-    /// <summary>The bounds a shape is binned by: its own and its tree box together.</summary>
-    private JBoundingBox Binned(int i) =>
-        new(JVector.Min(boxes[i].Min, treeBoxes[i].Min), JVector.Max(boxes[i].Max, treeBoxes[i].Max));
 
     private bool InsideFrame(in JBoundingBox b) =>
         b.Min.X - BinMargin >= originX && b.Min.Z - BinMargin >= originZ &&

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -22,25 +23,45 @@ internal static class ShapeOverlap
     private const float EncloseMargin = 1e-3f;
 
     /// <summary>
-    /// Whether <paramref name="box"/> is an upright box (not turned, not offset on its body) whose volume holds all
-    /// of <paramref name="inner"/>: then anything within those bounds overlaps it, and the exact test can be spared
+    /// Whether <paramref name="box"/> is an upright box (its axes the world's) whose volume holds all of
+    /// <paramref name="inner"/>: then anything within those bounds overlaps it, and the exact test can be spared
     /// (a car standing well inside a zone). False says nothing.
     /// </summary>
     public static bool Encloses(RigidBodyShape box, in JBoundingBox inner)
     {
-        if (box is not BoxShape)
+        if (!OrientedBox.TryOf(box, out var b) || b.AxisX != Vector3.UnitX || b.AxisY != Vector3.UnitY || b.AxisZ != Vector3.UnitZ)
             return false;
-        var o = box.RigidBody.Orientation;
-        if (o.X != 0f || o.Y != 0f || o.Z != 0f)
-            return false;
-        var b = box.WorldBoundingBox;
-        return inner.Min.X >= b.Min.X + EncloseMargin && inner.Max.X <= b.Max.X - EncloseMargin &&
-               inner.Min.Y >= b.Min.Y + EncloseMargin && inner.Max.Y <= b.Max.Y - EncloseMargin &&
-               inner.Min.Z >= b.Min.Z + EncloseMargin && inner.Max.Z <= b.Max.Z - EncloseMargin;
+        var min = b.Centre - b.Half;
+        var max = b.Centre + b.Half;
+        return inner.Min.X >= min.X + EncloseMargin && inner.Max.X <= max.X - EncloseMargin &&
+               inner.Min.Y >= min.Y + EncloseMargin && inner.Max.Y <= max.Y - EncloseMargin &&
+               inner.Min.Z >= min.Z + EncloseMargin && inner.Max.Z <= max.Z - EncloseMargin;
     }
 
-    /// <summary>A shape against a free probe (a ball or a box) at a world pose.</summary>
-    public static bool Test<T>(RigidBodyShape shape, ref T probe, ref JQuaternion probeRotation, ref JVector probePosition)
+    /// <summary>A shape against a free box (<paramref name="probe"/>, turned by <paramref name="rotation"/>).</summary>
+    public static bool TestBox(RigidBodyShape shape, in OrientedBox probe, Quaternion rotation)
+    {
+        if (OrientedBox.TryOf(shape, out var box))
+            return box.Overlaps(in probe);
+        var support = SupportPrimitives.CreateBox(probe.Half.ToJ());
+        var turn = rotation.ToJ();
+        var position = probe.Centre.ToJ();
+        return Test(shape, ref support, ref turn, ref position);
+    }
+
+    /// <summary>A shape against a free ball.</summary>
+    public static bool TestBall(RigidBodyShape shape, Vector3 centre, float radius)
+    {
+        if (OrientedBox.TryOf(shape, out var box))
+            return box.Overlaps(centre, radius);
+        var support = SupportPrimitives.CreateSphere(radius);
+        var rotation = JQuaternion.Identity;
+        var position = centre.ToJ();
+        return Test(shape, ref support, ref rotation, ref position);
+    }
+
+    /// <summary>A shape against a free probe at a world pose, by the library's general test.</summary>
+    private static bool Test<T>(RigidBodyShape shape, ref T probe, ref JQuaternion probeRotation, ref JVector probePosition)
         where T : struct, ISupportMappable
     {
         var body = shape.RigidBody;

@@ -34,7 +34,7 @@ internal sealed class StaticColliders(JWorld jitter, ShapeRegistry shapes, float
         // Static before it has shapes, so the broad phase never pairs it with other static shapes.
         body.MotionType = MotionType.Static;
         ColliderPlacement.MeasureStatic(c);
-        shapes.Add(c, body, new ShapePlacement(c.RelativePosition, Quaternion.Identity, c.RelativeScale));
+        shapes.Add(c, body, new ShapePlacement(c.RelativePosition, Quaternion.Identity, c.RelativeScale, c.IsTrigger));
         SetPose(c, body);
         c.PoseVersion++;
         Moved.Add(c);

@@ -7,8 +7,8 @@ namespace Curbside.Engine.Physics;
 
 /// <summary>
 /// Trigger volumes, which the physics library does not have: after each step every body that moved finds the
-/// triggers near its colliders and wheels (static ones in their grid, the few that ride on bodies from a short
-/// list; its own triggers look for everything near them in the library's broad-phase tree), and those pairs are
+/// triggers near its colliders and wheels, and its own triggers find everything near them, in the queries' grids
+/// (static shapes and bodies' shapes apart, so only what stands near is offered), and those pairs are
 /// tested exactly, wheels as balls. A pair whose two sides both lay still since the last step (a sleeping body
 /// in a trigger that did not move) keeps its last answer untested, so sleeping bodies cost nothing; a static
 /// collider that game code placed looks for the still bodies itself. Comparing this step's overlapping pairs
@@ -17,16 +17,19 @@ namespace Curbside.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
+    // Room made up front, beyond what a city's cars in its zones and bays need, so the sets never grow in play.
+    private const int PairRoom = 1024;
+    private const int NearRoom = 256;
+    private const int BallRoom = 256;
+
     private readonly PhysicsWorld physics;
-    private HashSet<Pair> current = [];
-    private HashSet<Pair> previous = [];
-    private readonly List<IDynamicTreeProxy> candidates = [];
-    private readonly List<Ball> balls = [];
-    private readonly List<Ball> stillBalls = [];
-    private readonly List<(RigidBodyShape Shape, Collider Owner)> nearTriggers = [];
-    private ShapeGrid? staticTriggers;
-    private readonly List<Collider> carriedTriggers = [];
-    private readonly List<(Pair Pair, TriggerPhase Phase)> events = [];
+    private HashSet<Pair> current = new(PairRoom);
+    private HashSet<Pair> previous = new(PairRoom);
+    private readonly List<IDynamicTreeProxy> candidates = new(NearRoom);
+    private readonly List<Ball> balls = new(BallRoom);
+    private readonly List<Ball> stillBalls = new(BallRoom);
+    private readonly List<(RigidBodyShape Shape, Collider Owner)> near = new(NearRoom);
+    private readonly List<(Pair Pair, TriggerPhase Phase)> events = new(PairRoom);
 
     public TriggerTracker(PhysicsWorld physics) => this.physics = physics;
 
@@ -43,7 +46,6 @@ internal sealed class TriggerTracker
         }
 
         KeepStillPairs();
-        RefreshTriggerLists();
         for (var i = 0; i < bodies.Count; i++)
             if (!bodies[i].Rest.Still || !WheelsStill(bodies[i]))
                 GatherBody(bodies[i]);
@@ -74,17 +76,6 @@ internal sealed class TriggerTracker
             PhysicsMessages.Trigger(pair.B, pair.A, phase);
         }
         events.Clear();
-    }
-
-    /// <summary>The static triggers' grid, kept by the queries; the triggers bodies carry, listed each step.</summary>
-    private void RefreshTriggerLists()
-    {
-        var triggers = physics.Triggers;
-        staticTriggers = physics.Queries.StaticTriggerGrid();
-        carriedTriggers.Clear();
-        foreach (var t in triggers)
-            if (t.Attached is not null)
-                carriedTriggers.Add(t);
     }
 
     /// <summary>Last step's overlaps between two things that both lay still hold now as they did.</summary>
@@ -154,44 +145,35 @@ internal sealed class TriggerTracker
         if (IsEmpty(bounds))
             return;
 
-        // Static triggers from their grid, triggers on other bodies from their short list.
-        staticTriggers!.Query(in bounds, nearTriggers);
-        foreach (var (shape, trigger) in nearTriggers)
-            if (trigger.InSimulation && Live(trigger))
+        // Triggers near, static or carried by other bodies, from the queries' grids.
+        near.Clear();
+        physics.Queries.TriggersNear(in bounds, near);
+        foreach (var (shape, trigger) in near)
+            if (trigger.Attached != rb && trigger.InSimulation && Live(trigger))
                 TestBody(trigger, shape, colliders);
-        foreach (var trigger in carriedTriggers)
-        {
-            if (trigger.Attached == rb || !trigger.InSimulation || !Live(trigger))
-                continue;
-            foreach (var shape in trigger.Shapes)
-            {
-                var box = shape.WorldBoundingBox;
-                if (Overlaps(in box, in bounds))
-                    TestBody(trigger, shape, colliders);
-            }
-        }
         if (!carriesTrigger)
             return;
 
         // This body's own triggers against everything near them.
-        candidates.Clear();
-        physics.Jitter.DynamicTree.Query(candidates, in bounds);
-        foreach (var proxy in candidates)
+        near.Clear();
+        physics.Queries.ShapesNear(in bounds, near);
+        foreach (var (shape, other) in near)
         {
-            if (proxy is not RigidBodyShape shape || shape.RigidBody == rb.Body || !physics.TryGetCollider(shape, out var other) ||
-                !other.InSimulation)
+            if (shape.RigidBody == rb.Body || !other.InSimulation)
                 continue;
             for (var c = 0; c < colliders.Count; c++)
-                if (colliders[c].IsTrigger && colliders[c].InSimulation && Live(colliders[c]))
+                if (colliders[c].IsTrigger && colliders[c].InSimulation && Live(colliders[c]) && MayPair(colliders[c], other))
                     Test(colliders[c], other, shape);
         }
+        near.Clear();
     }
 
     /// <summary>One trigger shape near a body against the body's colliders and wheels.</summary>
     private void TestBody(Collider trigger, RigidBodyShape shape, List<Collider> colliders)
     {
+        // Whether the layers meet is cheaper than the bounds, and rules out most parts (a car's sight plates, say).
         for (var c = 0; c < colliders.Count; c++)
-            if (colliders[c].InSimulation)
+            if (colliders[c].InSimulation && MayPair(trigger, colliders[c]))
                 Test(trigger, shape, colliders[c]);
         for (var i = 0; i < balls.Count; i++)
             TestBall(trigger, shape, balls[i]);
@@ -294,7 +276,7 @@ internal sealed class TriggerTracker
         var pair = new Pair(trigger, ball.Wheel);
         if ((Still(trigger) && ball.Wheel.Rest.Still) || current.Contains(pair) || !MayPair(trigger, ball.Wheel))
             return;
-        if (ShapeOverlap.Encloses(triggerShape, in ballBox) || BallOverlaps(triggerShape, ball.Centre, ball.Radius))
+        if (ShapeOverlap.Encloses(triggerShape, in ballBox) || ShapeOverlap.TestBall(triggerShape, ball.Centre, ball.Radius))
             current.Add(pair);
     }
 
@@ -315,14 +297,6 @@ internal sealed class TriggerTracker
         centre = wheel.WorldCentre;
         radius = wheel.Radius;
         return true;
-    }
-
-    private static bool BallOverlaps(RigidBodyShape shape, Vector3 centre, float radius)
-    {
-        var ball = SupportPrimitives.CreateSphere(radius);
-        var ballRotation = JQuaternion.Identity;
-        var ballPosition = centre.ToJ();
-        return ShapeOverlap.Test(shape, ref ball, ref ballRotation, ref ballPosition);
     }
 
     private static readonly JBoundingBox Empty = new(new JVector(float.MaxValue), new JVector(float.MinValue));

@@ -41,7 +41,10 @@ public sealed class TrafficSweep
     /// <summary>A car with no body box of its own sweeps this footprint (half extents).</summary>
     public static readonly Vector3 DefaultHalfSize = new(0.9f, 0.5f, 2.3f);
 
-    private readonly List<Collider> found = [];
+    /// <summary>Room for what one box finds at a crowded junction, made up front so the list never grows in play.</summary>
+    private const int FoundRoom = 32;
+
+    private readonly List<Collider> found = new(FoundRoom);
     private readonly Transform car;
     private Vector3 halfSize = DefaultHalfSize;
     private float bodyHeight;

@@ -139,6 +139,78 @@ public class RaycastTests
         Assert.True(hits > 100, $"only {hits} hits: the fixture misses its point");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_grid_box_overlap_finds_what_the_library_tree_finds(bool triggers)
+    {
+        var (tw, physics, box) = Kerbside();
+        using var _ = tw;
+        // A car parked at an angle and the loose box rolling: bodies come from their grid, rebuilt as they move.
+        var car = TestCar.Build(tw, new Vector3(4f, 0f, -3f));
+        car.Body.Transform.Rotation = Mathf.Euler(0f, 35f, 0f);
+        box.Velocity = new Vector3(2f, 0f, 1f);
+        tw.Step();
+        var queries = physics.Queries;
+        var fast = new List<Collider>();
+        var tree = new List<Collider>();
+        var found = 0;
+        for (var x = -9f; x <= 9f; x += 0.5f)
+        {
+            for (var z = -7f; z <= 7f; z += 1.25f)
+            {
+                var centre = new Vector3(x, 0.3f + z * 0.02f, z);
+                var half = new Vector3(0.9f, 0.25f, 0.6f + MathF.Abs(x) * 0.1f);
+                var turn = Mathf.Euler(0f, x * 11f + z * 7f, 0f);
+                queries.OverlapBox(centre, half, turn, Layers.AllLayers, triggers, fast);
+                queries.OverlapBoxThroughTree(centre, half, turn, Layers.AllLayers, triggers, tree);
+                Assert.Equal(tree.Select(c => c.Id).Order(), fast.Select(c => c.Id).Order());
+                found += tree.Count(c => c.AttachedRigidbody is not null);
+            }
+            tw.Step();
+        }
+        Assert.True(found > 20, $"only {found} bodies met: the fixture misses its point");
+    }
+
+    [Fact]
+    public void Rays_and_overlaps_find_a_sleeping_body_where_it_was_put_and_follow_it_once_it_wakes()
+    {
+        using var tw = PhysicsScene.NewWorld();
+        PhysicsScene.Ground(tw);
+        var box = PhysicsScene.Box(tw, "Box", new Vector3(0f, 0.5f, 0f));
+        var physics = tw.World.Physics();
+        tw.RunFor(0.2f);
+        box.Sleep();
+        tw.Step();
+        Assert.True(box.IsSleeping);
+        bool Seen(Vector3 at) =>
+            physics.Raycast(at + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 5f, Layers.AllLayers, out var hit) && hit.Collider.SceneObject.Name == "Box" &&
+            physics.OverlapSphere(at + new Vector3(0f, 0.5f, 0f), 0.2f).Any(c => c.SceneObject.Name == "Box");
+        Assert.True(Seen(Vector3.Zero));
+
+        // Put somewhere else and asleep again: found there, no longer where it was.
+        box.Transform.Position = new Vector3(6f, 0.5f, 2f);
+        tw.Step();
+        box.Sleep();
+        tw.Step();
+        Assert.True(box.IsSleeping);
+        Assert.True(Seen(new Vector3(6f, 0f, 2f)));
+        Assert.False(Seen(Vector3.Zero));
+
+        // Grown while asleep: rays meet its new size at once.
+        box.GetComponent<BoxCollider>()!.Size = new Vector3(3f, 1f, 3f);
+        Assert.True(Seen(new Vector3(7.2f, 0f, 2f)));
+
+        // Woken and moving, it is followed step by step.
+        box.Velocity = new Vector3(8f, 0f, 0f);
+        tw.RunFor(0.5f);
+        Assert.False(box.IsSleeping);
+        var now = box.Transform.Position with { Y = 0f };
+        Assert.True(now.X > 8f, $"the box moved, to {now}");
+        Assert.True(Seen(now));
+        Assert.False(Seen(new Vector3(5f, 0f, 2f)));
+    }
+
     [Fact]
     public void A_wheel_on_a_kerb_edge_stands_where_the_library_tree_puts_the_ground()
     {

@@ -43,6 +43,34 @@ public class TriggerTests
         Assert.InRange(zone.Events.Count(e => e.StartsWith("Stay", StringComparison.Ordinal)), 26, 32);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_made_solid_stops_the_next_ball_and_made_a_trigger_again_lets_one_through(bool onBody)
+    {
+        using var tw = PhysicsScene.NewWorld();
+        var (zone, _, _, rb) = BallThroughZone(tw);
+        if (onBody)
+            zone.SceneObject.AddComponent(new Rigidbody { IsKinematic = true });
+        var collider = zone.SceneObject.GetComponent<BoxCollider>()!;
+        void Roll()
+        {
+            rb.Transform.Position = new Vector3(-5f, 0f, 0f);
+            rb.Velocity = new Vector3(5f, 0f, 0f);
+            tw.RunFor(2f);
+        }
+
+        tw.RunFor(2.5f);
+        Assert.True(rb.Transform.Position.X > 2f, "a trigger lets the ball through");
+        // The ball stood beside the zone's shape moments ago: the change must reach the pair the library kept.
+        collider.IsTrigger = false;
+        Roll();
+        Assert.True(rb.Transform.Position.X < -1f, $"the solid box stops the ball, which is at {rb.Transform.Position.X}");
+        collider.IsTrigger = true;
+        Roll();
+        Assert.True(rb.Transform.Position.X > 2f, "a trigger again lets it through");
+    }
+
     [Fact]
     public void Static_colliders_never_report_to_static_triggers_and_parts_of_one_body_never_see_each_other()
     {
