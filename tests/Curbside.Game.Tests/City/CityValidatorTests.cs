@@ -37,6 +37,16 @@ public class CityValidatorTests
         Assert.Contains(city.Blocks, b => b.Use == BlockUse.Park);
         Assert.Contains(city.Blocks, b => b.Use == BlockUse.Plaza);
         Assert.NotEmpty(city.BrakeZones);
+
+        // Every kind of street furniture is out there; each four-way junction has a light for each way in; the
+        // districts furnish their sidewalks differently.
+        Assert.All(Enum.GetValues<StreetPropKind>(), k => Assert.Contains(city.Props, p => p.Kind == k));
+        var lights = city.Props.Where(p => p.Kind == StreetPropKind.TrafficLight).ToList();
+        Assert.Equal(4 * city.Intersections.Count(i => i.RoadCount == 4), lights.Count);
+        var mixes = city.Districts.Select(d => string.Join(",", city.Props
+            .Where(p => StreetPropShape.IsSmall(p.Kind) && p.Kind != StreetPropKind.TrafficLight && d.Area.Contains(new Vector2(p.Position.X, p.Position.Z)))
+            .GroupBy(p => p.Kind).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}"))).ToList();
+        Assert.Equal(mixes.Count, mixes.Distinct().Count());
     }
 
     [Fact]
@@ -75,6 +85,10 @@ public class CityValidatorTests
         { "a left road without its connection", CityProblemKind.MissingConnection },
         { "an intersection with one road", CityProblemKind.TooFewRoads },
         { "a district missing", CityProblemKind.MapNotCovered },
+        { "a hydrant in the middle of a road", CityProblemKind.PropOnDrivableGround },
+        { "a bin on the kerb's very edge", CityProblemKind.PropOnDrivableGround },
+        { "a bench in a lot bay", CityProblemKind.PropOnDrivableGround },
+        { "a planter in a spot's way in", CityProblemKind.SpotBlocked },
     };
 
     [Theory]
@@ -107,6 +121,8 @@ public class CityValidatorTests
         var road = city.Roads[0];
         var building = city.Buildings[0].Footprint.Center;
         var inner = crossings.FindIndex(i => i.RoadCount == 4);
+        var props = city.Props.ToList();
+        void Prop(StreetPropKind kind, Vector2 at) => props.Add(new StreetProp(kind, new Vector3(at.X, CityDimensions.KerbHeight, at.Y), 0f));
 
         switch (breakage)
         {
@@ -174,9 +190,29 @@ public class CityValidatorTests
                 break;
             case "a district missing":
                 return city with { Districts = city.Districts.Skip(1).ToList() };
+            case "a hydrant in the middle of a road":
+                Prop(StreetPropKind.Hydrant, new Vector2(road.Middle.X, road.Middle.Z));
+                break;
+            case "a bin on the kerb's very edge":
+                // Beside a north-south road, its footprint just inside the sidewalk but with no room to the kerb.
+                var ns = city.Roads.First(r => r.Start.X == r.End.X);
+                var half = StreetPropShape.Half(StreetPropKind.Bin).X;
+                Prop(StreetPropKind.Bin, new Vector2(ns.Middle.X + CityDimensions.RoadHalfWidth + half + 0.05f, ns.Middle.Z));
+                break;
+            case "a bench in a lot bay":
+                var bay = city.Lots[0].Bays[^1].Center;
+                Prop(StreetPropKind.Bench, new Vector2(bay.X, bay.Z));
+                break;
+            case "a planter in a spot's way in":
+                // Straight out of the open end of a lot spot, in the middle of its aisle.
+                var s = spots[lotSpot];
+                var outwards = -Curbside.Engine.Vehicles.Routing.Heading.Forward(s.Yaw);
+                var aisle = s.Position + outwards * (s.Size.Y / 2f + SpotApproach.CorridorLength / 2f);
+                Prop(StreetPropKind.Planter, new Vector2(aisle.X, aisle.Z));
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(breakage), breakage, null);
         }
-        return city with { Spots = spots, Cars = cars, Intersections = crossings };
+        return city with { Spots = spots, Cars = cars, Intersections = crossings, Props = props };
     }
 }

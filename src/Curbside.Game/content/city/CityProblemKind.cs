@@ -21,5 +21,6 @@ public enum CityProblemKind
     TooFewRoads,
     NotAxisAligned,
     SpotBlocked,
+    PropOnDrivableGround,
     MapNotCovered,
 }

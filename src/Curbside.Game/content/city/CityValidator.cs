@@ -8,7 +8,7 @@ namespace Curbside.Game.Content.City;
 /// every spot lies on a road or lot, off the lanes and clear of the others, with its bay and the room a car needs to
 /// turn into it (<see cref="SpotApproach"/>) free of parked cars, props and buildings; every car stands on drivable
 /// ground without touching another car or a spot, traffic on a lane and parked cars off them; the player
-/// cars are all there; each intersection's connections lead to the next intersection on that side with a
+/// cars are all there; street furniture stands off the roads, bays and lots with a little room to the kerb; each intersection's connections lead to the next intersection on that side with a
 /// road back; the districts cover the map.
 /// </summary>
 public static class CityValidator
@@ -19,6 +19,9 @@ public static class CityValidator
     private const float Tolerance = 0.05f;
     private const float CoverageStep = 5f;
 
+    /// <summary>Furniture keeps this far back from drivable ground, so a car along the kerb passes it.</summary>
+    public const float PropKerbClearance = 0.2f;
+
     public static IReadOnlyList<CityProblem> Validate(CityLayout city)
     {
         ArgumentNullException.ThrowIfNull(city);
@@ -27,6 +30,7 @@ public static class CityValidator
         Spots(city, problems);
         Approaches(city, problems);
         Cars(city, problems);
+        Props(city, problems);
         Connections(city, problems);
         Coverage(city, problems);
         return problems;
@@ -147,6 +151,16 @@ public static class CityValidator
             if (police != car.Name.StartsWith(CarNames.PolicePrefix, StringComparison.Ordinal) ||
                 player != car.Name.StartsWith(CarNames.PlayerPrefix, StringComparison.Ordinal))
                 problems.Add(new(CityProblemKind.MissingCarRole, $"{car.Name}'s name does not carry its role {car.Role}."));
+        }
+    }
+
+    private static void Props(CityLayout city, List<CityProblem> problems)
+    {
+        foreach (var prop in city.Props)
+        {
+            var room = StreetPropShape.Footprint(prop).Inset(-PropKerbClearance);
+            if (city.Drivable.Any(d => d.Overlaps(room)))
+                problems.Add(new(CityProblemKind.PropOnDrivableGround, $"A {prop.Kind.ToString().ToLowerInvariant()} at {Where(prop.Position)} stands on or by drivable ground."));
         }
     }
 

@@ -8,9 +8,10 @@ namespace Curbside.Game.Scenes.City;
 /// <summary>
 /// Draws the static city into chunk writers: ground, asphalt with its lines, stop lines and crossings,
 /// sidewalks with kerbs cut for lay-bys and driveways, lots, the park, the plaza, buildings with windows and
-/// roofs, and the street furniture. Each piece goes to the chunk that holds its centre.
+/// roofs, and the street furniture. Each piece goes to the chunk that holds its centre; the small furniture goes
+/// to the detail chunks, which lower qualities draw only near the camera.
 /// </summary>
-internal sealed class CityPainter(CityLayout city, Func<Vector2, ChunkWriter> chunkAt)
+internal sealed class CityPainter(CityLayout city, Func<Vector2, ChunkWriter> chunkAt, Func<Vector2, ChunkWriter> detailAt)
 {
     private const float AsphaltY = 0.02f;
     private const float LineY = 0.04f;
@@ -41,8 +42,11 @@ internal sealed class CityPainter(CityLayout city, Func<Vector2, ChunkWriter> ch
         foreach (var building in city.Buildings)
             Building(building);
         foreach (var prop in city.Props)
-            At(prop.Position).Mesh(PropMeshes.For(prop.Kind),
+        {
+            var at = new Vector2(prop.Position.X, prop.Position.Z);
+            (StreetPropShape.IsSmall(prop.Kind) ? detailAt(at) : At(at)).Mesh(PropMeshes.For(prop.Kind),
                 Matrix4x4.CreateRotationY(prop.Yaw * Mathf.Deg2Rad) * Matrix4x4.CreateTranslation(prop.Position));
+        }
     }
 
     private void Ground()

@@ -16,6 +16,8 @@ public static class CityStatics
 {
     public const string RootName = "City";
     public const string CollidersName = "City colliders";
+    public const string DetailsName = "City details";
+    public const string FurnitureName = "Street furniture";
 
     /// <summary>
     /// A chunk is dropped once its centre is this far from the camera: past the longest fog (128) by more than a
@@ -35,6 +37,14 @@ public static class CityStatics
             r.Mesh = chunk.Mesh;
             r.Material = material;
             r.LodMaxDistance = ChunkDrawDistance;
+        }
+        var range = new SceneObject(DetailsName, root).AddComponent<CityDetailRange>();
+        foreach (var chunk in CityChunks.For(city).Details)
+        {
+            var r = new SceneObject($"Details {chunk.Column},{chunk.Row}", range.SceneObject).AddComponent<MeshRenderer>();
+            r.Mesh = chunk.Mesh;
+            r.Material = material;
+            range.Renderers.Add(r);
         }
         Colliders(scene, city);
         return root;
@@ -74,6 +84,19 @@ public static class CityStatics
             });
         }
         BuildingSight(buildings, city);
+
+        // Street furniture is as solid as a wall: running into it is a hit.
+        var furniture = new SceneObject(FurnitureName, root);
+        foreach (var prop in city.Props)
+        {
+            var f = StreetPropShape.Footprint(prop);
+            var height = StreetPropShape.Height(prop.Kind);
+            furniture.AddComponent(new BoxCollider
+            {
+                Center = new Vector3(f.Center.X, prop.Position.Y + height / 2f, f.Center.Y),
+                Size = new Vector3(f.Size.X, height, f.Size.Y),
+            });
+        }
     }
 
     /// <summary>
