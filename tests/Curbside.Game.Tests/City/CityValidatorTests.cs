@@ -47,6 +47,8 @@ public class CityValidatorTests
             .Where(p => StreetPropShape.IsSmall(p.Kind) && p.Kind != StreetPropKind.TrafficLight && d.Area.Contains(new Vector2(p.Position.X, p.Position.Z)))
             .GroupBy(p => p.Kind).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}"))).ToList();
         Assert.Equal(mixes.Count, mixes.Distinct().Count());
+        // Each district builds in more than one window rhythm.
+        Assert.All(city.Districts, d => Assert.True(city.Buildings.Where(b => city.Districts[b.District] == d).Select(b => b.BayWidth).Distinct().Count() >= 2, d.Name));
     }
 
     [Fact]
@@ -89,6 +91,7 @@ public class CityValidatorTests
         { "a bin on the kerb's very edge", CityProblemKind.PropOnDrivableGround },
         { "a bench in a lot bay", CityProblemKind.PropOnDrivableGround },
         { "a planter in a spot's way in", CityProblemKind.SpotBlocked },
+        { "two neighbours built alike", CityProblemKind.NeighboursAlike },
     };
 
     [Theory]
@@ -203,6 +206,12 @@ public class CityValidatorTests
                 var bay = city.Lots[0].Bays[^1].Center;
                 Prop(StreetPropKind.Bench, new Vector2(bay.X, bay.Z));
                 break;
+            case "two neighbours built alike":
+                var buildings = city.Buildings.ToList();
+                var a = buildings.FindIndex(x => buildings.Any(y => BuildingLooks.AreNeighbours(x, y)));
+                var b = buildings.FindIndex(y => BuildingLooks.AreNeighbours(buildings[a], y));
+                buildings[b] = buildings[b] with { Facade = buildings[a].Facade, BayWidth = buildings[a].BayWidth };
+                return city with { Buildings = buildings };
             case "a planter in a spot's way in":
                 // Straight out of the open end of a lot spot, in the middle of its aisle.
                 var s = spots[lotSpot];

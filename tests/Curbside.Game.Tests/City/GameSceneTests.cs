@@ -88,7 +88,8 @@ public class GameSceneTests
     public void Chunks_are_merged_and_the_far_or_behind_ones_are_not_drawn()
     {
         using var tw = Load();
-        var chunks = Assert.Single(Roots(tw), o => o.Name == CityStatics.RootName).GetComponentsInChildren<MeshRenderer>();
+        var root = Assert.Single(Roots(tw), o => o.Name == CityStatics.RootName);
+        var chunks = root.GetComponentsInChildren<MeshRenderer>().Where(c => c.Transform.Parent == root.Transform).ToList();
         Assert.InRange(chunks.Count, 50, 150);
         Assert.All(chunks, c => Assert.True(c.Mesh!.TriangleCount > 0));
 

@@ -22,5 +22,6 @@ public enum CityProblemKind
     NotAxisAligned,
     SpotBlocked,
     PropOnDrivableGround,
+    NeighboursAlike,
     MapNotCovered,
 }

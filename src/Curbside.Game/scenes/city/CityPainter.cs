@@ -229,7 +229,7 @@ internal sealed class CityPainter(CityLayout city, Func<Vector2, ChunkWriter> ch
     {
         var f = b.Footprint;
         var w = At(f.Center);
-        w.Walls(f.Min, f.Max, 0f, b.Height, b.Facade, windows: true);
+        w.Walls(f.Min, f.Max, 0f, b.Height, b.Facade, windows: true, b.BayWidth);
         if (b.District >= 0 && city.Districts[b.District].Style.Houses)
         {
             PitchedRoof(w, f, b.Height, b.Facade, b.Roof);
@@ -237,6 +237,9 @@ internal sealed class CityPainter(CityLayout city, Func<Vector2, ChunkWriter> ch
         }
         w.Flat(f.Min, f.Max, b.Height, b.Roof);
         Awnings(w, f);
+        var details = detailAt(f.Center);
+        BuildingDetails.ShopFronts(details, f);
+        BuildingDetails.RoofClutter(details, b);
         // A parapet edge and, on the tall ones, a plant room on the roof: silhouettes read better than flat tops.
         var parapet = f.Inset(-0.15f);
         w.Walls(parapet.Min, parapet.Max, b.Height - 0.5f, b.Height + 0.3f, b.Facade * 0.85f, windows: false);

@@ -96,6 +96,27 @@ internal static class PropMeshes
         return b.Build("Traffic light");
     });
 
+    public static Mesh RoofUnit => roofUnit.Value;
+    public static Mesh WaterTank => waterTank.Value;
+    public static Mesh Aerial => aerial.Value;
+
+    private static readonly Lazy<Mesh> roofUnit = new(() => new MeshBuilder()
+        .AddBox(new Vector3(0f, 0.35f, 0f), new Vector3(1.1f, 0.7f, 0.8f), CityLook.Stone)
+        .AddCylinder(new Vector3(0f, 0.72f, 0f), 0.3f, 0.04f, 8, CityLook.Metal)
+        .Build("Roof unit"));
+
+    private static readonly Lazy<Mesh> waterTank = new(() => new MeshBuilder()
+        .AddBox(new Vector3(0f, 0.4f, 0f), new Vector3(1.4f, 0.8f, 1.4f), CityLook.Metal)
+        .AddCylinder(new Vector3(0f, 1.5f, 0f), 0.8f, 1.4f, 10, CityLook.Wood)
+        .AddTaperedBox(new Vector3(0f, 2.4f, 0f), new Vector3(1.6f, 0.4f, 1.6f), new Vector2(0.1f, 0.1f), CityLook.Metal)
+        .Build("Water tank"));
+
+    private static readonly Lazy<Mesh> aerial = new(() => new MeshBuilder()
+        .AddCylinder(new Vector3(0f, 1.5f, 0f), 0.04f, 3f, 4, CityLook.Metal)
+        .AddBox(new Vector3(0f, 2.6f, 0f), new Vector3(1.2f, 0.04f, 0.04f), CityLook.Metal)
+        .AddBox(new Vector3(0f, 2.2f, 0f), new Vector3(0.8f, 0.04f, 0.04f), CityLook.Metal)
+        .Build("Aerial"));
+
     public static Mesh For(StreetPropKind kind) => kind switch
     {
         StreetPropKind.Tree => tree.Value,
