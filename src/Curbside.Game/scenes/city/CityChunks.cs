@@ -17,16 +17,20 @@ public sealed class CityChunks
     private static readonly ConditionalWeakTable<CityLayout, CityChunks> cache = [];
     private static readonly Lock cacheLock = new();
 
-    private CityChunks(IReadOnlyList<CityChunk> chunks, IReadOnlyList<CityChunk> details)
+    private CityChunks(IReadOnlyList<CityChunk> chunks, IReadOnlyList<CityChunk> details, IReadOnlyList<CityChunk> nightLights)
     {
         Chunks = chunks;
         Details = details;
+        NightLights = nightLights;
     }
 
     public IReadOnlyList<CityChunk> Chunks { get; }
 
     /// <summary>The small street furniture, on the same grid: drawn as far as the quality allows (<see cref="CityDetailRange"/>).</summary>
     public IReadOnlyList<CityChunk> Details { get; }
+
+    /// <summary>Lit windows and lamps, drawn unlit at dusk (<see cref="CityTimeOfDay"/>).</summary>
+    public IReadOnlyList<CityChunk> NightLights { get; }
 
     public static CityChunks For(CityLayout city)
     {
@@ -45,6 +49,7 @@ public sealed class CityChunks
     {
         var writers = new Dictionary<(int, int), ChunkWriter>();
         var details = new Dictionary<(int, int), ChunkWriter>();
+        var night = new Dictionary<(int, int), ChunkWriter>();
         var origin = city.Bounds.Min;
         Func<Vector2, ChunkWriter> In(Dictionary<(int, int), ChunkWriter> set) => p =>
         {
@@ -53,8 +58,8 @@ public sealed class CityChunks
                 set[key] = w = new ChunkWriter();
             return w;
         };
-        new CityPainter(city, In(writers), In(details)).PaintAll();
-        return new CityChunks(Meshes(writers, "City chunk"), Meshes(details, "City details"));
+        new CityPainter(city, In(writers), In(details), In(night)).PaintAll();
+        return new CityChunks(Meshes(writers, "City chunk"), Meshes(details, "City details"), Meshes(night, "City night lights"));
     }
 
     private static List<CityChunk> Meshes(Dictionary<(int, int), ChunkWriter> writers, string name) =>

@@ -9,9 +9,10 @@ namespace Curbside.Game.Scenes.City;
 /// Draws the static city into chunk writers: ground, asphalt with its lines, stop lines and crossings,
 /// sidewalks with kerbs cut for lay-bys and driveways, lots, the park, the plaza, buildings with windows and
 /// roofs, and the street furniture. Each piece goes to the chunk that holds its centre; the small furniture goes
-/// to the detail chunks, which lower qualities draw only near the camera.
+/// to the detail chunks, which lower qualities draw only near the camera; lit windows and lamps to the night chunks.
 /// </summary>
-internal sealed class CityPainter(CityLayout city, Func<Vector2, ChunkWriter> chunkAt, Func<Vector2, ChunkWriter> detailAt)
+internal sealed class CityPainter(CityLayout city, Func<Vector2, ChunkWriter> chunkAt, Func<Vector2, ChunkWriter> detailAt,
+    Func<Vector2, ChunkWriter> nightAt)
 {
     private const float AsphaltY = 0.02f;
     private const float LineY = 0.04f;
@@ -46,6 +47,8 @@ internal sealed class CityPainter(CityLayout city, Func<Vector2, ChunkWriter> ch
             var at = new Vector2(prop.Position.X, prop.Position.Z);
             (StreetPropShape.IsSmall(prop.Kind) ? detailAt(at) : At(at)).Mesh(PropMeshes.For(prop.Kind),
                 Matrix4x4.CreateRotationY(prop.Yaw * Mathf.Deg2Rad) * Matrix4x4.CreateTranslation(prop.Position));
+            if (prop.Kind == StreetPropKind.Lamp)
+                WindowGlow.Lamp(nightAt(at), prop);
         }
     }
 
@@ -230,7 +233,9 @@ internal sealed class CityPainter(CityLayout city, Func<Vector2, ChunkWriter> ch
         var f = b.Footprint;
         var w = At(f.Center);
         w.Walls(f.Min, f.Max, 0f, b.Height, b.Facade, windows: true, b.BayWidth);
-        if (b.District >= 0 && city.Districts[b.District].Style.Houses)
+        var houses = b.District >= 0 && city.Districts[b.District].Style.Houses;
+        WindowGlow.Windows(nightAt(f.Center), b, shopFloor: !houses);
+        if (houses)
         {
             PitchedRoof(w, f, b.Height, b.Facade, b.Roof);
             return;

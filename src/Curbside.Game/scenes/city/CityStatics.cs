@@ -18,6 +18,7 @@ public static class CityStatics
     public const string CollidersName = "City colliders";
     public const string DetailsName = "City details";
     public const string FurnitureName = "Street furniture";
+    public const string NightLightsName = "City night lights";
 
     /// <summary>
     /// A chunk is dropped once its centre is this far from the camera: past the longest fog (128) by more than a
@@ -38,16 +39,26 @@ public static class CityStatics
             r.Material = material;
             r.LodMaxDistance = ChunkDrawDistance;
         }
-        var range = new SceneObject(DetailsName, root).AddComponent<CityDetailRange>();
-        foreach (var chunk in CityChunks.For(city).Details)
-        {
-            var r = new SceneObject($"Details {chunk.Column},{chunk.Row}", range.SceneObject).AddComponent<MeshRenderer>();
-            r.Mesh = chunk.Mesh;
-            r.Material = material;
-            range.Renderers.Add(r);
-        }
+        Layer(root, DetailsName, "Details", CityChunks.For(city).Details, material);
+        var night = Layer(root, NightLightsName, "Night lights", CityChunks.For(city).NightLights, new Material { Name = "City night lights", Unlit = true });
+        night.SetActive(false);
         Colliders(scene, city);
         return root;
+    }
+
+    /// <summary>A set of chunks drawn as far as the quality allows (<see cref="CityDetailRange"/>).</summary>
+    private static SceneObject Layer(SceneObject root, string name, string chunkName, IReadOnlyList<CityChunk> chunks, Material material)
+    {
+        var range = new SceneObject(name, root).AddComponent<CityDetailRange>();
+        foreach (var chunk in chunks)
+        {
+            var r = new SceneObject($"{chunkName} {chunk.Column},{chunk.Row}", range.SceneObject).AddComponent<MeshRenderer>();
+            r.Mesh = chunk.Mesh;
+            r.Material = material;
+            r.CastShadows = false;
+            range.Renderers.Add(r);
+        }
+        return range.SceneObject;
     }
 
     private static void Colliders(Scene scene, CityLayout city)

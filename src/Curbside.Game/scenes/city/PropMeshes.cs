@@ -97,6 +97,13 @@ internal static class PropMeshes
     });
 
     public static Mesh RoofUnit => roofUnit.Value;
+
+    /// <summary>The lamp's lens a little larger than its lit box, for the night layer to cover it with light.</summary>
+    public static Mesh LampLens => lampLens.Value;
+
+    private static readonly Lazy<Mesh> lampLens = new(() => new MeshBuilder()
+        .AddBox(new Vector3(0f, 5.02f, 1.05f), new Vector3(0.38f, 0.14f, 0.64f), CityLook.LampGlow)
+        .Build("Lamp lens"));
     public static Mesh WaterTank => waterTank.Value;
     public static Mesh Aerial => aerial.Value;
 
