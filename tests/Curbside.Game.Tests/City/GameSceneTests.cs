@@ -131,13 +131,17 @@ public class GameSceneTests
             tw.Step();
             return details.Count(d => d.IsVisibleTo(camera));
         }
-        tw.World.Quality.Level = 1;
+        // The scene starts at the world's level, medium; then low, and back.
         var medium = Seen();
         tw.World.Quality.Level = 0;
         var low = Seen();
         Assert.InRange(low, 1, medium - 1);
+        tw.World.Quality.Level = 1;
+        Assert.Equal(medium, Seen());
+        tw.World.Quality.Level = 0;
+        Seen();
         Assert.All(details.Where(d => d.IsVisibleTo(camera)),
-            d => Assert.True(Vector3.Distance(d.WorldBounds.Center, camera.Transform.Position) < CityDetailRange.Distances[0], d.Name));
+            d => Assert.True(Vector3.Distance(d.WorldBounds.Center, camera.Transform.Position) < CityDetailRange.DetailDistances[0], d.Name));
     }
 
     [Fact]

@@ -74,7 +74,7 @@ internal static class StreetPropPlanter
         foreach (var block in blocks)
             if (block.District >= 0 && districts[block.District].Style.Furniture is { } furniture &&
                 block.Use is BlockUse.Buildings or BlockUse.Lot && !block.Name.StartsWith("Outskirts", StringComparison.Ordinal))
-                Sidewalks(block.Kerb, streets, furniture, random, placer);
+                Sidewalks(block.Kerb, streets, furniture, block.Use == BlockUse.Lot, random, placer);
         return props;
     }
 
@@ -129,8 +129,11 @@ internal static class StreetPropPlanter
         return centre + along * (IntersectionHalf + PostBeyondBox) - across * ((left ? -1f : 1f) * (RoadHalfWidth + PostInset));
     }
 
-    /// <summary>Along every side of the block that faces a street: the district's kinds in turn, facing the road.</summary>
-    private static void Sidewalks(GroundRect k, GroundRect streets, StreetFurniture furniture, Random random, Placer placer)
+    /// <summary>
+    /// Along every side of the block that faces a street: the district's kinds in turn, facing the road. Round a lot
+    /// the back of the walk is the edge of its bays, so benches and shelters stay away from the cars nosing in.
+    /// </summary>
+    private static void Sidewalks(GroundRect k, GroundRect streets, StreetFurniture furniture, bool lot, Random random, Placer placer)
     {
         var next = random.Next(furniture.Kinds.Count);
         void Side(Vector2 from, Vector2 to, Vector2 outward)
@@ -148,6 +151,8 @@ internal static class StreetPropPlanter
                     kind = StreetPropKind.Bin;
                 var half = StreetPropShape.Half(kind);
                 var back = kind is StreetPropKind.Bench or StreetPropKind.BusStop;
+                if (back && lot)
+                    continue;
                 var inset = back ? SidewalkWidth - BackOfWalkClear - half.Y : KerbSideClear + half.Y;
                 var p = from + along * d - outward * inset;
                 if (placer.TryAdd(new StreetProp(kind, Ground(p), Heading(outward))))

@@ -39,24 +39,26 @@ public static class CityStatics
             r.Material = material;
             r.LodMaxDistance = ChunkDrawDistance;
         }
-        Layer(root, DetailsName, "Details", CityChunks.For(city).Details, material);
-        var night = Layer(root, NightLightsName, "Night lights", CityChunks.For(city).NightLights, new Material { Name = "City night lights", Unlit = true });
+        Layer(root, DetailsName, "Details", CityChunks.For(city).Details, material, CityDetailRange.DetailDistances);
+        var night = Layer(root, NightLightsName, "Night lights", CityChunks.For(city).NightLights, new Material { Name = "City night lights", Unlit = true },
+            CityDetailRange.NightDistances);
         night.SetActive(false);
         Colliders(scene, city);
         return root;
     }
 
     /// <summary>A set of chunks drawn as far as the quality allows (<see cref="CityDetailRange"/>).</summary>
-    private static SceneObject Layer(SceneObject root, string name, string chunkName, IReadOnlyList<CityChunk> chunks, Material material)
+    private static SceneObject Layer(SceneObject root, string name, string chunkName, IReadOnlyList<CityChunk> chunks, Material material,
+        float[] distances)
     {
-        var range = new SceneObject(name, root).AddComponent<CityDetailRange>();
+        var range = new SceneObject(name, root).AddComponent(new CityDetailRange { Distances = distances });
         foreach (var chunk in chunks)
         {
             var r = new SceneObject($"{chunkName} {chunk.Column},{chunk.Row}", range.SceneObject).AddComponent<MeshRenderer>();
             r.Mesh = chunk.Mesh;
             r.Material = material;
             r.CastShadows = false;
-            range.Renderers.Add(r);
+            range.Add(r);
         }
         return range.SceneObject;
     }

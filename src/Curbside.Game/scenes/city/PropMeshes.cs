@@ -50,14 +50,14 @@ internal static class PropMeshes
         .Build("Planter"));
 
     private static readonly Lazy<Mesh> bin = new(() => new MeshBuilder()
-        .AddCylinder(new Vector3(0f, 0.45f, 0f), 0.26f, 0.9f, 8, CityLook.BinGreen)
-        .AddCylinder(new Vector3(0f, 0.93f, 0f), 0.29f, 0.08f, 8, CityLook.Metal)
+        .AddCylinder(new Vector3(0f, 0.45f, 0f), 0.26f, 0.9f, 6, CityLook.BinGreen)
+        .AddCylinder(new Vector3(0f, 0.93f, 0f), 0.29f, 0.08f, 6, CityLook.Metal)
         .Build("Bin"));
 
     private static readonly Lazy<Mesh> hydrant = new(() => new MeshBuilder()
-        .AddCylinder(new Vector3(0f, 0.06f, 0f), 0.18f, 0.12f, 8, CityLook.HydrantRed)
-        .AddCylinder(new Vector3(0f, 0.38f, 0f), 0.12f, 0.55f, 8, CityLook.HydrantRed)
-        .AddCylinder(new Vector3(0f, 0.7f, 0f), 0.09f, 0.12f, 8, CityLook.Stone)
+        .AddCylinder(new Vector3(0f, 0.06f, 0f), 0.18f, 0.12f, 6, CityLook.HydrantRed)
+        .AddCylinder(new Vector3(0f, 0.38f, 0f), 0.12f, 0.55f, 6, CityLook.HydrantRed)
+        .AddCylinder(new Vector3(0f, 0.7f, 0f), 0.09f, 0.12f, 6, CityLook.Stone)
         .AddBox(new Vector3(0f, 0.45f, 0f), new Vector3(0.38f, 0.1f, 0.1f), CityLook.HydrantRed)
         .AddBox(new Vector3(0f, 0.42f, 0.12f), new Vector3(0.12f, 0.12f, 0.1f), CityLook.HydrantRed)
         .Build("Hydrant"));
@@ -109,17 +109,16 @@ internal static class PropMeshes
 
     private static readonly Lazy<Mesh> roofUnit = new(() => new MeshBuilder()
         .AddBox(new Vector3(0f, 0.35f, 0f), new Vector3(1.1f, 0.7f, 0.8f), CityLook.Stone)
-        .AddCylinder(new Vector3(0f, 0.72f, 0f), 0.3f, 0.04f, 8, CityLook.Metal)
         .Build("Roof unit"));
 
     private static readonly Lazy<Mesh> waterTank = new(() => new MeshBuilder()
         .AddBox(new Vector3(0f, 0.4f, 0f), new Vector3(1.4f, 0.8f, 1.4f), CityLook.Metal)
-        .AddCylinder(new Vector3(0f, 1.5f, 0f), 0.8f, 1.4f, 10, CityLook.Wood)
+        .AddCylinder(new Vector3(0f, 1.5f, 0f), 0.8f, 1.4f, 8, CityLook.Wood)
         .AddTaperedBox(new Vector3(0f, 2.4f, 0f), new Vector3(1.6f, 0.4f, 1.6f), new Vector2(0.1f, 0.1f), CityLook.Metal)
         .Build("Water tank"));
 
     private static readonly Lazy<Mesh> aerial = new(() => new MeshBuilder()
-        .AddCylinder(new Vector3(0f, 1.5f, 0f), 0.04f, 3f, 4, CityLook.Metal)
+        .AddBox(new Vector3(0f, 1.5f, 0f), new Vector3(0.07f, 3f, 0.07f), CityLook.Metal)
         .AddBox(new Vector3(0f, 2.6f, 0f), new Vector3(1.2f, 0.04f, 0.04f), CityLook.Metal)
         .AddBox(new Vector3(0f, 2.2f, 0f), new Vector3(0.8f, 0.04f, 0.04f), CityLook.Metal)
         .Build("Aerial"));
