@@ -26,6 +26,12 @@ public static class CityStatics
     /// </summary>
     public const float ChunkDrawDistance = 175f;
 
+    /// <summary>
+    /// The layer of the street furniture's colliders: cars hit it like any wall, but traffic keeps to its lanes and
+    /// does not look at it, or every post along the kerb would pull a passing car's side rays.
+    /// </summary>
+    public static int FurnitureLayer(World world) => world.Physics().Layers.Register(FurnitureName);
+
     public static SceneObject Build(Scene scene, CityLayout city)
     {
         var world = scene.World;
@@ -99,7 +105,7 @@ public static class CityStatics
         BuildingSight(buildings, city);
 
         // Street furniture is as solid as a wall: running into it is a hit.
-        var furniture = new SceneObject(FurnitureName, root);
+        var furniture = new SceneObject(FurnitureName, root) { Layer = FurnitureLayer(world) };
         foreach (var prop in city.Props)
         {
             var f = StreetPropShape.Footprint(prop);
