@@ -38,11 +38,13 @@ public class CityValidatorTests
         Assert.Contains(city.Blocks, b => b.Use == BlockUse.Plaza);
         Assert.NotEmpty(city.BrakeZones);
 
-        // Every kind of street furniture is out there; each four-way junction has a light for each way in; the
-        // districts furnish their sidewalks differently.
+        // Every kind of street furniture is out there; each four-way junction has lights, one for most ways in (not
+        // where both corners are at a lay-by's end); the districts furnish their sidewalks differently.
         Assert.All(Enum.GetValues<StreetPropKind>(), k => Assert.Contains(city.Props, p => p.Kind == k));
         var lights = city.Props.Where(p => p.Kind == StreetPropKind.TrafficLight).ToList();
-        Assert.Equal(4 * city.Intersections.Count(i => i.RoadCount == 4), lights.Count);
+        var fourWay = city.Intersections.Where(i => i.RoadCount == 4).ToList();
+        Assert.All(fourWay, i => Assert.InRange(lights.Count(l => Vector3.Distance(l.Position, i.Position) < 2f * CityDimensions.IntersectionHalf), 2, 4));
+        Assert.True(lights.Count >= 3.5f * fourWay.Count, $"{lights.Count} lights at {fourWay.Count} junctions");
         var mixes = city.Districts.Select(d => string.Join(",", city.Props
             .Where(p => StreetPropShape.IsSmall(p.Kind) && p.Kind != StreetPropKind.TrafficLight && d.Area.Contains(new Vector2(p.Position.X, p.Position.Z)))
             .GroupBy(p => p.Kind).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}"))).ToList();

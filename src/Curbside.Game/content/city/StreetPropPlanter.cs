@@ -43,7 +43,7 @@ internal static class StreetPropPlanter
         var clear = bays.Select(b => BayFootprint.Of(b.Center, b.Yaw, b.Size).Inset(-BayClearance))
             .Concat(lots.Select(l => l.Driveway.Inset(-BayClearance))).ToList();
         bool IsClear(Vector2 p) => !clear.Any(r => r.Contains(p));
-        // A lay-by is driven into over either end of its row: the new furniture keeps that sidewalk free too.
+        // A lay-by is driven into and out of over either end of its row: the new furniture keeps that sidewalk free too.
         var ends = bays.Select(b => BayFootprint.Of(b.Center, b.Yaw, b.Size + new Vector2(0f, 2f * SpotApproach.CorridorLength)).Inset(-BayClearance));
 
         foreach (var block in blocks)
@@ -69,7 +69,7 @@ internal static class StreetPropPlanter
                     break;
             }
         }
-        var placer = new Placer(props, clear, [.. ends]);
+        var placer = new Placer(props, [.. clear, .. ends]);
         Junctions(intersections, districts, placer);
         foreach (var block in blocks)
             if (block.District >= 0 && districts[block.District].Style.Furniture is { } furniture &&
@@ -79,14 +79,13 @@ internal static class StreetPropPlanter
     }
 
     /// <summary>Adds a piece only where its footprint is clear of the bays, driveways and the furniture already placed.</summary>
-    private sealed class Placer(List<StreetProp> props, List<GroundRect> clear, List<GroundRect> layByEnds)
+    private sealed class Placer(List<StreetProp> props, List<GroundRect> clear)
     {
-        /// <summary>Posts stand clear of the lay-bys' ends by keeping to the kerb's back; the rest keeps off them.</summary>
-        public bool TryAdd(StreetProp prop, bool post = false)
+        public bool TryAdd(StreetProp prop)
         {
             var rect = StreetPropShape.Footprint(prop);
             var room = rect.Inset(-PropGap);
-            if (clear.Any(c => c.Overlaps(rect)) || !post && layByEnds.Any(c => c.Overlaps(rect)) || props.Any(p => StreetPropShape.Footprint(p).Overlaps(room)))
+            if (clear.Any(c => c.Overlaps(rect)) || props.Any(p => StreetPropShape.Footprint(p).Overlaps(room)))
                 return false;
             props.Add(prop);
             return true;
@@ -107,17 +106,18 @@ internal static class StreetPropPlanter
             var sides = new (bool Road, Vector2 Along)[] { (i.Top, Vector2.UnitY), (i.Right, Vector2.UnitX), (i.Bottom, -Vector2.UnitY), (i.Left, -Vector2.UnitX) };
             if (i.RoadCount == 4)
             {
-                // Where something else has the right-hand corner, the light stands across the road on the left.
+                // Where something else has the right-hand corner (a lay-by's end, say), the light stands across the road on
+                // the left; a way in with both corners taken goes by the other lights of the junction.
                 foreach (var (_, along) in sides)
-                    if (!placer.TryAdd(new StreetProp(StreetPropKind.TrafficLight, Ground(ApproachPost(c, along)), Heading(along)), post: true))
-                        placer.TryAdd(new StreetProp(StreetPropKind.TrafficLight, Ground(ApproachPost(c, along, left: true)), Heading(along)), post: true);
+                    if (!placer.TryAdd(new StreetProp(StreetPropKind.TrafficLight, Ground(ApproachPost(c, along)), Heading(along))))
+                        placer.TryAdd(new StreetProp(StreetPropKind.TrafficLight, Ground(ApproachPost(c, along, left: true)), Heading(along)));
                 continue;
             }
             var district = districts.FirstOrDefault(d => d.Area.Contains(c));
             if (district?.Style.Furniture is not { Signs: true })
                 continue;
             foreach (var (road, along) in sides)
-                if (road && placer.TryAdd(new StreetProp(StreetPropKind.StreetSign, Ground(ApproachPost(c, along)), Heading(along)), post: true))
+                if (road && placer.TryAdd(new StreetProp(StreetPropKind.StreetSign, Ground(ApproachPost(c, along)), Heading(along))))
                     break;
         }
     }
