@@ -37,6 +37,20 @@ public class CityValidatorTests
         Assert.Contains(city.Blocks, b => b.Use == BlockUse.Park);
         Assert.Contains(city.Blocks, b => b.Use == BlockUse.Plaza);
         Assert.NotEmpty(city.BrakeZones);
+
+        // Every kind of street furniture is out there; each four-way junction has lights, one for most ways in (not
+        // where both corners are at a lay-by's end); the districts furnish their sidewalks differently.
+        Assert.All(Enum.GetValues<StreetPropKind>(), k => Assert.Contains(city.Props, p => p.Kind == k));
+        var lights = city.Props.Where(p => p.Kind == StreetPropKind.TrafficLight).ToList();
+        var fourWay = city.Intersections.Where(i => i.RoadCount == 4).ToList();
+        Assert.All(fourWay, i => Assert.InRange(lights.Count(l => Vector3.Distance(l.Position, i.Position) < 2f * CityDimensions.IntersectionHalf), 2, 4));
+        Assert.True(lights.Count >= 3.5f * fourWay.Count, $"{lights.Count} lights at {fourWay.Count} junctions");
+        var mixes = city.Districts.Select(d => string.Join(",", city.Props
+            .Where(p => StreetPropShape.IsSmall(p.Kind) && p.Kind != StreetPropKind.TrafficLight && d.Area.Contains(new Vector2(p.Position.X, p.Position.Z)))
+            .GroupBy(p => p.Kind).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}"))).ToList();
+        Assert.Equal(mixes.Count, mixes.Distinct().Count());
+        // Each district builds in more than one window rhythm.
+        Assert.All(city.Districts, d => Assert.True(city.Buildings.Where(b => city.Districts[b.District] == d).Select(b => b.BayWidth).Distinct().Count() >= 2, d.Name));
     }
 
     [Fact]
@@ -75,6 +89,11 @@ public class CityValidatorTests
         { "a left road without its connection", CityProblemKind.MissingConnection },
         { "an intersection with one road", CityProblemKind.TooFewRoads },
         { "a district missing", CityProblemKind.MapNotCovered },
+        { "a hydrant in the middle of a road", CityProblemKind.PropOnDrivableGround },
+        { "a bin on the kerb's very edge", CityProblemKind.PropOnDrivableGround },
+        { "a bench in a lot bay", CityProblemKind.PropOnDrivableGround },
+        { "a planter in a spot's way in", CityProblemKind.SpotBlocked },
+        { "two neighbours built alike", CityProblemKind.NeighboursAlike },
     };
 
     [Theory]
@@ -107,6 +126,8 @@ public class CityValidatorTests
         var road = city.Roads[0];
         var building = city.Buildings[0].Footprint.Center;
         var inner = crossings.FindIndex(i => i.RoadCount == 4);
+        var props = city.Props.ToList();
+        void Prop(StreetPropKind kind, Vector2 at) => props.Add(new StreetProp(kind, new Vector3(at.X, CityDimensions.KerbHeight, at.Y), 0f));
 
         switch (breakage)
         {
@@ -174,9 +195,35 @@ public class CityValidatorTests
                 break;
             case "a district missing":
                 return city with { Districts = city.Districts.Skip(1).ToList() };
+            case "a hydrant in the middle of a road":
+                Prop(StreetPropKind.Hydrant, new Vector2(road.Middle.X, road.Middle.Z));
+                break;
+            case "a bin on the kerb's very edge":
+                // Beside a north-south road, its footprint just inside the sidewalk but with no room to the kerb.
+                var ns = city.Roads.First(r => r.Start.X == r.End.X);
+                var half = StreetPropShape.Half(StreetPropKind.Bin).X;
+                Prop(StreetPropKind.Bin, new Vector2(ns.Middle.X + CityDimensions.RoadHalfWidth + half + 0.05f, ns.Middle.Z));
+                break;
+            case "a bench in a lot bay":
+                var bay = city.Lots[0].Bays[^1].Center;
+                Prop(StreetPropKind.Bench, new Vector2(bay.X, bay.Z));
+                break;
+            case "two neighbours built alike":
+                var buildings = city.Buildings.ToList();
+                var a = buildings.FindIndex(x => buildings.Any(y => BuildingLooks.AreNeighbours(x, y)));
+                var b = buildings.FindIndex(y => BuildingLooks.AreNeighbours(buildings[a], y));
+                buildings[b] = buildings[b] with { Facade = buildings[a].Facade, BayWidth = buildings[a].BayWidth };
+                return city with { Buildings = buildings };
+            case "a planter in a spot's way in":
+                // Straight out of the open end of a lot spot, in the middle of its aisle.
+                var s = spots[lotSpot];
+                var outwards = -Curbside.Engine.Vehicles.Routing.Heading.Forward(s.Yaw);
+                var aisle = s.Position + outwards * (s.Size.Y / 2f + SpotApproach.CorridorLength / 2f);
+                Prop(StreetPropKind.Planter, new Vector2(aisle.X, aisle.Z));
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(breakage), breakage, null);
         }
-        return city with { Spots = spots, Cars = cars, Intersections = crossings };
+        return city with { Spots = spots, Cars = cars, Intersections = crossings, Props = props };
     }
 }

@@ -4,6 +4,7 @@ using Curbside.Engine.Audio;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Minimap;
 using Curbside.Engine.Navigation;
+using Curbside.Engine.Physics;
 using Curbside.Engine.Rendering;
 using Curbside.Engine.Vehicles;
 using Curbside.Game.Content.City;
@@ -87,7 +88,8 @@ public class GameSceneTests
     public void Chunks_are_merged_and_the_far_or_behind_ones_are_not_drawn()
     {
         using var tw = Load();
-        var chunks = Assert.Single(Roots(tw), o => o.Name == CityStatics.RootName).GetComponentsInChildren<MeshRenderer>();
+        var root = Assert.Single(Roots(tw), o => o.Name == CityStatics.RootName);
+        var chunks = root.GetComponentsInChildren<MeshRenderer>().Where(c => c.Transform.Parent == root.Transform).ToList();
         Assert.InRange(chunks.Count, 50, 150);
         Assert.All(chunks, c => Assert.True(c.Mesh!.TriangleCount > 0));
 
@@ -103,6 +105,43 @@ public class GameSceneTests
         var behind = chunks.Where(c => c.WorldBounds.Max.Z < eye.Z - 10f).ToList();
         Assert.NotEmpty(behind);
         Assert.All(behind, c => Assert.False(c.IsVisibleTo(camera), c.Name));
+    }
+
+    [Fact]
+    public void Street_furniture_is_solid_off_the_driving_surface_and_drawn_only_near_at_low_quality()
+    {
+        using var tw = Load();
+        var city = CityLoader.Shipped;
+        var physics = tw.World.Physics();
+        var surface = DrivingSurface.Layer(tw.World);
+        foreach (var kind in (StreetPropKind[])[StreetPropKind.Hydrant, StreetPropKind.BusStop, StreetPropKind.TrafficLight])
+        {
+            var prop = city.Props.First(p => p.Kind == kind);
+            var solid = physics.OverlapBox(prop.Position + new Vector3(0f, 0.5f, 0f), new Vector3(0.05f), Quaternion.Identity, includeTriggers: false);
+            Assert.Contains(solid, c => c.SceneObject.Layer != surface);
+        }
+
+        var details = Assert.Single(Roots(tw), o => o.Name == CityStatics.RootName).FindChild(CityStatics.DetailsName)!.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(details);
+        var camera = tw.World.FindObjectOfType<Camera>()!;
+        camera.Transform.Position = new Vector3(0f, 2f, 0f);
+        camera.Transform.EulerAngles = Vector3.Zero;
+        int Seen()
+        {
+            tw.Step();
+            return details.Count(d => d.IsVisibleTo(camera));
+        }
+        // The scene starts at the world's level, medium; then low, and back.
+        var medium = Seen();
+        tw.World.Quality.Level = 0;
+        var low = Seen();
+        Assert.InRange(low, 1, medium - 1);
+        tw.World.Quality.Level = 1;
+        Assert.Equal(medium, Seen());
+        tw.World.Quality.Level = 0;
+        Seen();
+        Assert.All(details.Where(d => d.IsVisibleTo(camera)),
+            d => Assert.True(Vector3.Distance(d.WorldBounds.Center, camera.Transform.Position) < CityDetailRange.DetailDistances[0], d.Name));
     }
 
     [Fact]

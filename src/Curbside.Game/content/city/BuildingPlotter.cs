@@ -26,9 +26,29 @@ internal static class BuildingPlotter
                 continue;
             var height = style.MinHeight + (float)random.NextDouble() * (style.MaxHeight - style.MinHeight);
             height = MathF.Max(StoreyHeight, MathF.Round(height / StoreyHeight) * StoreyHeight) + 0.4f;
-            var facade = style.Facades[random.Next(style.Facades.Count)];
-            into.Add(new Building(footprint, height, facade, style.Roof, districtIndex));
+            into.Add(Distinct(new Building(footprint, height, style.Facades[0], style.Roof, districtIndex), style, random, into));
         }
+    }
+
+    /// <summary>
+    /// The building with a paint and window rhythm of its district drawn at random, stepping on through the
+    /// combinations while it would look like a neighbour already standing.
+    /// </summary>
+    private static Building Distinct(Building b, DistrictPlan style, Random random, List<Building> placed)
+    {
+        IReadOnlyList<float> bays = style.Bays ?? [Building.StandardBay];
+        var combinations = style.Facades.Count * bays.Count;
+        var first = random.Next(combinations);
+        var neighbours = placed.Where(p => BuildingLooks.AreNeighbours(p, b)).ToList();
+        var pick = b;
+        for (var i = 0; i < combinations; i++)
+        {
+            var c = (first + i) % combinations;
+            pick = b with { Facade = style.Facades[c % style.Facades.Count], BayWidth = bays[c / style.Facades.Count] };
+            if (!neighbours.Any(n => BuildingLooks.Alike(n, pick)))
+                break;
+        }
+        return pick;
     }
 
     private static void Split(GroundRect r, float maxSide, Random random, List<GroundRect> into)

@@ -93,7 +93,7 @@ public static class CityLoader
             Cars = cars,
             BrakeZones = BrakeZones(intersections, plan.BrakeZoneSpeed),
             Districts = districts,
-            Props = StreetPropPlanter.Plant(blocks, lots, streetBays, districts, plan.BuildingSeed),
+            Props = StreetPropPlanter.Plant(blocks, lots, streetBays, districts, intersections, streets, plan.BuildingSeed),
             Drivable = drivable,
             Lanes = lanes,
         };

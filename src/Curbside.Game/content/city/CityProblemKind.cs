@@ -21,5 +21,7 @@ public enum CityProblemKind
     TooFewRoads,
     NotAxisAligned,
     SpotBlocked,
+    PropOnDrivableGround,
+    NeighboursAlike,
     MapNotCovered,
 }

@@ -8,7 +8,7 @@ namespace Curbside.Game.Content.City;
 /// every spot lies on a road or lot, off the lanes and clear of the others, with its bay and the room a car needs to
 /// turn into it (<see cref="SpotApproach"/>) free of parked cars, props and buildings; every car stands on drivable
 /// ground without touching another car or a spot, traffic on a lane and parked cars off them; the player
-/// cars are all there; each intersection's connections lead to the next intersection on that side with a
+/// cars are all there; no two neighbouring buildings look alike; street furniture stands off the roads, bays and lots with a little room to the kerb; each intersection's connections lead to the next intersection on that side with a
 /// road back; the districts cover the map.
 /// </summary>
 public static class CityValidator
@@ -19,6 +19,9 @@ public static class CityValidator
     private const float Tolerance = 0.05f;
     private const float CoverageStep = 5f;
 
+    /// <summary>Furniture keeps this far back from drivable ground, so a car along the kerb passes it.</summary>
+    public const float PropKerbClearance = 0.2f;
+
     public static IReadOnlyList<CityProblem> Validate(CityLayout city)
     {
         ArgumentNullException.ThrowIfNull(city);
@@ -27,6 +30,8 @@ public static class CityValidator
         Spots(city, problems);
         Approaches(city, problems);
         Cars(city, problems);
+        Props(city, problems);
+        Neighbours(city, problems);
         Connections(city, problems);
         Coverage(city, problems);
         return problems;
@@ -150,6 +155,26 @@ public static class CityValidator
         }
     }
 
+    private static void Props(CityLayout city, List<CityProblem> problems)
+    {
+        foreach (var prop in city.Props)
+        {
+            var room = StreetPropShape.Footprint(prop).Inset(-PropKerbClearance);
+            if (city.Drivable.Any(d => d.Overlaps(room)))
+                problems.Add(new(CityProblemKind.PropOnDrivableGround, $"A {prop.Kind.ToString().ToLowerInvariant()} at {Where(prop.Position)} stands on or by drivable ground."));
+        }
+    }
+
+    private static void Neighbours(CityLayout city, List<CityProblem> problems)
+    {
+        var all = city.Buildings;
+        for (var i = 0; i < all.Count; i++)
+            for (var j = i + 1; j < all.Count; j++)
+                if (BuildingLooks.AreNeighbours(all[i], all[j]) && BuildingLooks.Alike(all[i], all[j]))
+                    problems.Add(new(CityProblemKind.NeighboursAlike,
+                        $"The buildings at {Where(all[i].Footprint.Center)} and {Where(all[j].Footprint.Center)} stand side by side with the same paint and windows."));
+    }
+
     private static void Connections(CityLayout city, List<CityProblem> problems)
     {
         var all = city.Intersections;
@@ -262,4 +287,6 @@ public static class CityValidator
     }
 
     private static string Where(Vector3 p) => $"({p.X:0.#}, {p.Z:0.#})";
+
+    private static string Where(Vector2 p) => $"({p.X:0.#}, {p.Y:0.#})";
 }

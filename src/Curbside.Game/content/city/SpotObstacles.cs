@@ -16,8 +16,7 @@ public sealed class SpotObstacles
         var carSize = new Vector2(CarWidth, CarLength);
         all = city.Cars.Where(c => !c.IsAi && BayFootprint.IsQuarterTurn(c.Yaw))
             .Select(c => (c.Name, BayFootprint.Of(c.Position, c.Yaw, carSize).Inset(Tolerance)))
-            .Concat(city.Props.Select(p => ($"a {p.Kind.ToString().ToLowerInvariant()}",
-                GroundRect.Around(new Vector2(p.Position.X, p.Position.Z), new Vector2(2f * PropHalf(p.Kind))))))
+            .Concat(city.Props.Select(p => ($"a {p.Kind.ToString().ToLowerInvariant()}", StreetPropShape.Footprint(p))))
             .Concat(city.Buildings.Select(b => ("a building", b.Footprint.Inset(Tolerance))))
             .ToList();
     }
@@ -32,13 +31,4 @@ public sealed class SpotObstacles
                 names.Add(name);
         return names;
     }
-
-    /// <summary>Half the side of the square a prop stands on: a post is thin, a tree's trunk and guard wider.</summary>
-    private static float PropHalf(StreetPropKind kind) => kind switch
-    {
-        StreetPropKind.Tree => 0.6f,
-        StreetPropKind.Bench => 0.9f,
-        StreetPropKind.Fountain => 3f,
-        _ => 0.15f,
-    };
 }

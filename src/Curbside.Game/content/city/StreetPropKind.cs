@@ -7,4 +7,10 @@ public enum StreetPropKind
     Bollard,
     Bench,
     Fountain,
+    Planter,
+    Bin,
+    Hydrant,
+    BusStop,
+    StreetSign,
+    TrafficLight,
 }

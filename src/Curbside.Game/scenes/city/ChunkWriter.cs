@@ -65,16 +65,19 @@ internal sealed class ChunkWriter
         Walls(min, max, bottom, top, sideColor, windows: false);
     }
 
-    /// <summary>The four walls of a box; with <paramref name="windows"/> the facade tiles a window per bay and storey.</summary>
-    public void Walls(Vector2 min, Vector2 max, float bottom, float top, Color color, bool windows)
+    /// <summary>
+    /// The four walls of a box; with <paramref name="windows"/> the facade tiles a window per bay of
+    /// <paramref name="bayWidth"/> metres and storey.
+    /// </summary>
+    public void Walls(Vector2 min, Vector2 max, float bottom, float top, Color color, bool windows, float bayWidth = FacadeTexture.BayWidth)
     {
-        Wall(new(min.X, min.Y), new(max.X, min.Y), -Vector3.UnitZ, bottom, top, color, windows);
-        Wall(new(max.X, min.Y), new(max.X, max.Y), Vector3.UnitX, bottom, top, color, windows);
-        Wall(new(max.X, max.Y), new(min.X, max.Y), Vector3.UnitZ, bottom, top, color, windows);
-        Wall(new(min.X, max.Y), new(min.X, min.Y), -Vector3.UnitX, bottom, top, color, windows);
+        Wall(new(min.X, min.Y), new(max.X, min.Y), -Vector3.UnitZ, bottom, top, color, windows, bayWidth);
+        Wall(new(max.X, min.Y), new(max.X, max.Y), Vector3.UnitX, bottom, top, color, windows, bayWidth);
+        Wall(new(max.X, max.Y), new(min.X, max.Y), Vector3.UnitZ, bottom, top, color, windows, bayWidth);
+        Wall(new(min.X, max.Y), new(min.X, min.Y), -Vector3.UnitX, bottom, top, color, windows, bayWidth);
     }
 
-    private void Wall(Vector2 from, Vector2 to, Vector3 normal, float bottom, float top, Color color, bool windows)
+    private void Wall(Vector2 from, Vector2 to, Vector3 normal, float bottom, float top, Color color, bool windows, float bayWidth)
     {
         var a = new Vector3(from.X, bottom, from.Y);
         var b = new Vector3(to.X, bottom, to.Y);
@@ -86,7 +89,7 @@ internal sealed class ChunkWriter
             return;
         }
         // Whole bays across the wall, so no window is cut at a corner.
-        var across = MathF.Max(1f, MathF.Round(Vector2.Distance(from, to) / FacadeTexture.BayWidth));
+        var across = MathF.Max(1f, MathF.Round(Vector2.Distance(from, to) / bayWidth));
         var up = (top - bottom) / FacadeTexture.StoreyHeight;
         Quad(a, b, c, d, normal, color, new(0f, 0f), new(across, 0f), new(across, up), new(0f, up));
     }

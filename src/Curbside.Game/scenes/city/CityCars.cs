@@ -49,6 +49,7 @@ public static class CityCars
                 driver.nextWaypointPassRadius = WaypointPassRadius;
                 driver.limitSpeed = true;
                 driver.maximumSpeed = SpeedLimit;
+                driver.obstacleLayers = Layers.AllLayers & ~(1 << CityStatics.FurnitureLayer(scene.World));
                 AddSight(o);
             }
             // The free-roam car waits switched off until free roam starts.

@@ -17,9 +17,20 @@ public sealed class CityChunks
     private static readonly ConditionalWeakTable<CityLayout, CityChunks> cache = [];
     private static readonly Lock cacheLock = new();
 
-    private CityChunks(IReadOnlyList<CityChunk> chunks) => Chunks = chunks;
+    private CityChunks(IReadOnlyList<CityChunk> chunks, IReadOnlyList<CityChunk> details, IReadOnlyList<CityChunk> nightLights)
+    {
+        Chunks = chunks;
+        Details = details;
+        NightLights = nightLights;
+    }
 
     public IReadOnlyList<CityChunk> Chunks { get; }
+
+    /// <summary>The small street furniture, on the same grid: drawn as far as the quality allows (<see cref="CityDetailRange"/>).</summary>
+    public IReadOnlyList<CityChunk> Details { get; }
+
+    /// <summary>Lit windows and lamps, drawn unlit at dusk (<see cref="CityTimeOfDay"/>).</summary>
+    public IReadOnlyList<CityChunk> NightLights { get; }
 
     public static CityChunks For(CityLayout city)
     {
@@ -37,19 +48,23 @@ public sealed class CityChunks
     private static CityChunks Build(CityLayout city)
     {
         var writers = new Dictionary<(int, int), ChunkWriter>();
+        var details = new Dictionary<(int, int), ChunkWriter>();
+        var night = new Dictionary<(int, int), ChunkWriter>();
         var origin = city.Bounds.Min;
-        ChunkWriter At(Vector2 p)
+        Func<Vector2, ChunkWriter> In(Dictionary<(int, int), ChunkWriter> set) => p =>
         {
             var key = ((int)MathF.Floor((p.X - origin.X) / ChunkSize), (int)MathF.Floor((p.Y - origin.Y) / ChunkSize));
-            if (!writers.TryGetValue(key, out var w))
-                writers[key] = w = new ChunkWriter();
+            if (!set.TryGetValue(key, out var w))
+                set[key] = w = new ChunkWriter();
             return w;
-        }
-        new CityPainter(city, At).PaintAll();
-        var list = writers.OrderBy(p => p.Key.Item2).ThenBy(p => p.Key.Item1)
-            .Where(p => p.Value.VertexCount > 0)
-            .Select(p => new CityChunk(p.Key.Item1, p.Key.Item2, p.Value.Build($"City chunk {p.Key.Item1},{p.Key.Item2}")))
-            .ToList();
-        return new CityChunks(list);
+        };
+        new CityPainter(city, In(writers), In(details), In(night)).PaintAll();
+        return new CityChunks(Meshes(writers, "City chunk"), Meshes(details, "City details"), Meshes(night, "City night lights"));
     }
+
+    private static List<CityChunk> Meshes(Dictionary<(int, int), ChunkWriter> writers, string name) =>
+        writers.OrderBy(p => p.Key.Item2).ThenBy(p => p.Key.Item1)
+            .Where(p => p.Value.VertexCount > 0)
+            .Select(p => new CityChunk(p.Key.Item1, p.Key.Item2, p.Value.Build($"{name} {p.Key.Item1},{p.Key.Item2}")))
+            .ToList();
 }

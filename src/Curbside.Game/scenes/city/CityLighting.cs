@@ -5,8 +5,9 @@ using Curbside.Game.Flow;
 namespace Curbside.Game.Scenes.City;
 
 /// <summary>
-/// Sky, sun and fog of the city. The fog is made for the game controller's per-quality end (90 or 128 units):
-/// it starts well inside that, so the chunks dropped at their draw distance are always lost in it.
+/// Sky, sun and fog of the city, in the player's time of day. The fog is made for the game controller's
+/// per-quality end (90 or 128 units): it starts well inside that, so the chunks dropped at their draw distance
+/// are always lost in it.
 /// </summary>
 public static class CityLighting
 {
@@ -17,8 +18,7 @@ public static class CityLighting
     {
         var sun = Daylight.Apply(scene, FogStart, FogEnd);
         sun.Shadows = true;
-        sun.Intensity = 0.6f;
-        scene.World.RenderSettings.AmbientLight = new Color(0.56f, 0.58f, 0.64f);
+        LightingLook.For(TimeOfDaySettings.Get(scene.World)).Apply(scene.World.RenderSettings, sun);
         return sun;
     }
 }

@@ -8,9 +8,11 @@ namespace Curbside.Game.Scenes.City;
 /// <summary>
 /// Draws the static city into chunk writers: ground, asphalt with its lines, stop lines and crossings,
 /// sidewalks with kerbs cut for lay-bys and driveways, lots, the park, the plaza, buildings with windows and
-/// roofs, and the street furniture. Each piece goes to the chunk that holds its centre.
+/// roofs, and the street furniture. Each piece goes to the chunk that holds its centre; the small furniture goes
+/// to the detail chunks, which lower qualities draw only near the camera; lit windows and lamps to the night chunks.
 /// </summary>
-internal sealed class CityPainter(CityLayout city, Func<Vector2, ChunkWriter> chunkAt)
+internal sealed class CityPainter(CityLayout city, Func<Vector2, ChunkWriter> chunkAt, Func<Vector2, ChunkWriter> detailAt,
+    Func<Vector2, ChunkWriter> nightAt)
 {
     private const float AsphaltY = 0.02f;
     private const float LineY = 0.04f;
@@ -41,8 +43,13 @@ internal sealed class CityPainter(CityLayout city, Func<Vector2, ChunkWriter> ch
         foreach (var building in city.Buildings)
             Building(building);
         foreach (var prop in city.Props)
-            At(prop.Position).Mesh(PropMeshes.For(prop.Kind),
+        {
+            var at = new Vector2(prop.Position.X, prop.Position.Z);
+            (StreetPropShape.IsSmall(prop.Kind) ? detailAt(at) : At(at)).Mesh(PropMeshes.For(prop.Kind),
                 Matrix4x4.CreateRotationY(prop.Yaw * Mathf.Deg2Rad) * Matrix4x4.CreateTranslation(prop.Position));
+            if (prop.Kind == StreetPropKind.Lamp)
+                WindowGlow.Lamp(nightAt(at), prop);
+        }
     }
 
     private void Ground()
@@ -225,14 +232,19 @@ internal sealed class CityPainter(CityLayout city, Func<Vector2, ChunkWriter> ch
     {
         var f = b.Footprint;
         var w = At(f.Center);
-        w.Walls(f.Min, f.Max, 0f, b.Height, b.Facade, windows: true);
-        if (b.District >= 0 && city.Districts[b.District].Style.Houses)
+        w.Walls(f.Min, f.Max, 0f, b.Height, b.Facade, windows: true, b.BayWidth);
+        var houses = b.District >= 0 && city.Districts[b.District].Style.Houses;
+        WindowGlow.Windows(nightAt(f.Center), b, shopFloor: !houses);
+        if (houses)
         {
             PitchedRoof(w, f, b.Height, b.Facade, b.Roof);
             return;
         }
         w.Flat(f.Min, f.Max, b.Height, b.Roof);
         Awnings(w, f);
+        var details = detailAt(f.Center);
+        BuildingDetails.ShopFronts(details, f);
+        BuildingDetails.RoofClutter(details, b);
         // A parapet edge and, on the tall ones, a plant room on the roof: silhouettes read better than flat tops.
         var parapet = f.Inset(-0.15f);
         w.Walls(parapet.Min, parapet.Max, b.Height - 0.5f, b.Height + 0.3f, b.Facade * 0.85f, windows: false);

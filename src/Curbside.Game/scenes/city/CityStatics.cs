@@ -16,12 +16,21 @@ public static class CityStatics
 {
     public const string RootName = "City";
     public const string CollidersName = "City colliders";
+    public const string DetailsName = "City details";
+    public const string FurnitureName = "Street furniture";
+    public const string NightLightsName = "City night lights";
 
     /// <summary>
     /// A chunk is dropped once its centre is this far from the camera: past the longest fog (128) by more than a
     /// chunk's half diagonal, so the cut always falls inside the fog.
     /// </summary>
     public const float ChunkDrawDistance = 175f;
+
+    /// <summary>
+    /// The layer of the street furniture's colliders: cars hit it like any wall, but traffic keeps to its lanes and
+    /// does not look at it, or every post along the kerb would pull a passing car's side rays.
+    /// </summary>
+    public static int FurnitureLayer(World world) => world.Physics().Layers.Register(FurnitureName);
 
     public static SceneObject Build(Scene scene, CityLayout city)
     {
@@ -36,8 +45,28 @@ public static class CityStatics
             r.Material = material;
             r.LodMaxDistance = ChunkDrawDistance;
         }
+        Layer(root, DetailsName, "Details", CityChunks.For(city).Details, material, CityDetailRange.DetailDistances);
+        var night = Layer(root, NightLightsName, "Night lights", CityChunks.For(city).NightLights, new Material { Name = "City night lights", Unlit = true },
+            CityDetailRange.NightDistances);
+        night.SetActive(false);
         Colliders(scene, city);
         return root;
+    }
+
+    /// <summary>A set of chunks drawn as far as the quality allows (<see cref="CityDetailRange"/>).</summary>
+    private static SceneObject Layer(SceneObject root, string name, string chunkName, IReadOnlyList<CityChunk> chunks, Material material,
+        float[] distances)
+    {
+        var range = new SceneObject(name, root).AddComponent(new CityDetailRange { Distances = distances });
+        foreach (var chunk in chunks)
+        {
+            var r = new SceneObject($"{chunkName} {chunk.Column},{chunk.Row}", range.SceneObject).AddComponent<MeshRenderer>();
+            r.Mesh = chunk.Mesh;
+            r.Material = material;
+            r.CastShadows = false;
+            range.Add(r);
+        }
+        return range.SceneObject;
     }
 
     private static void Colliders(Scene scene, CityLayout city)
@@ -74,6 +103,19 @@ public static class CityStatics
             });
         }
         BuildingSight(buildings, city);
+
+        // Street furniture is as solid as a wall: running into it is a hit.
+        var furniture = new SceneObject(FurnitureName, root) { Layer = FurnitureLayer(world) };
+        foreach (var prop in city.Props)
+        {
+            var f = StreetPropShape.Footprint(prop);
+            var height = StreetPropShape.Height(prop.Kind);
+            furniture.AddComponent(new BoxCollider
+            {
+                Center = new Vector3(f.Center.X, prop.Position.Y + height / 2f, f.Center.Y),
+                Size = new Vector3(f.Size.X, height, f.Size.Y),
+            });
+        }
     }
 
     /// <summary>

@@ -13,7 +13,7 @@ internal static class FacadeTexture
     public const int Size = 64;
 
     /// <summary>Metres of wall one repeat of the texture covers, across and up.</summary>
-    public const float BayWidth = 3f;
+    public const float BayWidth = Content.City.Building.StandardBay;
     public const float StoreyHeight = 3f;
 
     /// <summary>A point of plain wall: the window sits well inside the texture, so its corners are white.</summary>

@@ -15,8 +15,11 @@ public static class GameScene
     public static CarCamera Build(Scene scene, CityLayout city)
     {
         var world = scene.World;
-        CityLighting.Build(scene);
-        CityStatics.Build(scene, city);
+        var sun = CityLighting.Build(scene);
+        var statics = CityStatics.Build(scene, city);
+        var time = statics.AddComponent<CityTimeOfDay>();
+        time.sun = sun;
+        time.nightLights = statics.FindChild(CityStatics.NightLightsName);
         RoadNetworkBuilder.Build(scene, city);
         CityNavigation.Build(world, city);
         CityMap.Build(world, city);

@@ -21,8 +21,9 @@ public static class PauseScreenBuilder
     public const string GhostButtonName = "GhostButton";
     public const string PedalsButtonName = "PedalsButton";
     public const string SensorButtonName = "SensorButton";
+    public const string LightButtonName = "LightButton";
 
-    private static readonly Vector2 CardSize = new(640f, 484f);
+    private static readonly Vector2 CardSize = new(720f, 484f);
     private const float ButtonStep = 80f;
     private const float SettingsBottom = 48f;
     private const float SettingsStep = 96f;
@@ -41,12 +42,13 @@ public static class PauseScreenBuilder
         Stacked(card, RestartButtonName, top + ButtonStep, ScreenStyle.Secondary, "Restart");
         Stacked(card, MenuButtonName, top + 2f * ButtonStep, ScreenStyle.Secondary, "Menu");
 
-        SoundButton(card, SoundToggle.SoundButtonName, -2.5f * SettingsStep, "Sound", HudIcons.SpeakerOn(), HudIcons.SpeakerOff());
-        SoundButton(card, SoundToggle.MusicButtonName, -1.5f * SettingsStep, "Music", HudIcons.NoteOn(), HudIcons.NoteOff());
-        QualityButton(card, -0.5f * SettingsStep);
-        GhostButton(card, 0.5f * SettingsStep);
-        PedalsButton(card, 1.5f * SettingsStep);
-        SensorButton(card, 2.5f * SettingsStep);
+        SoundButton(card, SoundToggle.SoundButtonName, -3f * SettingsStep, "Sound", HudIcons.SpeakerOn(), HudIcons.SpeakerOff());
+        SoundButton(card, SoundToggle.MusicButtonName, -2f * SettingsStep, "Music", HudIcons.NoteOn(), HudIcons.NoteOff());
+        QualityButton(card, -1f * SettingsStep);
+        LightButton(card, 0f);
+        GhostButton(card, 1f * SettingsStep);
+        PedalsButton(card, 2f * SettingsStep);
+        SensorButton(card, 3f * SettingsStep);
 
         ControlsScreenBuilder.OpenButton(card, ScreenKit.TopRight, new Vector2(-ControlsInset, -ControlsInset), ControlsSize, ScreenStyle.Secondary);
         screen.AddComponent(new ActionButton { action = InputAction.Pause, buttonName = ResumeButtonName });
@@ -114,6 +116,15 @@ public static class PauseScreenBuilder
     {
         var button = Setting(card, SensorButtonName, x, "Sensor", "On", SwitchTextSize);
         var toggle = button.SceneObject.AddComponent<ProximityToggle>();
+        toggle.label = ScreenKit.LabelOf(button);
+        button.OnClick.AddListener(toggle.OnClickBtn);
+    }
+
+    /// <summary>The time of day the city is lit for: its label names it.</summary>
+    private static void LightButton(SceneObject card, float x)
+    {
+        var button = Setting(card, LightButtonName, x, "Light", TimeOfDaySettings.Label(TimeOfDaySettings.Default), SwitchTextSize);
+        var toggle = button.SceneObject.AddComponent<TimeOfDayToggle>();
         toggle.label = ScreenKit.LabelOf(button);
         button.OnClick.AddListener(toggle.OnClickBtn);
     }
