@@ -68,6 +68,26 @@ public sealed class DataFolder
         return read.Bytes;
     }
 
+    /// <summary>
+    /// The file open for reading, for one too large to copy into memory (it is read in place); null when the folder
+    /// is in memory (read with <see cref="ReadAllBytes"/>), or the file is missing, not a regular file or cannot be
+    /// opened. Never throws because of the file.
+    /// </summary>
+    public FileStream? OpenRegularFile(string name)
+    {
+        var path = Resolve(name);
+        if (path is null || FileKindProbe.Of(path) != FileKind.Regular)
+            return null;
+        try
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Tells that <paramref name="name"/> held nothing usable; readers call it for content they reject too.</summary>
     public void Refuse(string name, string why) => log($"Data folder: {name} {why}; ignored.");
 

@@ -52,6 +52,17 @@ public sealed partial class MusicCache
             var key = Key(song, sampleRate);
             var name = FileName(song.Name, key);
             var frames = song.Frames(sampleRate);
+            FileStream? stream;
+            lock (folderLock)
+                stream = BitConverter.IsLittleEndian ? folder.OpenRegularFile(name) : null;
+            // A file on disk is read in place as it plays; a folder in memory hands over a copy.
+            if (stream is not null)
+            {
+                if (MusicCacheFile.Map(stream, key, sampleRate, Channels, frames) is { } mapped)
+                    return mapped;
+                folder.Refuse(name, "does not hold this render of the track");
+                return RenderAndStore(song, sampleRate, key, name);
+            }
             byte[]? file;
             lock (folderLock)
                 file = folder.ReadAllBytes(name, MusicCacheFile.Length(frames, Channels));

@@ -23,6 +23,7 @@ internal static class MusicCacheFile
     private const int RateAt = KeyAt + KeyLength;
     private const int HashAt = RateAt + 12;
     private const int HeaderLength = HashAt + HashLength;
+    private const int HashChunkBytes = 64 * 1024;
 
     private static ReadOnlySpan<byte> Magic => "CBMUSIC\0"u8;
 
@@ -83,12 +84,7 @@ internal static class MusicCacheFile
         if (frames < 0 || channels <= 0 || file.Length != HeaderLength + count * sizeof(short))
             return null;
         ReadOnlySpan<byte> bytes = file;
-        if (!bytes[..MagicLength].SequenceEqual(Magic)
-            || BinaryPrimitives.ReadInt32LittleEndian(bytes[MagicLength..]) != FormatVersion
-            || !bytes.Slice(KeyAt, KeyLength).SequenceEqual(key)
-            || BinaryPrimitives.ReadInt32LittleEndian(bytes[RateAt..]) != sampleRate
-            || BinaryPrimitives.ReadInt32LittleEndian(bytes[(RateAt + 4)..]) != channels
-            || BinaryPrimitives.ReadInt32LittleEndian(bytes[(RateAt + 8)..]) != frames)
+        if (!HeaderMatches(bytes, key, sampleRate, channels, frames))
             return null;
         Span<byte> hash = stackalloc byte[HashLength];
         SHA256.HashData(bytes[HeaderLength..], hash);
@@ -97,6 +93,60 @@ internal static class MusicCacheFile
         if (!BitConverter.IsLittleEndian)
             SwapOrder(file.AsSpan(HeaderLength));
         return new Pcm16Memory(file, HeaderLength, (int)count).Memory;
+    }
+
+    /// <summary>
+    /// The samples read in place from the open file (which it takes over and closes when it refuses it): the file is
+    /// mapped into memory, so only the part being played is resident. Checked as <see cref="Decode"/> checks, the
+    /// samples' hash read through the file rather than the mapping. Null when refused; never throws.
+    /// </summary>
+    public static ReadOnlyMemory<short>? Map(FileStream stream, ReadOnlySpan<byte> key, int sampleRate, int channels, int frames)
+    {
+        var count = (long)frames * channels;
+        try
+        {
+            // Mapped samples are used as they lie: only in the file's own (little-endian) order.
+            if (!BitConverter.IsLittleEndian || frames < 0 || channels <= 0 || count > int.MaxValue ||
+                stream.Length != HeaderLength + count * sizeof(short))
+            {
+                stream.Dispose();
+                return null;
+            }
+            Span<byte> header = stackalloc byte[HeaderLength];
+            stream.ReadExactly(header);
+            if (!HeaderMatches(header, key, sampleRate, channels, frames) || !PayloadHashMatches(stream, header.Slice(HashAt, HashLength)))
+            {
+                stream.Dispose();
+                return null;
+            }
+            return MappedPcm16Memory.Map(stream, HeaderLength, (int)count).Memory;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            stream.Dispose();
+            return null;
+        }
+    }
+
+    private static bool HeaderMatches(ReadOnlySpan<byte> bytes, ReadOnlySpan<byte> key, int sampleRate, int channels, int frames) =>
+        bytes[..MagicLength].SequenceEqual(Magic)
+        && BinaryPrimitives.ReadInt32LittleEndian(bytes[MagicLength..]) == FormatVersion
+        && bytes.Slice(KeyAt, KeyLength).SequenceEqual(key)
+        && BinaryPrimitives.ReadInt32LittleEndian(bytes[RateAt..]) == sampleRate
+        && BinaryPrimitives.ReadInt32LittleEndian(bytes[(RateAt + 4)..]) == channels
+        && BinaryPrimitives.ReadInt32LittleEndian(bytes[(RateAt + 8)..]) == frames;
+
+    /// <summary>Hashes the rest of the stream in chunks, so checking a track never holds a copy of it.</summary>
+    private static bool PayloadHashMatches(Stream stream, ReadOnlySpan<byte> expected)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var chunk = new byte[HashChunkBytes];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+            hash.AppendData(chunk, 0, read);
+        Span<byte> actual = stackalloc byte[HashLength];
+        hash.GetHashAndReset(actual);
+        return actual.SequenceEqual(expected);
     }
 
     private static void SwapOrder(Span<byte> pcm)
