@@ -151,9 +151,10 @@ public sealed class SoundLibrary
                 try
                 {
                     // A render leaves a whole track's working buffers behind (some forty megabytes for the longest):
-                    // collected now, and given back to the system rather than kept committed for allocations to come.
+                    // collected now, so the next render reuses the space rather than adding to it. In the background:
+                    // a blocking collection would hold the game still for as long as it takes, mid-menu or mid-drive.
                     if (music.Prepare(song, rate))
-                        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
                 }
                 catch (Exception)
                 {
