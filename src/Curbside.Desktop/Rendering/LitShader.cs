@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
 
 namespace Curbside.Desktop.Rendering;
 
@@ -19,14 +20,13 @@ internal enum SurfaceOutput
 /// <summary>
 /// The world shader: one directional light with ambient, vertex colour x material colour x texture, emission,
 /// and linear distance fog. Lighting and fog work in the engine's world space; only the view mirrors z.
-/// It comes in two builds: with the alpha cut-out and without. A shader that may discard fragments keeps a
+/// It comes in builds with the alpha cut-out and without, each lit per pixel or (plain) per vertex. A shader that may discard fragments keeps a
 /// software rasteriser from testing depth before shading, so hidden pixels are shaded too; surfaces that cut
 /// nothing out use the build without it.
 /// </summary>
-internal sealed class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -41,11 +41,27 @@ internal sealed class LitShader : IDisposable
         out vec3 worldNormal;
         out vec2 texCoord;
         out vec4 color;
+        #ifdef PLAIN
+        uniform int unlit;
+        uniform int doubleSided;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec3 lighting;
+        #endif
 
         void main()
         {
             worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             worldNormal = mat3(matNormal) * vertexNormal;
+        #ifdef PLAIN
+            vec3 n = normalize(worldNormal);
+            float facing = dot(n, -lightDirection);
+            // This stage cannot tell the two sides of a two-sided surface apart: both take the light as its lit side does.
+            float diffuse = doubleSided == 1 ? abs(facing) : max(facing, 0.0);
+            float sky = mix(0.85, 1.05, n.y * 0.5 + 0.5);
+            lighting = unlit == 1 ? vec3(1.0) : ambientColor * sky + lightColor * diffuse;
+        #endif
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             // The game's v runs up from the bottom row; textures are stored from the top row.
             texCoord = vec2(uv.x, 1.0 - uv.y);
@@ -54,13 +70,23 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentVersion = """
+    private const string Version = """
         #version 330
 
         """;
 
     private const string CutoutDefine = """
         #define CUTOUT
+
+        """;
+
+    private const string PlainDefine = """
+        #define PLAIN
+
+        """;
+
+    private const string ShadowsDefine = """
+        #define SHADOWS
 
         """;
 
@@ -87,6 +113,35 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
 
+        #ifdef PLAIN
+        in vec3 lighting;
+        #endif
+        #ifdef SHADOWS
+        uniform mat4 lightMatrix;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+
+        const float shadowBias = 0.0006;
+        const float normalOffset = 0.18;
+        const float edgeFade = 12.0;
+
+        // The share of the sunlight that reaches this point: four taps of the sun's depth map around it.
+        float sunVisible(vec3 n)
+        {
+            vec3 s = (lightMatrix * vec4(worldPosition + n * normalOffset, 1.0)).xyz * 0.5 + 0.5;
+            if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0)
+                return 1.0;
+            float depth = s.z - shadowBias;
+            float lit = step(depth, texture(shadowMap, s.xy + vec2(-0.5, -0.5) * shadowTexel).r)
+                      + step(depth, texture(shadowMap, s.xy + vec2(0.5, -0.5) * shadowTexel).r)
+                      + step(depth, texture(shadowMap, s.xy + vec2(-0.5, 0.5) * shadowTexel).r)
+                      + step(depth, texture(shadowMap, s.xy + vec2(0.5, 0.5) * shadowTexel).r);
+            // Towards the map's edge the shadows fade out rather than end on a line.
+            vec2 edge = min(s.xy, 1.0 - s.xy);
+            return mix(1.0, lit * 0.25, clamp(min(edge.x, edge.y) * edgeFade, 0.0, 1.0));
+        }
+        #endif
+
         out vec4 finalColor;
 
         void main()
@@ -97,16 +152,24 @@ internal sealed class LitShader : IDisposable
                 discard;
         #endif
             vec3 rgb = surface.rgb;
+        #ifdef PLAIN
+            rgb *= lighting;
+        #else
             if (unlit == 0)
             {
                 vec3 n = normalize(worldNormal);
                 if (doubleSided == 1 && !gl_FrontFacing)
                     n = -n;
                 float diffuse = max(dot(n, -lightDirection), 0.0);
+        #ifdef SHADOWS
+                if (diffuse > 0.0)
+                    diffuse *= sunVisible(n);
+        #endif
                 // Faces towards the sky take a little more of the ambient than faces towards the ground.
                 float sky = mix(0.85, 1.05, n.y * 0.5 + 0.5);
                 rgb *= ambientColor * sky + lightColor * diffuse;
             }
+        #endif
             rgb += emission;
             float alpha = surfaceOutput == 0 ? 1.0 : surface.a;
             if (fogEnabled == 1)
@@ -121,6 +184,7 @@ internal sealed class LitShader : IDisposable
 
     private readonly int baseColor, emission, unlit, doubleSided, alphaCutoff, surfaceOutput, uvTransform;
     private readonly int lightDirection, lightColor, ambientColor, cameraPosition, fogEnabled, fogColor, fogRange;
+    private readonly int lightMatrix, shadowMap, shadowTexel;
     private SurfaceParameters? lastSurface;
 
     private LitShader(Shader shader)
@@ -140,18 +204,46 @@ internal sealed class LitShader : IDisposable
         fogEnabled = Raylib.GetShaderLocation(shader, "fogEnabled");
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        lightMatrix = Raylib.GetShaderLocation(shader, "lightMatrix");
+        shadowMap = Raylib.GetShaderLocation(shader, "shadowMap");
+        shadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
     }
 
     public Shader Shader { get; }
 
     /// <summary>The fragment shader of one build: the version line first, as the compiler demands.</summary>
-    internal static string FragmentCode(bool cutout) => FragmentVersion + (cutout ? CutoutDefine : "") + FragmentSource;
+    internal static string FragmentCode(bool cutout, Shading shading = Shading.PerPixel) =>
+        Version + (cutout ? CutoutDefine : "") + Define(shading) + FragmentSource;
+
+    /// <summary>The vertex shader of one build.</summary>
+    internal static string VertexCode(Shading shading) => Version + Define(shading) + VertexSource;
+
+    private static string Define(Shading shading) => shading switch
+    {
+        Shading.Plain => PlainDefine,
+        Shading.Shadowed => ShadowsDefine,
+        _ => "",
+    };
 
     /// <param name="cutout">Whether fragments below the surface's alpha cut-off are discarded.</param>
-    public static LitShader Load(bool cutout)
+    public static LitShader Load(bool cutout, Shading shading = Shading.PerPixel)
     {
-        var shader = ShaderCompiler.Compile(VertexSource, FragmentCode(cutout), "world shader");
+        var shader = ShaderCompiler.Compile(VertexCode(shading), FragmentCode(cutout, shading), $"world shader ({shading})");
         return new LitShader(shader);
+    }
+
+    /// <summary>
+    /// Points the shadowed build at the sun's map: the texture goes in the material's second map, which the window
+    /// library binds with every draw.
+    /// </summary>
+    public void UseShadowMap(ref RlMaterial material, Texture2D map, Matrix4x4 lightMatrix)
+    {
+        if (shadowMap < 0)
+            return;
+        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = shadowMap;
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = map;
+        Raylib.SetShaderValueMatrix(Shader, this.lightMatrix, Matrix4x4.Transpose(lightMatrix));
+        Set(shadowTexel, 1f / map.Width, ShaderUniformDataType.Float);
     }
 
     /// <summary>
@@ -192,6 +284,19 @@ internal sealed class LitShader : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>How a build of <see cref="LitShader"/> lights a surface.</summary>
+internal enum Shading
+{
+    /// <summary>Per pixel.</summary>
+    PerPixel,
+
+    /// <summary>Per vertex: the same on the flat faces most of the city is made of, a little coarser on rounded ones, less work per pixel.</summary>
+    Plain,
+
+    /// <summary>Per pixel, with the sun held back where the shadow map says something stands in its way.</summary>
+    Shadowed,
 }
 
 /// <summary>The per-draw inputs of <see cref="LitShader"/>.</summary>

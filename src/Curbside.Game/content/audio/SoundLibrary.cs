@@ -14,6 +14,12 @@ public sealed class SoundLibrary
 {
     private static readonly Lazy<SoundLibrary> shared = new(() => new SoundLibrary(), LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>How long the music thread waits for the collection after a render at most (none runs without background collection).</summary>
+    private const int LeftoverWaitMs = 2000;
+
+    private const int LeftoverPollMs = 20;
+    private const int ReturnSteps = 25;
+
     private readonly Dictionary<string, AudioClip> byName;
     private readonly Func<Song, int, float[]> renderSong;
 
@@ -150,11 +156,8 @@ public sealed class SoundLibrary
             {
                 try
                 {
-                    // A render leaves a whole track's working buffers behind (some forty megabytes for the longest):
-                    // collected now, so the next render reuses the space rather than adding to it. In the background:
-                    // a blocking collection would hold the game still for as long as it takes, mid-menu or mid-drive.
                     if (music.Prepare(song, rate))
-                        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+                        CollectRenderLeftovers();
                 }
                 catch (Exception)
                 {
@@ -163,6 +166,30 @@ public sealed class SoundLibrary
             }
         })
         { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Music cache" }.Start();
+    }
+
+    /// <summary>
+    /// A render leaves a whole track's working buffers behind (some forty megabytes for the longest): collected before
+    /// the next render, so that one reuses the space rather than adding to it. In the background: a blocking collection
+    /// would hold the game still for as long as it takes, mid-menu or mid-drive; only this thread waits for it.
+    /// </summary>
+    private static void CollectRenderLeftovers()
+    {
+        var last = GC.GetGCMemoryInfo(GCKind.Background).Index;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        var waited = 0;
+        while (GC.GetGCMemoryInfo(GCKind.Background).Index == last && waited < LeftoverWaitMs)
+        {
+            Thread.Sleep(LeftoverPollMs);
+            waited += LeftoverPollMs;
+        }
+        // The freed space goes back to the system a step at each collection, and steady play allocates too little to
+        // run any: a few collections of the youngest objects (nearly none) let it go, each too short to be felt.
+        for (var i = 0; i < ReturnSteps; i++)
+        {
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+            Thread.Sleep(LeftoverPollMs);
+        }
     }
 
     private AudioClip Deferred(Song song) =>
