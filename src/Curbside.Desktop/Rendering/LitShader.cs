@@ -125,20 +125,16 @@ internal sealed unsafe class LitShader : IDisposable
         const float normalOffset = 0.18;
         const float edgeFade = 12.0;
 
-        // The share of the sunlight that reaches this point: four taps of the sun's depth map around it.
+        // Whether the sunlight reaches this point, from one tap of the sun's depth map; towards the map's edge the
+        // shadows fade out rather than end on a line.
         float sunVisible(vec3 n)
         {
             vec3 s = (lightMatrix * vec4(worldPosition + n * normalOffset, 1.0)).xyz * 0.5 + 0.5;
-            if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0)
-                return 1.0;
-            float depth = s.z - shadowBias;
-            float lit = step(depth, texture(shadowMap, s.xy + vec2(-0.5, -0.5) * shadowTexel).r)
-                      + step(depth, texture(shadowMap, s.xy + vec2(0.5, -0.5) * shadowTexel).r)
-                      + step(depth, texture(shadowMap, s.xy + vec2(-0.5, 0.5) * shadowTexel).r)
-                      + step(depth, texture(shadowMap, s.xy + vec2(0.5, 0.5) * shadowTexel).r);
-            // Towards the map's edge the shadows fade out rather than end on a line.
             vec2 edge = min(s.xy, 1.0 - s.xy);
-            return mix(1.0, lit * 0.25, clamp(min(edge.x, edge.y) * edgeFade, 0.0, 1.0));
+            float inside = clamp(min(edge.x, edge.y) * edgeFade, 0.0, 1.0);
+            if (inside <= 0.0)
+                return 1.0;
+            return 1.0 - inside * step(texture(shadowMap, s.xy).r, s.z - shadowBias);
         }
         #endif
 
