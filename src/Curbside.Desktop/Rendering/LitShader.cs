@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Curbside.Desktop.Rendering;
 
@@ -24,7 +23,7 @@ internal enum SurfaceOutput
 /// software rasteriser from testing depth before shading, so hidden pixels are shaded too; surfaces that cut
 /// nothing out use the build without it.
 /// </summary>
-internal sealed unsafe class LitShader : IDisposable
+internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
         in vec3 vertexPosition;
@@ -85,11 +84,6 @@ internal sealed unsafe class LitShader : IDisposable
 
         """;
 
-    private const string ShadowsDefine = """
-        #define SHADOWS
-
-        """;
-
     private const string FragmentSource = """
         in vec3 worldPosition;
         in vec3 worldNormal;
@@ -116,27 +110,6 @@ internal sealed unsafe class LitShader : IDisposable
         #ifdef PLAIN
         in vec3 lighting;
         #endif
-        #ifdef SHADOWS
-        uniform mat4 lightMatrix;
-        uniform sampler2D shadowMap;
-        uniform float shadowTexel;
-
-        const float shadowBias = 0.0006;
-        const float normalOffset = 0.18;
-        const float edgeFade = 12.0;
-
-        // Whether the sunlight reaches this point, from one tap of the sun's depth map; towards the map's edge the
-        // shadows fade out rather than end on a line.
-        float sunVisible(vec3 n)
-        {
-            vec3 s = (lightMatrix * vec4(worldPosition + n * normalOffset, 1.0)).xyz * 0.5 + 0.5;
-            vec2 edge = min(s.xy, 1.0 - s.xy);
-            float inside = clamp(min(edge.x, edge.y) * edgeFade, 0.0, 1.0);
-            if (inside <= 0.0)
-                return 1.0;
-            return 1.0 - inside * step(texture(shadowMap, s.xy).r, s.z - shadowBias);
-        }
-        #endif
 
         out vec4 finalColor;
 
@@ -157,10 +130,6 @@ internal sealed unsafe class LitShader : IDisposable
                 if (doubleSided == 1 && !gl_FrontFacing)
                     n = -n;
                 float diffuse = max(dot(n, -lightDirection), 0.0);
-        #ifdef SHADOWS
-                if (diffuse > 0.0)
-                    diffuse *= sunVisible(n);
-        #endif
                 // Faces towards the sky take a little more of the ambient than faces towards the ground.
                 float sky = mix(0.85, 1.05, n.y * 0.5 + 0.5);
                 rgb *= ambientColor * sky + lightColor * diffuse;
@@ -180,7 +149,6 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly int baseColor, emission, unlit, doubleSided, alphaCutoff, surfaceOutput, uvTransform;
     private readonly int lightDirection, lightColor, ambientColor, cameraPosition, fogEnabled, fogColor, fogRange;
-    private readonly int lightMatrix, shadowMap, shadowTexel;
     private SurfaceParameters? lastSurface;
 
     private LitShader(Shader shader)
@@ -200,9 +168,6 @@ internal sealed unsafe class LitShader : IDisposable
         fogEnabled = Raylib.GetShaderLocation(shader, "fogEnabled");
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        lightMatrix = Raylib.GetShaderLocation(shader, "lightMatrix");
-        shadowMap = Raylib.GetShaderLocation(shader, "shadowMap");
-        shadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
     }
 
     public Shader Shader { get; }
@@ -217,7 +182,6 @@ internal sealed unsafe class LitShader : IDisposable
     private static string Define(Shading shading) => shading switch
     {
         Shading.Plain => PlainDefine,
-        Shading.Shadowed => ShadowsDefine,
         _ => "",
     };
 
@@ -226,20 +190,6 @@ internal sealed unsafe class LitShader : IDisposable
     {
         var shader = ShaderCompiler.Compile(VertexCode(shading), FragmentCode(cutout, shading), $"world shader ({shading})");
         return new LitShader(shader);
-    }
-
-    /// <summary>
-    /// Points the shadowed build at the sun's map: the texture goes in the material's second map, which the window
-    /// library binds with every draw.
-    /// </summary>
-    public void UseShadowMap(ref RlMaterial material, Texture2D map, Matrix4x4 lightMatrix)
-    {
-        if (shadowMap < 0)
-            return;
-        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = shadowMap;
-        material.Maps[(int)MaterialMapIndex.Metalness].Texture = map;
-        Raylib.SetShaderValueMatrix(Shader, this.lightMatrix, Matrix4x4.Transpose(lightMatrix));
-        Set(shadowTexel, 1f / map.Width, ShaderUniformDataType.Float);
     }
 
     /// <summary>
@@ -290,9 +240,6 @@ internal enum Shading
 
     /// <summary>Per vertex: the same on the flat faces most of the city is made of, a little coarser on rounded ones, less work per pixel.</summary>
     Plain,
-
-    /// <summary>Per pixel, with the sun held back where the shadow map says something stands in its way.</summary>
-    Shadowed,
 }
 
 /// <summary>The per-draw inputs of <see cref="LitShader"/>.</summary>

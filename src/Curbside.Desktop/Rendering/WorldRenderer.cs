@@ -31,11 +31,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private readonly LitShaderBuilds builds;
 
-    // The builds this frame draws with: per pixel, per vertex on a quality that asks for plain shading, or with the
-    // sun's shadow map on one that asks for shadows.
+    // The builds this frame draws with: per pixel, or per vertex on a quality that asks for plain shading.
     private LitShader shader;
     private LitShader cutoutShader;
-    private readonly ShadowMap shadowMap = new();
     private RlMaterial material;
     private readonly RlTexture white;
     private readonly ResourceCache<EngineMesh, GpuMesh> meshes;
@@ -79,8 +77,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (minimised)
             (blurredUpTo, cameraBlur) = (-1, null);
         var quality = world.Quality;
-        var shadowed = !minimised && quality.Shadows && DrawShadowMap(world, screenWidth, screenHeight);
-        UseShading(quality.PlainShading ? Shading.Plain : shadowed ? Shading.Shadowed : Shading.PerPixel);
+        (shader, cutoutShader) = builds.Get(quality.PlainShading ? Shading.Plain : Shading.PerPixel);
         // The quality's off-screen picture (reduced, or filtered) is for the playing view: a blurred menu backdrop
         // is soft anyway and has its own picture.
         var offscreen = !minimised && cameraBlur is null && (quality.RenderScale < 1f || quality.AntiAliasing);
@@ -113,66 +110,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
             KeepHeldUploads(world);
             meshes.Sweep(frame, keepFrames: 0);
         }
-    }
-
-    /// <summary>Picks the builds to draw with; a shadowed pair is pointed at this frame's shadow map.</summary>
-    private void UseShading(Shading shading)
-    {
-        (shader, cutoutShader) = builds.Get(shading);
-        if (shading == Shading.Shadowed && builds.Has(Shading.Shadowed))
-        {
-            shader.UseShadowMap(ref material, shadowMap.Texture, shadowMap.LightMatrix);
-            cutoutShader.UseShadowMap(ref material, shadowMap.Texture, shadowMap.LightMatrix);
-        }
-        else
-            material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
-    }
-
-    /// <summary>
-    /// Draws the sun's depth of what casts shadows near the main camera into the shadow map; false when there is no
-    /// sun, no perspective camera or no map here.
-    /// </summary>
-    private bool DrawShadowMap(World world, int screenWidth, int screenHeight)
-    {
-        var camera = PlayingCamera(world);
-        var sun = Sun(world);
-        if (camera is null || sun is null)
-            return false;
-        var eye = camera.Transform.Position;
-        if (!shadowMap.Begin(eye, camera.Transform.Forward, Vector3.Normalize(sun.Transform.Forward)))
-            return false;
-        var center = shadowMap.Center;
-        foreach (var r in world.Rendering.Renderers)
-        {
-            if (r is not MeshRenderer { Mesh: not null, CastShadows: true } m || (m.Material ?? defaultMaterial).Blend != Curbside.Engine.Rendering.BlendMode.Opaque)
-                continue;
-            var bounds = m.WorldBounds;
-            var flat = new Vector3(bounds.Center.X - center.X, 0f, bounds.Center.Z - center.Z);
-            if (flat.Length() - MathF.Max(bounds.Extents.X, bounds.Extents.Z) > ShadowMap.CasterReach)
-                continue;
-            // Only the detail level the camera sees casts, so two levels of one thing never both do.
-            var distance = Vector3.Distance(eye, bounds.Center);
-            if (distance < m.LodMinDistance || distance >= m.LodMaxDistance)
-                continue;
-            var gpu = meshes.Get(m.Mesh, frame);
-            var model = Matrix4x4.Transpose(m.Transform.LocalToWorldMatrix);
-            foreach (var part in gpu.Parts)
-                Raylib.DrawMesh(part, shadowMap.Material, model);
-            DrawTally.Add(gpu.Parts.Length, 1);
-        }
-        shadowMap.End(screenWidth, screenHeight);
-        return true;
-    }
-
-    /// <summary>The main camera, or else the first active perspective one: the view the shadows are for.</summary>
-    private static Camera? PlayingCamera(World world)
-    {
-        if (world.Rendering.MainCamera is { IsActiveAndEnabled: true, Orthographic: false } main)
-            return main;
-        foreach (var c in world.Rendering.Cameras)
-            if (c is { IsActiveAndEnabled: true, Orthographic: false })
-                return c;
-        return null;
     }
 
     private static Light? Sun(World world)
@@ -432,7 +369,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         textures.Dispose();
         quad.Release();
         builds.Dispose();
-        shadowMap.Dispose();
         // The material's maps array is ours; its shader and the default texture are released elsewhere.
         Raylib.MemFree(material.Maps);
     }
