@@ -8,9 +8,12 @@ internal sealed class LitShaderBuilds : IDisposable
 {
     private readonly Dictionary<Shading, (LitShader Solid, LitShader Cutout)> builds = [];
     private readonly HashSet<Shading> failed = [];
+    private readonly Action<string> log;
 
-    public LitShaderBuilds()
+    /// <param name="log">Told once of a way of shading whose builds did not compile.</param>
+    public LitShaderBuilds(Action<string> log)
     {
+        this.log = log;
         if (!TryLoad(Shading.PerPixel, out var perPixel))
             throw new InvalidOperationException("The world shader did not compile; OpenGL 3.3 is needed.");
         builds[Shading.PerPixel] = perPixel;
@@ -23,12 +26,10 @@ internal sealed class LitShaderBuilds : IDisposable
             return pair;
         if (!failed.Contains(shading) && TryLoad(shading, out pair))
             return builds[shading] = pair;
-        failed.Add(shading);
+        if (failed.Add(shading))
+            log($"The world shader ({shading}) did not compile; surfaces are lit per pixel instead.");
         return builds[Shading.PerPixel];
     }
-
-    /// <summary>Whether <paramref name="shading"/> has its own builds (false before they are asked for and once they failed).</summary>
-    public bool Has(Shading shading) => builds.ContainsKey(shading);
 
     private static bool TryLoad(Shading shading, out (LitShader Solid, LitShader Cutout) pair)
     {

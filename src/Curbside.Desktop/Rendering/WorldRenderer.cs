@@ -48,9 +48,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private World? watched;
     private bool sceneUnloaded;
 
-    public WorldRenderer()
+    /// <param name="log">Told of a build of the world shader that did not compile (another build draws instead).</param>
+    public WorldRenderer(Action<string>? log = null)
     {
-        builds = new LitShaderBuilds();
+        builds = new LitShaderBuilds(log ?? (static _ => { }));
         (shader, cutoutShader) = builds.Get(Shading.PerPixel);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;

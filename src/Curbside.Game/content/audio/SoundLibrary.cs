@@ -18,7 +18,6 @@ public sealed class SoundLibrary
     private const int LeftoverWaitMs = 2000;
 
     private const int LeftoverPollMs = 20;
-    private const int ReturnSteps = 25;
 
     private readonly Dictionary<string, AudioClip> byName;
     private readonly Func<Song, int, float[]> renderSong;
@@ -171,7 +170,9 @@ public sealed class SoundLibrary
     /// <summary>
     /// A render leaves a whole track's working buffers behind (some forty megabytes for the longest): collected before
     /// the next render, so that one reuses the space rather than adding to it. In the background: a blocking collection
-    /// would hold the game still for as long as it takes, mid-menu or mid-drive; only this thread waits for it.
+    /// would hold the game still for as long as it takes, mid-menu or mid-drive; only this thread waits for it. The
+    /// space itself goes back to the system at the next change of scene, whose collection compacts behind the loading
+    /// screen.
     /// </summary>
     private static void CollectRenderLeftovers()
     {
@@ -182,13 +183,6 @@ public sealed class SoundLibrary
         {
             Thread.Sleep(LeftoverPollMs);
             waited += LeftoverPollMs;
-        }
-        // The freed space goes back to the system a step at each collection, and steady play allocates too little to
-        // run any: a few collections of the youngest objects (nearly none) let it go, each too short to be felt.
-        for (var i = 0; i < ReturnSteps; i++)
-        {
-            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
-            Thread.Sleep(LeftoverPollMs);
         }
     }
 
