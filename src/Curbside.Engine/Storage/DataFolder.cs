@@ -94,11 +94,17 @@ public sealed class DataFolder
     /// <summary>Replaces the file atomically. Throws <see cref="IOException"/> when the write fails, leaving the old file as it was.</summary>
     public void WriteAllBytes(string name, byte[] data)
     {
-        var path = Resolve(name);
         ArgumentNullException.ThrowIfNull(data);
+        WriteAllBytes(name, (ReadOnlySpan<byte>)data);
+    }
+
+    /// <summary>Replaces the file atomically with bytes that need not be an array of their own (a large file written from a buffer it shares).</summary>
+    public void WriteAllBytes(string name, ReadOnlySpan<byte> data)
+    {
+        var path = Resolve(name);
         if (path is null)
         {
-            memory![name] = (byte[])data.Clone();
+            memory![name] = data.ToArray();
             return;
         }
         try

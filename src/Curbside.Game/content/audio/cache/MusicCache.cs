@@ -92,8 +92,9 @@ public sealed partial class MusicCache
             if (present)
                 return false;
             var samples = render(song, sampleRate);
+            // The file is written over the render itself: a first run holds one track's buffer, not two.
             if (samples.Length == (long)song.Frames(sampleRate) * Channels)
-                Store(song.Name, name, MusicCacheFile.Encode(key, sampleRate, Channels, samples));
+                Store(song.Name, name, MusicCacheFile.EncodeInPlace(key, sampleRate, Channels, samples));
             return true;
         }
     }
@@ -151,7 +152,7 @@ public sealed partial class MusicCache
     }
 
     /// <summary>Writes the file, then points the track at it, then removes the file it pointed at before.</summary>
-    private void Store(string track, string name, byte[] file)
+    private void Store(string track, string name, ReadOnlySpan<byte> file)
     {
         var pointer = PointerName(track);
         lock (folderLock)

@@ -37,6 +37,31 @@ internal static class MusicCacheFile
         return Seal(file);
     }
 
+    /// <summary>
+    /// The file of float samples written over the samples' own memory, which it takes over: a track's file then needs
+    /// no buffer of its own beside the render. The same bytes as <see cref="Encode(ReadOnlySpan{byte}, int, int, ReadOnlySpan{float})"/>.
+    /// </summary>
+    public static ReadOnlySpan<byte> EncodeInPlace(ReadOnlySpan<byte> key, int sampleRate, int channels, float[] samples)
+    {
+        var count = samples.Length;
+        var length = HeaderLength + count * sizeof(short);
+        var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
+        if (bytes.Length < length)
+            return Encode(key, sampleRate, channels, samples);
+        // Sample i goes to byte HeaderLength + 2i, at or behind where float i was read from once i reaches the number
+        // of floats the header and the first shorts cover; the ones before that are read from a copy.
+        var covered = Math.Min(count, (HeaderLength + 1) / (sizeof(float) - sizeof(short)) + 1);
+        Span<float> first = stackalloc float[covered];
+        samples.AsSpan(0, covered).CopyTo(first);
+        var payload = MemoryMarshal.Cast<byte, short>(bytes.Slice(HeaderLength, count * sizeof(short)));
+        for (var i = 0; i < count; i++)
+            payload[i] = Pcm16.Of(i < covered ? first[i] : samples[i]);
+        var file = bytes[..length];
+        WriteHeader(file, key, sampleRate, channels, count);
+        Seal(file);
+        return file;
+    }
+
     public static byte[] Encode(ReadOnlySpan<byte> key, int sampleRate, int channels, ReadOnlySpan<short> samples)
     {
         var file = Header(key, sampleRate, channels, samples.Length);
@@ -46,19 +71,24 @@ internal static class MusicCacheFile
 
     private static byte[] Header(ReadOnlySpan<byte> key, int sampleRate, int channels, int count)
     {
+        var file = new byte[HeaderLength + (long)count * sizeof(short)];
+        WriteHeader(file, key, sampleRate, channels, count);
+        return file;
+    }
+
+    private static void WriteHeader(Span<byte> file, ReadOnlySpan<byte> key, int sampleRate, int channels, int count)
+    {
         if (key.Length != KeyLength)
             throw new ArgumentException($"A key is {KeyLength} bytes.", nameof(key));
         if (channels <= 0 || count % channels != 0)
             throw new ArgumentException("The samples must hold whole frames.", nameof(count));
-        var file = new byte[HeaderLength + (long)count * sizeof(short)];
-        var header = file.AsSpan(0, HeaderLength);
+        var header = file[..HeaderLength];
         Magic.CopyTo(header);
         BinaryPrimitives.WriteInt32LittleEndian(header[MagicLength..], FormatVersion);
         key.CopyTo(header[KeyAt..]);
         BinaryPrimitives.WriteInt32LittleEndian(header[RateAt..], sampleRate);
         BinaryPrimitives.WriteInt32LittleEndian(header[(RateAt + 4)..], channels);
         BinaryPrimitives.WriteInt32LittleEndian(header[(RateAt + 8)..], count / channels);
-        return file;
     }
 
     /// <summary>The size of the file of a render of <paramref name="frames"/> frames: what its header states, so a read never takes more.</summary>
@@ -67,11 +97,16 @@ internal static class MusicCacheFile
     /// <summary>Puts the payload (written in the machine's order) into little-endian order and hashes it.</summary>
     private static byte[] Seal(byte[] file)
     {
-        var payload = file.AsSpan(HeaderLength);
+        Seal(file.AsSpan());
+        return file;
+    }
+
+    private static void Seal(Span<byte> file)
+    {
+        var payload = file[HeaderLength..];
         if (!BitConverter.IsLittleEndian)
             SwapOrder(payload);
-        SHA256.HashData(payload, file.AsSpan(HashAt, HashLength));
-        return file;
+        SHA256.HashData(payload, file.Slice(HashAt, HashLength));
     }
 
     /// <summary>
