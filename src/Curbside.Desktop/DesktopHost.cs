@@ -144,7 +144,7 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
         WorldRenderer renderer;
         try
         {
-            renderer = new WorldRenderer();
+            renderer = new WorldRenderer(log);
         }
         catch (InvalidOperationException ex)
         {

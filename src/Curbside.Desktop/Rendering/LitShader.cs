@@ -19,14 +19,13 @@ internal enum SurfaceOutput
 /// <summary>
 /// The world shader: one directional light with ambient, vertex colour x material colour x texture, emission,
 /// and linear distance fog. Lighting and fog work in the engine's world space; only the view mirrors z.
-/// It comes in two builds: with the alpha cut-out and without. A shader that may discard fragments keeps a
+/// It comes in builds with the alpha cut-out and without, each lit per pixel or (plain) per vertex. A shader that may discard fragments keeps a
 /// software rasteriser from testing depth before shading, so hidden pixels are shaded too; surfaces that cut
 /// nothing out use the build without it.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -41,11 +40,27 @@ internal sealed class LitShader : IDisposable
         out vec3 worldNormal;
         out vec2 texCoord;
         out vec4 color;
+        #ifdef PLAIN
+        uniform int unlit;
+        uniform int doubleSided;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec3 lighting;
+        #endif
 
         void main()
         {
             worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             worldNormal = mat3(matNormal) * vertexNormal;
+        #ifdef PLAIN
+            vec3 n = normalize(worldNormal);
+            float facing = dot(n, -lightDirection);
+            // This stage cannot tell the two sides of a two-sided surface apart: both take the light as its lit side does.
+            float diffuse = doubleSided == 1 ? abs(facing) : max(facing, 0.0);
+            float sky = mix(0.85, 1.05, n.y * 0.5 + 0.5);
+            lighting = unlit == 1 ? vec3(1.0) : ambientColor * sky + lightColor * diffuse;
+        #endif
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             // The game's v runs up from the bottom row; textures are stored from the top row.
             texCoord = vec2(uv.x, 1.0 - uv.y);
@@ -54,13 +69,18 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentVersion = """
+    private const string Version = """
         #version 330
 
         """;
 
     private const string CutoutDefine = """
         #define CUTOUT
+
+        """;
+
+    private const string PlainDefine = """
+        #define PLAIN
 
         """;
 
@@ -87,6 +107,10 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
 
+        #ifdef PLAIN
+        in vec3 lighting;
+        #endif
+
         out vec4 finalColor;
 
         void main()
@@ -97,6 +121,9 @@ internal sealed class LitShader : IDisposable
                 discard;
         #endif
             vec3 rgb = surface.rgb;
+        #ifdef PLAIN
+            rgb *= lighting;
+        #else
             if (unlit == 0)
             {
                 vec3 n = normalize(worldNormal);
@@ -107,6 +134,7 @@ internal sealed class LitShader : IDisposable
                 float sky = mix(0.85, 1.05, n.y * 0.5 + 0.5);
                 rgb *= ambientColor * sky + lightColor * diffuse;
             }
+        #endif
             rgb += emission;
             float alpha = surfaceOutput == 0 ? 1.0 : surface.a;
             if (fogEnabled == 1)
@@ -145,12 +173,22 @@ internal sealed class LitShader : IDisposable
     public Shader Shader { get; }
 
     /// <summary>The fragment shader of one build: the version line first, as the compiler demands.</summary>
-    internal static string FragmentCode(bool cutout) => FragmentVersion + (cutout ? CutoutDefine : "") + FragmentSource;
+    internal static string FragmentCode(bool cutout, Shading shading = Shading.PerPixel) =>
+        Version + (cutout ? CutoutDefine : "") + Define(shading) + FragmentSource;
+
+    /// <summary>The vertex shader of one build.</summary>
+    internal static string VertexCode(Shading shading) => Version + Define(shading) + VertexSource;
+
+    private static string Define(Shading shading) => shading switch
+    {
+        Shading.Plain => PlainDefine,
+        _ => "",
+    };
 
     /// <param name="cutout">Whether fragments below the surface's alpha cut-off are discarded.</param>
-    public static LitShader Load(bool cutout)
+    public static LitShader Load(bool cutout, Shading shading = Shading.PerPixel)
     {
-        var shader = ShaderCompiler.Compile(VertexSource, FragmentCode(cutout), "world shader");
+        var shader = ShaderCompiler.Compile(VertexCode(shading), FragmentCode(cutout, shading), $"world shader ({shading})");
         return new LitShader(shader);
     }
 
@@ -192,6 +230,16 @@ internal sealed class LitShader : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>How a build of <see cref="LitShader"/> lights a surface.</summary>
+internal enum Shading
+{
+    /// <summary>Per pixel.</summary>
+    PerPixel,
+
+    /// <summary>Per vertex: the same on the flat faces most of the city is made of, a little coarser on rounded ones, less work per pixel.</summary>
+    Plain,
 }
 
 /// <summary>The per-draw inputs of <see cref="LitShader"/>.</summary>

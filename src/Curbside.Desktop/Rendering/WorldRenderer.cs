@@ -29,8 +29,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private static readonly Vector4 IdentityUv = new(1f, 1f, 0f, 0f);
 
-    private readonly LitShader shader;
-    private readonly LitShader cutoutShader;
+    private readonly LitShaderBuilds builds;
+
+    // The builds this frame draws with: per pixel, or per vertex on a quality that asks for plain shading.
+    private LitShader shader;
+    private LitShader cutoutShader;
     private RlMaterial material;
     private readonly RlTexture white;
     private readonly ResourceCache<EngineMesh, GpuMesh> meshes;
@@ -45,18 +48,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private World? watched;
     private bool sceneUnloaded;
 
-    public WorldRenderer()
+    /// <param name="log">Told of a build of the world shader that did not compile (another build draws instead).</param>
+    public WorldRenderer(Action<string>? log = null)
     {
-        shader = LitShader.Load(cutout: false);
-        try
-        {
-            cutoutShader = LitShader.Load(cutout: true);
-        }
-        catch (InvalidOperationException)
-        {
-            shader.Dispose();
-            throw;
-        }
+        builds = new LitShaderBuilds(log ?? (static _ => { }));
+        (shader, cutoutShader) = builds.Get(Shading.PerPixel);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -83,6 +79,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (minimised)
             (blurredUpTo, cameraBlur) = (-1, null);
         var quality = world.Quality;
+        (shader, cutoutShader) = builds.Get(quality.PlainShading ? Shading.Plain : Shading.PerPixel);
         // The quality's off-screen picture (reduced, or filtered) is for the playing view: a blurred menu backdrop
         // is soft anyway and has its own picture.
         var offscreen = !minimised && cameraBlur is null && (quality.RenderScale < 1f || quality.AntiAliasing);
@@ -115,6 +112,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
             KeepHeldUploads(world);
             meshes.Sweep(frame, keepFrames: 0);
         }
+    }
+
+    private static Light? Sun(World world)
+    {
+        foreach (var l in world.Rendering.Lights)
+            if (l.Type == LightType.Directional && l.IsActiveAndEnabled)
+                return l;
+        return null;
     }
 
     private void WatchScenes(World world)
@@ -240,13 +245,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void SetSceneUniforms(World world, RenderSettings look, Vector3 eye)
     {
-        Light? sun = null;
-        foreach (var l in world.Rendering.Lights)
-            if (l.Type == LightType.Directional && l.IsActiveAndEnabled)
-            {
-                sun = l;
-                break;
-            }
+        var sun = Sun(world);
         var travel = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
         var light = sun is null ? Vector3.Zero : ColorConvert.Rgb(sun.Color) * sun.Intensity;
         foreach (var variant in (ReadOnlySpan<LitShader>)[shader, cutoutShader])
@@ -371,8 +370,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         quad.Release();
-        shader.Dispose();
-        cutoutShader.Dispose();
+        builds.Dispose();
         // The material's maps array is ours; its shader and the default texture are released elsewhere.
         Raylib.MemFree(material.Maps);
     }

@@ -46,6 +46,21 @@ internal sealed unsafe class GlyphFont : IDisposable
     }
 
     /// <summary>
+    /// The face's metrics at a pixel size, without its atlas: for measuring only (never drawn), so a large reference
+    /// size costs no texture. Null when the data is not a font.
+    /// </summary>
+    public static GlyphFont? LoadMetrics(byte[] fileData, string fileType, int pixels, int[] codePoints)
+    {
+        var font = Raylib.LoadFontFromMemory(fileType, fileData, pixels, codePoints, codePoints.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+            return null;
+        FreeGlyphImages(font);
+        Raylib.UnloadTexture(font.Texture);
+        font.Texture = default;
+        return new GlyphFont(font, owned: true);
+    }
+
+    /// <summary>
     /// The loader keeps a CPU copy of every glyph beside the atlas, for drawing text into images; text is only ever
     /// drawn from the atlas here, so the copies would be dead weight at every cached size. Unloading the font later
     /// frees each glyph's (now empty) image again, which is harmless.

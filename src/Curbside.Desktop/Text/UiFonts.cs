@@ -73,18 +73,15 @@ internal sealed class UiFonts : ITextMeasurer, IDisposable
 
     private Face FaceFor(bool isBold) => isBold && bold is not null ? bold : regular;
 
+    /// <summary>A size that cannot be rasterised is drawn with the built-in font (the reference has no atlas to draw from).</summary>
     private GlyphFont Rasterise(bool isBold, int pixels)
     {
         var face = isBold && bold is not null ? bold : regular;
-        return face.Rasterise(pixels) ?? face.Reference;
+        return face.Rasterise(pixels) ?? GlyphFont.BuiltIn();
     }
 
-    /// <summary>A size that could not be rasterised was served by the reference, which the faces keep.</summary>
-    private void Release(GlyphFont font)
-    {
-        if (font != regular.Reference && font != bold?.Reference)
-            font.Dispose();
-    }
+    /// <summary>The built-in font is not ours to unload; the glyph font knows that itself.</summary>
+    private static void Release(GlyphFont font) => font.Dispose();
 
     public void Dispose()
     {
@@ -128,7 +125,8 @@ internal sealed class UiFonts : ITextMeasurer, IDisposable
                 return null;
             }
             var type = Path.GetExtension(path).ToLowerInvariant();
-            var reference = GlyphFont.Load(data, type, ReferencePixels, CodePoints);
+            // Measured only: a 96-pixel atlas of every glyph would be megabytes of texture nothing draws from.
+            var reference = GlyphFont.LoadMetrics(data, type, ReferencePixels, CodePoints);
             if (reference is null)
             {
                 log($"Could not load the font '{path}'.");

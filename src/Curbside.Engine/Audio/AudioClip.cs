@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
+
 namespace Curbside.Engine.Audio;
 
 /// <summary>
@@ -57,7 +60,23 @@ public sealed class AudioClip
     /// The interleaved samples as floats; a deferred clip renders them now if it has not yet. A streamed clip loads
     /// and converts a copy on every call and keeps none of it: this is for analysis, playback never reads it.
     /// </summary>
-    public ReadOnlyMemory<float> Samples => samples is not null ? samples.Value : Pcm16.ToFloats(LoadStreamed().Span);
+    public ReadOnlyMemory<float> Samples
+    {
+        get
+        {
+            if (samples is not null)
+                return samples.Value;
+            var loaded = LoadStreamed();
+            try
+            {
+                return Pcm16.ToFloats(loaded.Span);
+            }
+            finally
+            {
+                Let(loaded);
+            }
+        }
+    }
 
     /// <summary>A clip holding a copy of <paramref name="samples"/> (interleaved when stereo).</summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> samples, int channels = 1, int sampleRate = DefaultSampleRate) =>
@@ -157,8 +176,12 @@ public sealed class AudioClip
         {
             if (leases > 0)
                 leases--;
-            if (leases == 0)
+            if (leases == 0 && streamed is { } held)
+            {
+                // No voice reads it any more (the last release comes after its last mix): a mapped file goes at once.
                 Volatile.Write(ref streamed, null);
+                Let(held.Samples);
+            }
         }
     }
 
@@ -179,7 +202,16 @@ public sealed class AudioClip
             // Every voice may have ended while it loaded: then nothing keeps the samples.
             if (data is not null && leases > 0)
                 Volatile.Write(ref streamed, data);
+            else if (data is not null)
+                Let(data.Samples);
         }
+    }
+
+    /// <summary>Lets go of loaded samples: those read in place from a mapped file unmap it; plain arrays are the collector's.</summary>
+    private static void Let(ReadOnlyMemory<short> loaded)
+    {
+        if (MemoryMarshal.TryGetMemoryManager<short, MemoryManager<short>>(loaded, out var manager))
+            ((IDisposable)manager).Dispose();
     }
 
     private ReadOnlyMemory<short> LoadStreamed()

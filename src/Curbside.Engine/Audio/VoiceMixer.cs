@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Curbside.Engine.Audio;
 
 /// <summary>
@@ -58,6 +60,8 @@ internal sealed class VoiceMixer(VoicePublisher publisher)
                 var cursor = Follow(voice);
                 if (!cursor.Finished && frames > 0)
                     Render(voice, data, cursor, stereo, frames, sampleRate);
+                if (MemoryMarshal.TryGetMemoryManager<short, MappedPcm16Memory>(data.Pcm16, out var mapped))
+                    mapped.Played((int)cursor.Frame * voice.Clip.Channels);
             }
             DropCursorsOfEndedVoices();
             ReleaseClipsOfEndedVoices();

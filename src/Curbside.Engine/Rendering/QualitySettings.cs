@@ -2,7 +2,7 @@ namespace Curbside.Engine.Rendering;
 
 /// <summary>
 /// Graphics quality level 0 (low) to 2 (high): what each level costs the renderer. Low draws the 3-D view at a
-/// reduced scale and not as far; medium at full scale; high adds smoothed edges. Every level puts a soft contact
+/// reduced scale, not as far, and lit per vertex; medium at full scale; high adds smoothed edges. Every level puts a soft contact
 /// shadow under each car, and the UI is always drawn at the window's full size.
 /// </summary>
 public sealed class QualitySettings
@@ -41,18 +41,23 @@ public sealed class QualitySettings
     /// <summary>The share of the window's width and height the 3-D view is drawn at before it is stretched to fill it.</summary>
     public float[] RenderScales { get; } = [0.6f, 1f, 1f];
 
+    /// <summary>Whether surfaces are lit once per vertex rather than per pixel (the same on flat faces, cheaper per pixel).</summary>
+    public bool[] PlainShadingLevels { get; } = [true, false, false];
+
     /// <summary>Whether edges are smoothed (a post filter over the 3-D view).</summary>
     public bool[] AntiAliasingLevels { get; } = [false, false, true];
 
     /// <summary>
-    /// Where a shadow map of the sun would be drawn. The renderer draws none at any level yet: high quality already
-    /// spends its share of the frame on smoothing edges, so this marks the level it would go to, nothing more.
+    /// Where a shadow map of the sun would be drawn. The renderer draws none at any level: on the software renderers
+    /// we measure on, a map of the cars and buildings near the camera took high quality to twice medium's frame time,
+    /// past its budget of one and a half; the contact shadows under the cars are what every level shows.
     /// </summary>
     public bool[] ShadowLevels { get; } = [false, false, true];
 
     public float DrawDistance => DrawDistances[level];
     public float RenderScale => RenderScales[level];
     public bool AntiAliasing => AntiAliasingLevels[level];
+    public bool PlainShading => PlainShadingLevels[level];
     public bool Shadows => ShadowLevels[level];
 
     /// <summary>The level named "low", "medium" or "high" (any case), or null.</summary>

@@ -68,17 +68,43 @@ public sealed class DataFolder
         return read.Bytes;
     }
 
+    /// <summary>
+    /// The file open for reading, for one too large to copy into memory (it is read in place); null when the folder
+    /// is in memory (read with <see cref="ReadAllBytes"/>), or the file is missing, not a regular file or cannot be
+    /// opened. Never throws because of the file.
+    /// </summary>
+    public FileStream? OpenRegularFile(string name)
+    {
+        var path = Resolve(name);
+        if (path is null || FileKindProbe.Of(path) != FileKind.Regular)
+            return null;
+        try
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Tells that <paramref name="name"/> held nothing usable; readers call it for content they reject too.</summary>
     public void Refuse(string name, string why) => log($"Data folder: {name} {why}; ignored.");
 
     /// <summary>Replaces the file atomically. Throws <see cref="IOException"/> when the write fails, leaving the old file as it was.</summary>
     public void WriteAllBytes(string name, byte[] data)
     {
-        var path = Resolve(name);
         ArgumentNullException.ThrowIfNull(data);
+        WriteAllBytes(name, (ReadOnlySpan<byte>)data);
+    }
+
+    /// <summary>Replaces the file atomically with bytes that need not be an array of their own (a large file written from a buffer it shares).</summary>
+    public void WriteAllBytes(string name, ReadOnlySpan<byte> data)
+    {
+        var path = Resolve(name);
         if (path is null)
         {
-            memory![name] = (byte[])data.Clone();
+            memory![name] = data.ToArray();
             return;
         }
         try

@@ -34,6 +34,8 @@ public class SandboxScreenshotTests
         Assert.False(run.TimedOut, "the game did not finish within two minutes");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; stderr:\n{run.Stderr}");
         Assert.Contains($"screenshot written: {shot}", run.Stdout);
+        // Every quality's own build of the world shader compiled (a failed one is drawn with another and told).
+        Assert.DoesNotContain("did not compile", run.Stderr, StringComparison.Ordinal);
 
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((Width, Height), (image.Width, image.Height));

@@ -19,7 +19,8 @@ public class LitShaderSourceTests
         Assert.DoesNotContain("#define CUTOUT", solid, StringComparison.Ordinal);
         Assert.Contains("#define CUTOUT", cutout, StringComparison.Ordinal);
         // The discard sits inside the block that only the define switches on.
-        var block = solid[solid.IndexOf("#ifdef CUTOUT", StringComparison.Ordinal)..solid.IndexOf("#endif", StringComparison.Ordinal)];
+        var start = solid.IndexOf("#ifdef CUTOUT", StringComparison.Ordinal);
+        var block = solid[start..solid.IndexOf("#endif", start, StringComparison.Ordinal)];
         Assert.Contains("discard", block, StringComparison.Ordinal);
         Assert.Equal(1, solid.Split("discard").Length - 1);
     }

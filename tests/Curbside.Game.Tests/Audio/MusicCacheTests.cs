@@ -4,11 +4,11 @@ using Curbside.Game.Content;
 
 namespace Curbside.Game.Tests.Audio;
 
-public class MusicCacheTests
+/// <summary>The cache's behaviour in a folder in memory and on disk (where tracks are read in place, mapped).</summary>
+public abstract class MusicCacheTests(DataFolder folder)
 {
     private const int Rate = 22_050;
 
-    private readonly DataFolder folder = DataFolder.InMemory();
     private int renders;
 
     /// <summary>Two bars of a lead and drums: the real renderer makes it in a blink.</summary>
@@ -125,5 +125,30 @@ public class MusicCacheTests
         Assert.Equal(2, renders);
         Assert.False(folder.Exists(Cache().FileName(song, Rate)));
         Assert.True(folder.Exists(newer.FileName(song, Rate)));
+    }
+}
+
+public sealed class InMemoryMusicCacheTests() : MusicCacheTests(DataFolder.InMemory());
+
+public sealed class OnDiskMusicCacheTests : MusicCacheTests, IDisposable
+{
+    private static readonly string Root = Path.Combine(Path.GetTempPath(), "curbside-music-cache-tests");
+    private readonly string root;
+
+    public OnDiskMusicCacheTests()
+        : this(Path.Combine(Root, Guid.NewGuid().ToString("N")))
+    {
+    }
+
+    private OnDiskMusicCacheTests(string root)
+        : base(DataFolder.Open(root))
+    {
+        this.root = root;
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(root))
+            Directory.Delete(root, recursive: true);
     }
 }

@@ -34,6 +34,18 @@ public class SynthTests
     }
 
     [Fact]
+    public void Note_seeds_are_the_same_in_every_process_and_differ_by_every_input()
+    {
+        // Pinned: a seed salted per process would render different music at every start.
+        Assert.Equal(SeedPinned, NoiseGenerator.SeedOf(11, 2, 345, 60));
+        var seeds = new[] { (11, 2, 345, 60), (12, 2, 345, 60), (11, 3, 345, 60), (11, 2, 346, 60), (11, 2, 345, 61) }
+            .Select(t => NoiseGenerator.SeedOf(t.Item1, t.Item2, t.Item3, t.Item4));
+        Assert.Equal(5, seeds.Distinct().Count());
+    }
+
+    private const int SeedPinned = 413730162;
+
+    [Fact]
     public void Noise_is_seeded_and_spread_over_the_range()
     {
         var a = new Oscillator(Waveform.Noise, seed: 4);

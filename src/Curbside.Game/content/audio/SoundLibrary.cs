@@ -27,6 +27,11 @@ public sealed class SoundLibrary
 
     private static readonly Lazy<SoundLibrary> shared = new(() => new SoundLibrary(), LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>How long the music thread waits for the collection after a render at most (none runs without background collection).</summary>
+    private const int LeftoverWaitMs = 2000;
+
+    private const int LeftoverPollMs = 20;
+
     private readonly Dictionary<string, AudioClip> byName;
     private readonly Func<Song, int, float[]> renderSong;
 
@@ -164,10 +169,8 @@ public sealed class SoundLibrary
             {
                 try
                 {
-                    // A render leaves a whole track's working buffers behind (some forty megabytes for the longest):
-                    // collected now, and given back to the system rather than kept committed for allocations to come.
                     if (music.Prepare(song, rate))
-                        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                        CollectRenderLeftovers();
                 }
                 catch (Exception)
                 {
@@ -176,6 +179,25 @@ public sealed class SoundLibrary
             }
         })
         { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Music cache" }.Start();
+    }
+
+    /// <summary>
+    /// A render leaves a whole track's working buffers behind (some forty megabytes for the longest): collected before
+    /// the next render, so that one reuses the space rather than adding to it. In the background: a blocking collection
+    /// would hold the game still for as long as it takes, mid-menu or mid-drive; only this thread waits for it. The
+    /// space itself goes back to the system at the next change of scene, whose collection compacts behind the loading
+    /// screen.
+    /// </summary>
+    private static void CollectRenderLeftovers()
+    {
+        var last = GC.GetGCMemoryInfo(GCKind.Background).Index;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        var waited = 0;
+        while (GC.GetGCMemoryInfo(GCKind.Background).Index == last && waited < LeftoverWaitMs)
+        {
+            Thread.Sleep(LeftoverPollMs);
+            waited += LeftoverPollMs;
+        }
     }
 
     private AudioClip Deferred(Song song) =>

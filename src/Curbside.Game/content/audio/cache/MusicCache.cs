@@ -52,6 +52,17 @@ public sealed partial class MusicCache
             var key = Key(song, sampleRate);
             var name = FileName(song.Name, key);
             var frames = song.Frames(sampleRate);
+            FileStream? stream;
+            lock (folderLock)
+                stream = BitConverter.IsLittleEndian ? folder.OpenRegularFile(name) : null;
+            // A file on disk is read in place as it plays; a folder in memory hands over a copy.
+            if (stream is not null)
+            {
+                if (MusicCacheFile.Map(stream, key, sampleRate, Channels, frames) is { } mapped)
+                    return mapped;
+                folder.Refuse(name, "does not hold this render of the track");
+                return RenderAndStore(song, sampleRate, key, name);
+            }
             byte[]? file;
             lock (folderLock)
                 file = folder.ReadAllBytes(name, MusicCacheFile.Length(frames, Channels));
@@ -81,8 +92,9 @@ public sealed partial class MusicCache
             if (present)
                 return false;
             var samples = render(song, sampleRate);
+            // The file is written over the render itself: a first run holds one track's buffer, not two.
             if (samples.Length == (long)song.Frames(sampleRate) * Channels)
-                Store(song.Name, name, MusicCacheFile.Encode(key, sampleRate, Channels, samples));
+                Store(song.Name, name, MusicCacheFile.EncodeInPlace(key, sampleRate, Channels, samples));
             return true;
         }
     }
@@ -140,7 +152,7 @@ public sealed partial class MusicCache
     }
 
     /// <summary>Writes the file, then points the track at it, then removes the file it pointed at before.</summary>
-    private void Store(string track, string name, byte[] file)
+    private void Store(string track, string name, ReadOnlySpan<byte> file)
     {
         var pointer = PointerName(track);
         lock (folderLock)

@@ -23,6 +23,7 @@ internal static class MusicCacheFile
     private const int RateAt = KeyAt + KeyLength;
     private const int HashAt = RateAt + 12;
     private const int HeaderLength = HashAt + HashLength;
+    private const int HashChunkBytes = 64 * 1024;
 
     private static ReadOnlySpan<byte> Magic => "CBMUSIC\0"u8;
 
@@ -36,6 +37,31 @@ internal static class MusicCacheFile
         return Seal(file);
     }
 
+    /// <summary>
+    /// The file of float samples written over the samples' own memory, which it takes over: a track's file then needs
+    /// no buffer of its own beside the render. The same bytes as <see cref="Encode(ReadOnlySpan{byte}, int, int, ReadOnlySpan{float})"/>.
+    /// </summary>
+    public static ReadOnlySpan<byte> EncodeInPlace(ReadOnlySpan<byte> key, int sampleRate, int channels, float[] samples)
+    {
+        var count = samples.Length;
+        var length = HeaderLength + count * sizeof(short);
+        var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
+        if (bytes.Length < length)
+            return Encode(key, sampleRate, channels, samples);
+        // Sample i goes to byte HeaderLength + 2i, at or behind where float i was read from once i reaches the number
+        // of floats the header and the first shorts cover; the ones before that are read from a copy.
+        var covered = Math.Min(count, (HeaderLength + 1) / (sizeof(float) - sizeof(short)) + 1);
+        Span<float> first = stackalloc float[covered];
+        samples.AsSpan(0, covered).CopyTo(first);
+        var payload = MemoryMarshal.Cast<byte, short>(bytes.Slice(HeaderLength, count * sizeof(short)));
+        for (var i = 0; i < count; i++)
+            payload[i] = Pcm16.Of(i < covered ? first[i] : samples[i]);
+        var file = bytes[..length];
+        WriteHeader(file, key, sampleRate, channels, count);
+        Seal(file);
+        return file;
+    }
+
     public static byte[] Encode(ReadOnlySpan<byte> key, int sampleRate, int channels, ReadOnlySpan<short> samples)
     {
         var file = Header(key, sampleRate, channels, samples.Length);
@@ -45,19 +71,24 @@ internal static class MusicCacheFile
 
     private static byte[] Header(ReadOnlySpan<byte> key, int sampleRate, int channels, int count)
     {
+        var file = new byte[HeaderLength + (long)count * sizeof(short)];
+        WriteHeader(file, key, sampleRate, channels, count);
+        return file;
+    }
+
+    private static void WriteHeader(Span<byte> file, ReadOnlySpan<byte> key, int sampleRate, int channels, int count)
+    {
         if (key.Length != KeyLength)
             throw new ArgumentException($"A key is {KeyLength} bytes.", nameof(key));
         if (channels <= 0 || count % channels != 0)
             throw new ArgumentException("The samples must hold whole frames.", nameof(count));
-        var file = new byte[HeaderLength + (long)count * sizeof(short)];
-        var header = file.AsSpan(0, HeaderLength);
+        var header = file[..HeaderLength];
         Magic.CopyTo(header);
         BinaryPrimitives.WriteInt32LittleEndian(header[MagicLength..], FormatVersion);
         key.CopyTo(header[KeyAt..]);
         BinaryPrimitives.WriteInt32LittleEndian(header[RateAt..], sampleRate);
         BinaryPrimitives.WriteInt32LittleEndian(header[(RateAt + 4)..], channels);
         BinaryPrimitives.WriteInt32LittleEndian(header[(RateAt + 8)..], count / channels);
-        return file;
     }
 
     /// <summary>The size of the file of a render of <paramref name="frames"/> frames: what its header states, so a read never takes more.</summary>
@@ -66,11 +97,16 @@ internal static class MusicCacheFile
     /// <summary>Puts the payload (written in the machine's order) into little-endian order and hashes it.</summary>
     private static byte[] Seal(byte[] file)
     {
-        var payload = file.AsSpan(HeaderLength);
+        Seal(file.AsSpan());
+        return file;
+    }
+
+    private static void Seal(Span<byte> file)
+    {
+        var payload = file[HeaderLength..];
         if (!BitConverter.IsLittleEndian)
             SwapOrder(payload);
-        SHA256.HashData(payload, file.AsSpan(HashAt, HashLength));
-        return file;
+        SHA256.HashData(payload, file.Slice(HashAt, HashLength));
     }
 
     /// <summary>
@@ -83,12 +119,7 @@ internal static class MusicCacheFile
         if (frames < 0 || channels <= 0 || file.Length != HeaderLength + count * sizeof(short))
             return null;
         ReadOnlySpan<byte> bytes = file;
-        if (!bytes[..MagicLength].SequenceEqual(Magic)
-            || BinaryPrimitives.ReadInt32LittleEndian(bytes[MagicLength..]) != FormatVersion
-            || !bytes.Slice(KeyAt, KeyLength).SequenceEqual(key)
-            || BinaryPrimitives.ReadInt32LittleEndian(bytes[RateAt..]) != sampleRate
-            || BinaryPrimitives.ReadInt32LittleEndian(bytes[(RateAt + 4)..]) != channels
-            || BinaryPrimitives.ReadInt32LittleEndian(bytes[(RateAt + 8)..]) != frames)
+        if (!HeaderMatches(bytes, key, sampleRate, channels, frames))
             return null;
         Span<byte> hash = stackalloc byte[HashLength];
         SHA256.HashData(bytes[HeaderLength..], hash);
@@ -97,6 +128,60 @@ internal static class MusicCacheFile
         if (!BitConverter.IsLittleEndian)
             SwapOrder(file.AsSpan(HeaderLength));
         return new Pcm16Memory(file, HeaderLength, (int)count).Memory;
+    }
+
+    /// <summary>
+    /// The samples read in place from the open file (which it takes over and closes when it refuses it): the file is
+    /// mapped into memory, so only the part being played is resident. Checked as <see cref="Decode"/> checks, the
+    /// samples' hash read through the file rather than the mapping. Null when refused; never throws.
+    /// </summary>
+    public static ReadOnlyMemory<short>? Map(FileStream stream, ReadOnlySpan<byte> key, int sampleRate, int channels, int frames)
+    {
+        var count = (long)frames * channels;
+        try
+        {
+            // Mapped samples are used as they lie: only in the file's own (little-endian) order.
+            if (!BitConverter.IsLittleEndian || frames < 0 || channels <= 0 || count > int.MaxValue ||
+                stream.Length != HeaderLength + count * sizeof(short))
+            {
+                stream.Dispose();
+                return null;
+            }
+            Span<byte> header = stackalloc byte[HeaderLength];
+            stream.ReadExactly(header);
+            if (!HeaderMatches(header, key, sampleRate, channels, frames) || !PayloadHashMatches(stream, header.Slice(HashAt, HashLength)))
+            {
+                stream.Dispose();
+                return null;
+            }
+            return MappedPcm16Memory.Map(stream, HeaderLength, (int)count).Memory;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            stream.Dispose();
+            return null;
+        }
+    }
+
+    private static bool HeaderMatches(ReadOnlySpan<byte> bytes, ReadOnlySpan<byte> key, int sampleRate, int channels, int frames) =>
+        bytes[..MagicLength].SequenceEqual(Magic)
+        && BinaryPrimitives.ReadInt32LittleEndian(bytes[MagicLength..]) == FormatVersion
+        && bytes.Slice(KeyAt, KeyLength).SequenceEqual(key)
+        && BinaryPrimitives.ReadInt32LittleEndian(bytes[RateAt..]) == sampleRate
+        && BinaryPrimitives.ReadInt32LittleEndian(bytes[(RateAt + 4)..]) == channels
+        && BinaryPrimitives.ReadInt32LittleEndian(bytes[(RateAt + 8)..]) == frames;
+
+    /// <summary>Hashes the rest of the stream in chunks, so checking a track never holds a copy of it.</summary>
+    private static bool PayloadHashMatches(Stream stream, ReadOnlySpan<byte> expected)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var chunk = new byte[HashChunkBytes];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+            hash.AppendData(chunk, 0, read);
+        Span<byte> actual = stackalloc byte[HashLength];
+        hash.GetHashAndReset(actual);
+        return actual.SequenceEqual(expected);
     }
 
     private static void SwapOrder(Span<byte> pcm)

@@ -15,7 +15,7 @@ public static class SongRenderer
     /// Bump whenever a change to the renderer or the synthesiser changes the samples it makes: every track cached
     /// on players' machines by an earlier version is then rendered anew.
     /// </summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     private const float VelocityJitter = 0.06f;
 
@@ -96,7 +96,7 @@ public static class SongRenderer
                 {
                     var note = notes[i];
                     var step = startStep + note.Step;
-                    var noise = new NoiseGenerator(HashCode.Combine(song.Name.Length, c, step, note.Pitch));
+                    var noise = new NoiseGenerator(NoiseGenerator.SeedOf(song.Name.Length, c, step, note.Pitch));
                     var onset = TimeOf(song, step) + channel.TimingJitter * noise.Next();
                     var start = Math.Max(0, (int)(onset * sampleRate));
                     var velocity = Math.Clamp(note.Velocity * (1f + VelocityJitter * noise.Next()), 0.05f, 1f);

@@ -10,6 +10,29 @@ public struct NoiseGenerator
 
     public NoiseGenerator(int seed) => state = (uint)seed * 2654435761u ^ 0x9E3779B9u | 1u;
 
+    /// <summary>
+    /// One seed from several numbers, the same in every process (the runtime's hash combiner is salted per process,
+    /// which would make every start render different music).
+    /// </summary>
+    public static int SeedOf(int a, int b, int c, int d)
+    {
+        var h = 0x811C9DC5u;
+        foreach (var v in (ReadOnlySpan<int>)[a, b, c, d])
+            h = Mix(h ^ (uint)v);
+        return (int)h;
+    }
+
+    /// <summary>A finaliser that spreads every input bit over the whole word.</summary>
+    private static uint Mix(uint h)
+    {
+        h ^= h >> 16;
+        h *= 0x85EBCA6Bu;
+        h ^= h >> 13;
+        h *= 0xC2B2AE35u;
+        h ^= h >> 16;
+        return h;
+    }
+
     /// <summary>Uniform in [-1, 1).</summary>
     public float Next()
     {
