@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Rendering;
+using static Curbside.Engine.Art.Shapes;
 
 namespace Curbside.Game.Content.Portraits;
 
@@ -76,7 +77,7 @@ public static class MenuIcons
     private static Color White(float distance) => Color.White.WithAlpha(Cover(distance));
 
     /// <summary>Anti-aliased coverage of a shape at a signed distance in picture units (half a pixel of softness).</summary>
-    private static float Cover(float distance) => Math.Clamp(0.5f - distance * Size * 0.5f, 0f, 1f);
+    private static float Cover(float distance) => Coverage(distance * Size * 0.5f);
 
     private static Color Over(Color below, Color top, float cover)
     {
@@ -88,23 +89,10 @@ public static class MenuIcons
         return new Color((top.R * a + below.R * k) / outA, (top.G * a + below.G * k) / outA, (top.B * a + below.B * k) / outA, outA);
     }
 
-    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return (p - a - ab * t).Length();
-    }
-
     private static float Arc(Vector2 p, float radius, float halfWidth, bool upperOnly)
     {
         if (upperOnly && p.Y < 0f)
             return float.MaxValue;
-        return MathF.Abs(p.Length() - radius) - halfWidth;
+        return Ring(p, radius, halfWidth);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Rendering;
+using static Curbside.Engine.Art.Shapes;
 
 namespace Curbside.Game.Scenes.Gallery;
 
@@ -30,8 +31,8 @@ internal static class GallerySprites
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f) - new Vector2(FrameSize * 0.5f);
                 var d = RoundedBox(p, half, FrameRadius);
-                var outer = Math.Clamp(0.5f - d, 0f, 1f);
-                var inner = Math.Clamp(0.5f - (d + FrameLine), 0f, 1f);
+                var outer = Coverage(d);
+                var inner = Coverage(d + FrameLine);
                 var c = Color.Lerp(line, fill, inner);
                 texture.SetPixel(x, y, c.WithAlpha(c.A * outer));
             }
@@ -55,17 +56,11 @@ internal static class GallerySprites
                 var palm = RoundedBox(p - new Vector2(18f, 23f), new Vector2(9f, 7.5f), 5f);
                 var thumb = RoundedBox(p - new Vector2(8.5f, 21f), new Vector2(3f, 4.5f), 3f);
                 var d = MathF.Min(finger, MathF.Min(palm, thumb));
-                var cover = Math.Clamp(0.5f - d, 0f, 1f);
-                var inside = Math.Clamp(0.5f - (d + 1.8f), 0f, 1f);
+                var cover = Coverage(d);
+                var inside = Coverage(d + 1.8f);
                 var c = Color.Lerp(outline, Color.White, inside);
                 texture.SetPixel(x, y, c.WithAlpha(cover));
             }
         return texture;
-    }
-
-    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 }

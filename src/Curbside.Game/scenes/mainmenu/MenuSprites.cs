@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Rendering;
+using static Curbside.Engine.Art.Shapes;
 
 namespace Curbside.Game.Scenes.MainMenu;
 
@@ -78,7 +79,7 @@ public static class MenuSprites
     /// <summary>A pair of beamed notes, or the notes struck through.</summary>
     public static Sprite Note(Color ink, bool on) => Icon(on ? "Music on" : "Music off", ink, p =>
     {
-        var heads = MathF.Min(Ellipse(p, new Vector2(30f, 68f), new Vector2(10f, 8f)), Ellipse(p, new Vector2(64f, 62f), new Vector2(10f, 8f)));
+        var heads = MathF.Min(Ellipse(p - new Vector2(30f, 68f), new Vector2(10f, 8f)), Ellipse(p - new Vector2(64f, 62f), new Vector2(10f, 8f)));
         var stems = MathF.Min(Segment(p, new Vector2(38f, 66f), new Vector2(38f, 26f)), Segment(p, new Vector2(72f, 60f), new Vector2(72f, 20f))) - 3f;
         var beam = Segment(p, new Vector2(38f, 28f), new Vector2(72f, 22f)) - 5f;
         var shape = MathF.Min(heads, MathF.Min(stems, beam));
@@ -105,16 +106,16 @@ public static class MenuSprites
         var body = RoundedBox(p - new Vector2(48f, 56f), new Vector2(38f, 11f), 7f);
         var cabin = RoundedBox(p - new Vector2(46f, 38f), new Vector2(20f, 10f), 8f);
         var window = RoundedBox(p - new Vector2(46f, 40f), new Vector2(14f, 5f), 3f);
-        var wheels = MathF.Min(Ellipse(p, new Vector2(26f, 68f), new Vector2(9f, 9f)), Ellipse(p, new Vector2(70f, 68f), new Vector2(9f, 9f)));
+        var wheels = MathF.Min(Ellipse(p - new Vector2(26f, 68f), new Vector2(9f, 9f)), Ellipse(p - new Vector2(70f, 68f), new Vector2(9f, 9f)));
         return MathF.Max(MathF.Min(MathF.Min(body, cabin), wheels), -window);
     });
 
     /// <summary>A map pin: free roam.</summary>
     public static Sprite Pin(Color ink) => Icon("Pin", ink, p =>
     {
-        var head = Ellipse(p, new Vector2(48f, 38f), new Vector2(22f, 22f));
+        var head = Ellipse(p - new Vector2(48f, 38f), new Vector2(22f, 22f));
         var tip = Triangle(p, new Vector2(30f, 50f), new Vector2(66f, 50f), new Vector2(48f, 84f));
-        var hole = Ellipse(p, new Vector2(48f, 38f), new Vector2(8f, 8f));
+        var hole = Ellipse(p - new Vector2(48f, 38f), new Vector2(8f, 8f));
         return MathF.Max(MathF.Min(head, tip), -hole);
     });
 
@@ -133,10 +134,10 @@ public static class MenuSprites
     public static Sprite Gamepad(Color ink) => Icon("Gamepad", ink, p =>
     {
         var body = RoundedBox(p - new Vector2(48f, 46f), new Vector2(38f, 18f), 14f);
-        var grips = MathF.Min(Ellipse(p, new Vector2(22f, 62f), new Vector2(13f, 16f)), Ellipse(p, new Vector2(74f, 62f), new Vector2(13f, 16f)));
+        var grips = MathF.Min(Ellipse(p - new Vector2(22f, 62f), new Vector2(13f, 16f)), Ellipse(p - new Vector2(74f, 62f), new Vector2(13f, 16f)));
         var cross = MathF.Min(RoundedBox(p - new Vector2(28f, 46f), new Vector2(11f, 3.5f), 1.5f),
             RoundedBox(p - new Vector2(28f, 46f), new Vector2(3.5f, 11f), 1.5f));
-        var buttons = MathF.Min(Ellipse(p, new Vector2(64f, 50f), new Vector2(5f, 5f)), Ellipse(p, new Vector2(74f, 40f), new Vector2(5f, 5f)));
+        var buttons = MathF.Min(Ellipse(p - new Vector2(64f, 50f), new Vector2(5f, 5f)), Ellipse(p - new Vector2(74f, 40f), new Vector2(5f, 5f)));
         return MathF.Max(MathF.Min(body, grips), -MathF.Min(cross, buttons));
     });
 
@@ -154,48 +155,13 @@ public static class MenuSprites
                 texture.SetPixel(x, y, shade(new Vector2(x + 0.5f, y + 0.5f)));
     }
 
-    /// <summary>How much of a pixel a shape covers, from its signed distance (negative inside).</summary>
-    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
-
-    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + ab * t);
-    }
-
-    private static float Ellipse(Vector2 p, Vector2 center, Vector2 radii)
-    {
-        var q = (p - center) / radii;
-        return (q.Length() - 1f) * MathF.Min(radii.X, radii.Y);
-    }
-
     /// <summary>The right half of a ring: the sound waves in front of the speaker.</summary>
     private static float Arc(Vector2 p, Vector2 center, float radius, float halfWidth)
     {
         var d = p - center;
-        var ring = MathF.Abs(d.Length() - radius) - halfWidth;
+        var ring = Ring(d, radius, halfWidth);
         // Only the part facing right, within 50 degrees of the axis.
         var angle = MathF.Atan2(MathF.Abs(d.Y), d.X);
         return angle < 50f * Mathf.Deg2Rad ? ring : MathF.Max(ring, halfWidth);
     }
-
-    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        // Inside when on the same side of all three edges; outside distance is the nearest edge.
-        var d = MathF.Min(Segment(p, a, b), MathF.Min(Segment(p, b, c), Segment(p, c, a)));
-        var s1 = Cross(b - a, p - a);
-        var s2 = Cross(c - b, p - b);
-        var s3 = Cross(a - c, p - c);
-        var inside = (s1 >= 0 && s2 >= 0 && s3 >= 0) || (s1 <= 0 && s2 <= 0 && s3 <= 0);
-        return inside ? -d : d;
-    }
-
-    private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Rendering;
+using static Curbside.Engine.Art.Shapes;
 
 namespace Curbside.Game.Scenes.Menu;
 
@@ -36,7 +37,7 @@ internal static class HudIcons
         var body = RoundedBox(p - new Vector2(0f, -0.1f), new Vector2(0.82f, 0.52f), 0.14f);
         var top = RoundedBox(p - new Vector2(-0.2f, 0.46f), new Vector2(0.28f, 0.14f), 0.06f);
         var lens = Circle(p - new Vector2(0f, -0.1f), 0.3f);
-        var ring = MathF.Abs(Circle(p - new Vector2(0f, -0.1f), 0.2f)) - 0.06f;
+        var ring = Ring(p - new Vector2(0f, -0.1f), 0.2f, 0.06f);
         return MathF.Min(Subtract(MathF.Min(body, top), lens), ring);
     });
 
@@ -107,7 +108,7 @@ internal static class HudIcons
     /// <summary>The right half of a ring of the given radius and thickness.</summary>
     private static float Arc(Vector2 p, float radius, float thickness)
     {
-        var ring = MathF.Abs(p.Length() - radius) - thickness;
+        var ring = Ring(p, radius, thickness);
         // Keep the part within 45 degrees of +x, with round ends.
         var angle = MathF.Atan2(p.Y, p.X);
         if (MathF.Abs(angle) <= MathF.PI / 4f)
@@ -149,44 +150,9 @@ internal static class HudIcons
             {
                 // Texture rows run from the top; icon units run up.
                 var p = new Vector2((x + 0.5f) / pixelsPerUnit - 1f, 1f - (y + 0.5f) / pixelsPerUnit);
-                var cover = Math.Clamp(0.5f - shape(p) * pixelsPerUnit, 0f, 1f);
+                var cover = Coverage(shape(p) * pixelsPerUnit);
                 texture.SetPixel(x, y, Color.White.WithAlpha(cover));
             }
         return new Sprite(texture, 0, 0, Size, Size, new Vector2(0.5f, 0.5f)) { Name = name };
     }
-
-    private static float Circle(Vector2 p, float radius) => p.Length() - radius;
-
-    private static float Ellipse(Vector2 p, Vector2 radii)
-    {
-        // Scaling to a unit circle is exact enough for a small glyph.
-        var k = MathF.Min(radii.X, radii.Y);
-        return (p / radii).Length() * k - k;
-    }
-
-    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length();
-    }
-
-    private static float Subtract(float shape, float cut) => MathF.Max(shape, -cut);
-
-    /// <summary>Signed distance to a triangle: negative inside.</summary>
-    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        var distance = MathF.Min(Segment(p, a, b), MathF.Min(Segment(p, b, c), Segment(p, c, a)));
-        var inside = Side(p, a, b) >= 0f == Side(p, b, c) >= 0f && Side(p, b, c) >= 0f == Side(p, c, a) >= 0f;
-        return inside ? -distance : distance;
-    }
-
-    private static float Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Rendering;
+using static Curbside.Engine.Art.Shapes;
 
 namespace Curbside.Game.Scenes.Spots;
 
@@ -92,7 +93,7 @@ public static class SpotArt
     private static float DrawArrow(Vector2 p)
     {
         var shaft = RoundedBox(p - new Vector2(0f, 0.35f), new Vector2(0.2f, 0.45f), 0.08f);
-        var head = Triangle(p, new Vector2(-0.6f, 0f), new Vector2(0.6f, 0f), new Vector2(0f, -0.75f));
+        var head = HalfPlaneTriangle(p, new Vector2(-0.6f, 0f), new Vector2(0.6f, 0f), new Vector2(0f, -0.75f));
         return MathF.Min(shaft, head);
     }
 
@@ -101,7 +102,7 @@ public static class SpotArt
         const float stroke = 0.17f;
         var stem = Segment(p, new Vector2(-0.35f, -0.75f), new Vector2(-0.35f, 0.7f)) - stroke;
         var bowlCentre = new Vector2(0.0f, 0.3f);
-        var ring = MathF.Abs((p - bowlCentre).Length() - 0.38f) - stroke;
+        var ring = Ring(p - bowlCentre, 0.38f, stroke);
         // Keep only the right half of the ring; the stem closes its left side.
         ring = MathF.Max(ring, -(p.X + 0.35f));
         var top = Segment(p, new Vector2(-0.35f, 0.68f), new Vector2(0f, 0.68f)) - stroke;
@@ -131,7 +132,7 @@ public static class SpotArt
     private static float ArcTop(Vector2 p)
     {
         var centre = new Vector2(0f, 0.5f);
-        var ring = MathF.Abs((p - centre).Length() - 0.5f);
+        var ring = Ring(p - centre, 0.5f, 0f);
         // Open on the lower left, where the stroke goes on.
         return p.X < 0f && p.Y < 0.5f ? float.MaxValue : ring;
     }
@@ -139,29 +140,14 @@ public static class SpotArt
     private static float ArcBottom(Vector2 p)
     {
         var centre = new Vector2(0f, -0.45f);
-        var ring = MathF.Abs((p - centre).Length() - 0.55f);
+        var ring = Ring(p - centre, 0.55f, 0f);
         return p.X < 0f && p.Y > -0.45f ? float.MaxValue : ring;
     }
 
     private static Color Darker(Color c) => new(c.R * 0.8f, c.G * 0.8f, c.B * 0.8f, c.A);
 
-    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
-
-    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length();
-    }
-
-    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    /// <summary>A triangle as the largest of its edges' line distances: its corners stay sharp outside it too.</summary>
+    private static float HalfPlaneTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
     {
         var e0 = Edge(p, a, b);
         var e1 = Edge(p, b, c);
