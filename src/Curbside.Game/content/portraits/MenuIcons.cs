@@ -1,7 +1,7 @@
 using System.Numerics;
 using Curbside.Engine;
+using Curbside.Engine.Art;
 using Curbside.Engine.Rendering;
-using static Curbside.Engine.Art.Shapes;
 
 namespace Curbside.Game.Content.Portraits;
 
@@ -48,14 +48,14 @@ public static class MenuIcons
 
     private static Color PadlockPixel(Vector2 p)
     {
-        var body = RoundedBox(p - new Vector2(0f, -0.28f), new Vector2(0.62f, 0.5f), 0.16f);
+        var body = Shapes.RoundedBox(p - new Vector2(0f, -0.28f), new Vector2(0.62f, 0.5f), 0.16f);
         var shackle = MathF.Min(
             Arc(p - new Vector2(0f, 0.3f), 0.38f, 0.11f, upperOnly: true),
-            MathF.Min(Segment(p, new Vector2(-0.38f, 0.3f), new Vector2(-0.38f, 0f)),
-                Segment(p, new Vector2(0.38f, 0.3f), new Vector2(0.38f, 0f))) - 0.11f);
+            MathF.Min(Shapes.Segment(p, new Vector2(-0.38f, 0.3f), new Vector2(-0.38f, 0f)),
+                Shapes.Segment(p, new Vector2(0.38f, 0.3f), new Vector2(0.38f, 0f))) - 0.11f);
         var hole = MathF.Min(
             (p - new Vector2(0f, -0.18f)).Length() - 0.13f,
-            RoundedBox(p - new Vector2(0f, -0.42f), new Vector2(0.06f, 0.18f), 0.04f));
+            Shapes.RoundedBox(p - new Vector2(0f, -0.42f), new Vector2(0.06f, 0.18f), 0.04f));
         var color = Color.Clear;
         color = Over(color, Shackle, Cover(shackle));
         // The body's lower part is shaded: one flat facet turned from the light.
@@ -65,8 +65,8 @@ public static class MenuIcons
     }
 
     private static float Chevron(Vector2 p) =>
-        MathF.Min(Segment(p, new Vector2(-0.22f, 0.5f), new Vector2(0.28f, 0f)),
-            Segment(p, new Vector2(-0.22f, -0.5f), new Vector2(0.28f, 0f))) - 0.13f;
+        MathF.Min(Shapes.Segment(p, new Vector2(-0.22f, 0.5f), new Vector2(0.28f, 0f)),
+            Shapes.Segment(p, new Vector2(-0.22f, -0.5f), new Vector2(0.28f, 0f))) - 0.13f;
 
     private static Color HaloPixel(Vector2 p)
     {
@@ -77,7 +77,7 @@ public static class MenuIcons
     private static Color White(float distance) => Color.White.WithAlpha(Cover(distance));
 
     /// <summary>Anti-aliased coverage of a shape at a signed distance in picture units (half a pixel of softness).</summary>
-    private static float Cover(float distance) => Coverage(distance * Size * 0.5f);
+    private static float Cover(float distance) => Shapes.Coverage(distance * Size * 0.5f);
 
     private static Color Over(Color below, Color top, float cover)
     {
@@ -93,6 +93,6 @@ public static class MenuIcons
     {
         if (upperOnly && p.Y < 0f)
             return float.MaxValue;
-        return Ring(p, radius, halfWidth);
+        return Shapes.Ring(p, radius, halfWidth);
     }
 }
