@@ -1,5 +1,5 @@
 using System.Numerics;
-using Curbside.Engine.Art;
+using Curbside.Engine.Rendering;
 
 namespace Curbside.Game.Content.Branding;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Engine;
-using Curbside.Engine.Art;
 using Curbside.Engine.Rendering;
 
 namespace Curbside.Game.Scenes.Gallery;

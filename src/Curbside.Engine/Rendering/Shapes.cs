@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Curbside.Engine.Art;
+namespace Curbside.Engine.Rendering;
 
 /// <summary>
 /// Signed distances (negative inside) of the shapes the generated pictures are drawn from, and how much of a

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Curbside.Engine.Art;
+using Curbside.Engine.Rendering;
 
-namespace Curbside.Engine.Tests.Art;
+namespace Curbside.Engine.Tests.Rendering;
 
 public class ShapesTests
 {
