@@ -54,7 +54,10 @@ internal static class HouseCards
             badgeRect.Pivot = Vector2.Zero;
             badgeRect.SizeDelta = new Vector2(64f, 0f);
             badge.AddComponent<Image>().Color = creative.Promo.Accent;
-            fit.ScaledTexts.Add((Label(UiKit.Fill(badge, "Label"), AdBadge, Text.DefaultFontSize, Color.White, TextAnchor.MiddleCenter, bold: true), 0.42f));
+            // The strip's texts start at the default size: the fit sizes them to the strip as soon as it wakes.
+            var badgeLabel = Label(UiKit.Fill(badge, "Label"), AdBadge, Text.DefaultFontSize, Color.White, TextAnchor.MiddleCenter,
+                bold: true);
+            fit.ScaledTexts.Add((badgeLabel, 0.42f));
 
             var line = $"{HousePromos.Studio}: {creative.Promo.Title} \u2014 {creative.Promo.Tagline}";
             var label = Label(UiKit.Fill(strip, "Label", new Vector2(80f, 0f), new Vector2(-16f, 0f)), line, Text.DefaultFontSize,
