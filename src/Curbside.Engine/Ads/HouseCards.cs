@@ -41,7 +41,7 @@ internal static class HouseCards
 
         if (creative.Picture is { } picture)
         {
-            var image = Fill(strip, "Picture").AddComponent<Image>();
+            var image = UiKit.Fill(strip, "Picture").AddComponent<Image>();
             image.Sprite = Sprite.Whole(picture);
             image.PreserveAspect = true;
         }
@@ -54,11 +54,14 @@ internal static class HouseCards
             badgeRect.Pivot = Vector2.Zero;
             badgeRect.SizeDelta = new Vector2(64f, 0f);
             badge.AddComponent<Image>().Color = creative.Promo.Accent;
-            fit.ScaledTexts.Add((Label(Fill(badge, "Label"), AdBadge, Color.White, TextAnchor.MiddleCenter, bold: true), 0.42f));
+            // The strip's texts start at the default size: the fit sizes them to the strip as soon as it wakes.
+            var badgeLabel = Label(UiKit.Fill(badge, "Label"), AdBadge, Text.DefaultFontSize, Color.White, TextAnchor.MiddleCenter,
+                bold: true);
+            fit.ScaledTexts.Add((badgeLabel, 0.42f));
 
             var line = $"{creative.House.Studio}: {creative.Promo.Title} \u2014 {creative.Promo.Tagline}";
-            var label = Label(Fill(strip, "Label", new Vector2(80f, 0f), new Vector2(-16f, 0f)), line, Color.White,
-                TextAnchor.MiddleLeft, bold: false);
+            var label = Label(UiKit.Fill(strip, "Label", new Vector2(80f, 0f), new Vector2(-16f, 0f)), line, Text.DefaultFontSize,
+                Color.White, TextAnchor.MiddleLeft);
             label.HorizontalOverflow = HorizontalWrapMode.Overflow;
             fit.ScaledTexts.Add((label, 0.36f));
         }
@@ -70,11 +73,11 @@ internal static class HouseCards
     {
         var root = NewCanvas(world, InterstitialName, AdNetwork.InterstitialSortOrder);
         // The backdrop covers the whole screen and catches every pointer until the ad is closed.
-        Fill(root, "Backdrop").AddComponent<Image>().Color = Backdrop;
+        UiKit.Fill(root, "Backdrop").AddComponent<Image>().Color = Backdrop;
 
         if (creative.Picture is { } picture)
         {
-            var image = Fill(root, "Picture", new Vector2(24f, 24f), new Vector2(-24f, -24f)).AddComponent<Image>();
+            var image = UiKit.Fill(root, "Picture", 24f).AddComponent<Image>();
             image.Sprite = Sprite.Whole(picture);
             image.PreserveAspect = true;
         }
@@ -83,25 +86,18 @@ internal static class HouseCards
             PromoCard(root, creative.House, creative.Promo);
         }
 
-        var closeObj = new SceneObject(CloseButtonName, root);
-        RectTransform.Of(closeObj).Place(Vector2.One, new Vector2(-20f, -20f), new Vector2(150f, 52f));
-        var plate = closeObj.AddComponent<Image>();
-        plate.Color = Color.White;
-        plate.CornerRadius = 26f;
+        var plate = UiKit.Panel(root, CloseButtonName, Vector2.One, new Vector2(-20f, -20f), new Vector2(150f, 52f), Color.White, 26f);
         plate.Shadow = true;
-        closeObj.AddComponent<Button>().OnClick.AddListener(close);
-        Label(Fill(closeObj, "Label"), CloseLabel, Ink, TextAnchor.MiddleCenter, bold: true).FontSize = 22f;
+        plate.SceneObject.AddComponent<Button>().OnClick.AddListener(close);
+        Label(UiKit.Fill(plate.SceneObject, "Label"), CloseLabel, 22f, Ink, TextAnchor.MiddleCenter, bold: true);
         return root;
     }
 
     private static void PromoCard(SceneObject root, HouseAdContent house, HousePromo promo)
     {
-        var card = new SceneObject("Card", root);
-        RectTransform.Of(card).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 380f));
-        var panel = card.AddComponent<Image>();
-        panel.Color = Card;
-        panel.CornerRadius = 22f;
+        var panel = UiKit.Panel(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 380f), Card, 22f);
         panel.Shadow = true;
+        var card = panel.SceneObject;
 
         var band = new SceneObject("Band", card);
         var bandRect = RectTransform.Of(band);
@@ -114,14 +110,14 @@ internal static class HouseCards
         bandImage.Color = promo.Accent;
         bandImage.CornerRadius = 16f;
 
-        Label(Fill(band, "Studio", new Vector2(0f, 110f), new Vector2(0f, -14f)), house.Studio,
-            Color.White.WithAlpha(0.85f), TextAnchor.MiddleCenter, bold: false).FontSize = 18f;
-        Label(Fill(band, "Title", new Vector2(12f, 20f), new Vector2(-12f, -50f)), promo.Title, Color.White,
-            TextAnchor.MiddleCenter, bold: true).FontSize = 44f;
-        Label(Fill(card, "Tagline", new Vector2(40f, 60f), new Vector2(-40f, -200f)), promo.Tagline, Ink,
-            TextAnchor.MiddleCenter, bold: false).FontSize = 24f;
-        Label(Fill(card, "Footer", new Vector2(0f, 16f), new Vector2(0f, -330f)), house.Footer,
-            SoftInk, TextAnchor.MiddleCenter, bold: false).FontSize = 15f;
+        Label(UiKit.Fill(band, "Studio", new Vector2(0f, 110f), new Vector2(0f, -14f)), house.Studio, 18f,
+            Color.White.WithAlpha(0.85f), TextAnchor.MiddleCenter);
+        Label(UiKit.Fill(band, "Title", new Vector2(12f, 20f), new Vector2(-12f, -50f)), promo.Title, 44f, Color.White,
+            TextAnchor.MiddleCenter, bold: true);
+        Label(UiKit.Fill(card, "Tagline", new Vector2(40f, 60f), new Vector2(-40f, -200f)), promo.Tagline, 24f, Ink,
+            TextAnchor.MiddleCenter);
+        Label(UiKit.Fill(card, "Footer", new Vector2(0f, 16f), new Vector2(0f, -330f)), house.Footer, 15f,
+            SoftInk, TextAnchor.MiddleCenter);
     }
 
     private static SceneObject NewCanvas(World world, string name, int sortOrder)
@@ -135,21 +131,7 @@ internal static class HouseCards
         return root;
     }
 
-    private static SceneObject Fill(SceneObject parent, string name, Vector2 offsetMin = default, Vector2 offsetMax = default)
-    {
-        var obj = new SceneObject(name, parent);
-        RectTransform.Of(obj).FillParent(offsetMin, offsetMax);
-        return obj;
-    }
-
-    private static Text Label(SceneObject obj, string content, Color color, TextAnchor alignment, bool bold)
-    {
-        var text = obj.AddComponent<Text>();
-        text.Content = content;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.Bold = bold;
-        text.RichText = false;
-        return text;
-    }
+    /// <summary>Promo texts come from the network: a tag in one is shown as written, never obeyed.</summary>
+    private static Text Label(SceneObject obj, string content, float fontSize, Color color, TextAnchor alignment, bool bold = false) =>
+        UiKit.Label(obj, content, fontSize, color, alignment, bold, richText: false);
 }

@@ -17,7 +17,7 @@ public static class KeyNames
         Key.DownArrow => "\u2193",
         Key.LeftArrow => "\u2190",
         Key.RightArrow => "\u2192",
-        >= Key.Alpha0 and <= Key.Alpha9 => ((int)(key - Key.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        >= Key.Alpha0 and <= Key.Alpha9 => (key - Key.Alpha0).ToString(System.Globalization.CultureInfo.InvariantCulture),
         Key.PadSouth => "A",
         Key.PadEast => "B",
         Key.PadWest => "X",

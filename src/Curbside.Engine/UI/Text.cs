@@ -17,7 +17,10 @@ public sealed class Text : Graphic
     public Text() => RaycastTarget = false;
 
     public string Content { get; set; } = "";
-    public float FontSize { get; set; } = 14f;
+    /// <summary>The size of a text nobody sized.</summary>
+    public const float DefaultFontSize = 14f;
+
+    public float FontSize { get; set; } = DefaultFontSize;
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
     /// <summary>Multiplies the font's line height.</summary>

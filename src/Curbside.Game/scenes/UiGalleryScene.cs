@@ -6,6 +6,7 @@ using Curbside.Engine.Rendering;
 using Curbside.Engine.UI;
 using Curbside.Game.Content;
 using Curbside.Game.Scenes.Gallery;
+using static Curbside.Engine.UI.UiKit;
 using static Curbside.Game.Scenes.Gallery.GalleryWidgets;
 
 namespace Curbside.Game.Scenes;

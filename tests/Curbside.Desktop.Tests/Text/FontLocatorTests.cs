@@ -62,7 +62,7 @@ public class FontLocatorTests : IDisposable
         var codePoints = GameFont.CodePoints();
 
         foreach (var c in "Az09 !?~éÉüßñøŁő€…“”–")
-            Assert.Contains((int)c, codePoints);
+            Assert.Contains(c, codePoints);
         Assert.Equal(codePoints.Length, codePoints.Distinct().Count());
     }
 }

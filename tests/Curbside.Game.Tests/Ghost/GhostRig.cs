@@ -2,6 +2,7 @@ using Curbside.Engine;
 using Curbside.Engine.Hosting;
 using Curbside.Game.Flow;
 using Curbside.Game.Ghost;
+using Curbside.Game.Tests.Tools;
 
 namespace Curbside.Game.Tests.Ghost;
 
@@ -17,8 +18,7 @@ internal sealed class GhostRig : IDisposable
     {
         // Frames of one physics step each, so steps and samples line up.
         World = new TestWorld(frameLength: 0.02f);
-        Controller = World.Create<GameController>("GameController");
-        World.Step();
+        Controller = new GameWorldBuilder(World).Controller().Build().Game;
         GameController.instance ??= Controller;
         Controller.gameMode = mode;
         Controller.currentLevel = level;

@@ -4,6 +4,7 @@ using Curbside.Engine.Hosting;
 using Curbside.Game.Flow;
 using Curbside.Game.Missions;
 using Curbside.Game.Scenes.Spots;
+using Curbside.Game.Tests.Tools;
 
 namespace Curbside.Game.Tests.Missions;
 
@@ -17,8 +18,7 @@ internal sealed class MissionRig : IDisposable
     public MissionRig(int seed = 7, int level = 1)
     {
         World = new TestWorld(seed);
-        Controller = World.Create<GameController>("GameController");
-        World.Step();
+        Controller = new GameWorldBuilder(World).Controller().Build().Game;
         GameController.instance ??= Controller;
         Controller.currentLevel = level;
         var parent = World.Create("Parking spots");

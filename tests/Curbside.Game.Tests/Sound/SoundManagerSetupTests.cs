@@ -101,7 +101,7 @@ public class SoundManagerSetupTests
     [InlineData(35, 0.2f, -28f)]
     [InlineData(20, 0.5f, -10f)]
     [InlineData(20, 0f, Silence)]
-    public void dBVolume_maps_a_linear_setting_onto_the_range_and_zero_to_silence(int range, float value, float expected)
+    public void Decibel_volume_maps_a_linear_setting_onto_the_range_and_zero_to_silence(int range, float value, float expected)
     {
         using var tw = SoundScene.NewWorld();
         var manager = tw.AddSoundManager(m => m.dB = range);

@@ -59,12 +59,12 @@ public static class BrandLogos
         var ringMax = c + radii.X * Vector2.One;
         painter.Shape(p => Shapes.Polyline(p, back) - ringHalf, Cream.WithAlpha(0.85f), ringMin, ringMax);
         var light = c + new Vector2(-24f, -26f);
-        painter.Shape(p => Shapes.Circle(p, c, planet),
+        painter.Shape(p => Shapes.Circle(p - c, planet),
             p => Color.Lerp(Highlight, Ember, Vector2.Distance(p, light) / (planet * 1.7f)),
             c - new Vector2(planet), c + new Vector2(planet));
         painter.Shape(p => Shapes.Polyline(p, front) - ringHalf, Cream, ringMin, ringMax);
         var moon = c + new Vector2(80f, -72f);
-        painter.Shape(p => Shapes.Circle(p, moon, 12f), Moon, moon - new Vector2(13f), moon + new Vector2(13f));
+        painter.Shape(p => Shapes.Circle(p - moon, 12f), Moon, moon - new Vector2(13f), moon + new Vector2(13f));
         PaintWords(painter, ZorbelName, Amber);
         return painter.ToSprite("Zorbel Games logo");
     }
@@ -79,7 +79,7 @@ public static class BrandLogos
         {
             var d = p - c;
             var q = new Vector2(d.X * cos + d.Y * sin, -d.X * sin + d.Y * cos);
-            return Shapes.RoundedBox(q, Vector2.Zero, new Vector2(half), 22f);
+            return Shapes.RoundedBox(q, new Vector2(half), 22f);
         }
         var reach = half * 1.42f;
         painter.Shape(Diamond, p => Color.Lerp(Teal, Indigo, (p.Y - (c.Y - reach)) / (2f * reach)),

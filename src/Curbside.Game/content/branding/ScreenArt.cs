@@ -58,7 +58,7 @@ public static class ScreenArt
         var painter = new PixelPainter(size, size);
         var c = new Vector2(size / 2f);
         var light = c + new Vector2(-18f, -22f);
-        painter.Shape(p => Shapes.Circle(p, c, 58f),
+        painter.Shape(p => Shapes.Circle(p - c, 58f),
             p => Color.Lerp(BadgeFill * 1.18f, BadgeFill, Vector2.Distance(p, light) / 80f).WithAlpha(1f),
             Vector2.Zero, new Vector2(size));
         Vector2[] check = [new(38f, 66f), new(56f, 84f), new(91f, 46f)];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curbside.Engine.Rendering;
 
 namespace Curbside.Game.Content.Branding;
 

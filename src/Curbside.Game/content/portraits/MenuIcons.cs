@@ -47,14 +47,14 @@ public static class MenuIcons
 
     private static Color PadlockPixel(Vector2 p)
     {
-        var body = RoundedBox(p - new Vector2(0f, -0.28f), new Vector2(0.62f, 0.5f), 0.16f);
+        var body = Shapes.RoundedBox(p - new Vector2(0f, -0.28f), new Vector2(0.62f, 0.5f), 0.16f);
         var shackle = MathF.Min(
             Arc(p - new Vector2(0f, 0.3f), 0.38f, 0.11f, upperOnly: true),
-            MathF.Min(Segment(p, new Vector2(-0.38f, 0.3f), new Vector2(-0.38f, 0f)),
-                Segment(p, new Vector2(0.38f, 0.3f), new Vector2(0.38f, 0f))) - 0.11f);
+            MathF.Min(Shapes.Segment(p, new Vector2(-0.38f, 0.3f), new Vector2(-0.38f, 0f)),
+                Shapes.Segment(p, new Vector2(0.38f, 0.3f), new Vector2(0.38f, 0f))) - 0.11f);
         var hole = MathF.Min(
             (p - new Vector2(0f, -0.18f)).Length() - 0.13f,
-            RoundedBox(p - new Vector2(0f, -0.42f), new Vector2(0.06f, 0.18f), 0.04f));
+            Shapes.RoundedBox(p - new Vector2(0f, -0.42f), new Vector2(0.06f, 0.18f), 0.04f));
         var color = Color.Clear;
         color = Over(color, Shackle, Cover(shackle));
         // The body's lower part is shaded: one flat facet turned from the light.
@@ -64,8 +64,8 @@ public static class MenuIcons
     }
 
     private static float Chevron(Vector2 p) =>
-        MathF.Min(Segment(p, new Vector2(-0.22f, 0.5f), new Vector2(0.28f, 0f)),
-            Segment(p, new Vector2(-0.22f, -0.5f), new Vector2(0.28f, 0f))) - 0.13f;
+        MathF.Min(Shapes.Segment(p, new Vector2(-0.22f, 0.5f), new Vector2(0.28f, 0f)),
+            Shapes.Segment(p, new Vector2(-0.22f, -0.5f), new Vector2(0.28f, 0f))) - 0.13f;
 
     private static Color HaloPixel(Vector2 p)
     {
@@ -76,7 +76,7 @@ public static class MenuIcons
     private static Color White(float distance) => Color.White.WithAlpha(Cover(distance));
 
     /// <summary>Anti-aliased coverage of a shape at a signed distance in picture units (half a pixel of softness).</summary>
-    private static float Cover(float distance) => Math.Clamp(0.5f - distance * Size * 0.5f, 0f, 1f);
+    private static float Cover(float distance) => Shapes.Coverage(distance * Size * 0.5f);
 
     private static Color Over(Color below, Color top, float cover)
     {
@@ -88,23 +88,10 @@ public static class MenuIcons
         return new Color((top.R * a + below.R * k) / outA, (top.G * a + below.G * k) / outA, (top.B * a + below.B * k) / outA, outA);
     }
 
-    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return (p - a - ab * t).Length();
-    }
-
     private static float Arc(Vector2 p, float radius, float halfWidth, bool upperOnly)
     {
         if (upperOnly && p.Y < 0f)
             return float.MaxValue;
-        return MathF.Abs(p.Length() - radius) - halfWidth;
+        return Shapes.Ring(p, radius, halfWidth);
     }
 }

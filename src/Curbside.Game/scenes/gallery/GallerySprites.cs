@@ -29,9 +29,9 @@ internal static class GallerySprites
             for (var x = 0; x < FrameSize; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f) - new Vector2(FrameSize * 0.5f);
-                var d = RoundedBox(p, half, FrameRadius);
-                var outer = Math.Clamp(0.5f - d, 0f, 1f);
-                var inner = Math.Clamp(0.5f - (d + FrameLine), 0f, 1f);
+                var d = Shapes.RoundedBox(p, half, FrameRadius);
+                var outer = Shapes.Coverage(d);
+                var inner = Shapes.Coverage(d + FrameLine);
                 var c = Color.Lerp(line, fill, inner);
                 texture.SetPixel(x, y, c.WithAlpha(c.A * outer));
             }
@@ -51,21 +51,15 @@ internal static class GallerySprites
             for (var x = 0; x < CursorSize; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
-                var finger = RoundedBox(p - new Vector2(16f, 9.5f), new Vector2(4f, 8.5f), 4f);
-                var palm = RoundedBox(p - new Vector2(18f, 23f), new Vector2(9f, 7.5f), 5f);
-                var thumb = RoundedBox(p - new Vector2(8.5f, 21f), new Vector2(3f, 4.5f), 3f);
+                var finger = Shapes.RoundedBox(p - new Vector2(16f, 9.5f), new Vector2(4f, 8.5f), 4f);
+                var palm = Shapes.RoundedBox(p - new Vector2(18f, 23f), new Vector2(9f, 7.5f), 5f);
+                var thumb = Shapes.RoundedBox(p - new Vector2(8.5f, 21f), new Vector2(3f, 4.5f), 3f);
                 var d = MathF.Min(finger, MathF.Min(palm, thumb));
-                var cover = Math.Clamp(0.5f - d, 0f, 1f);
-                var inside = Math.Clamp(0.5f - (d + 1.8f), 0f, 1f);
+                var cover = Shapes.Coverage(d);
+                var inside = Shapes.Coverage(d + 1.8f);
                 var c = Color.Lerp(outline, Color.White, inside);
                 texture.SetPixel(x, y, c.WithAlpha(cover));
             }
         return texture;
-    }
-
-    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 }

@@ -4,7 +4,7 @@ using Curbside.Engine.UI;
 
 namespace Curbside.Game.Scenes.Gallery;
 
-/// <summary>Builds the gallery's UI objects: rectangles placed by one anchor-and-pivot point, panels, labels, buttons.</summary>
+/// <summary>The gallery's own widget style: its panels, tints and buttons, built from the engine's UI kit.</summary>
 internal static class GalleryWidgets
 {
     public static readonly Vector2 Center = Ui.ScreenKit.Center;
@@ -23,54 +23,24 @@ internal static class GalleryWidgets
         FadeDuration = 0.08f,
     };
 
-    public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
-        Ui.ScreenKit.Rect(parent, name, anchor, position, size);
-
-    /// <summary>A child covering its parent, inset by <paramref name="inset"/> on every side.</summary>
-    public static SceneObject Fill(SceneObject parent, string name, float inset = 0f) => Ui.ScreenKit.Fill(parent, name, inset);
-
     public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color,
         float radius, bool shadow = false)
     {
-        var image = Rect(parent, name, anchor, position, size).AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
+        var image = UiKit.Panel(parent, name, anchor, position, size, color, radius);
         if (shadow)
-        {
-            image.Shadow = true;
-            image.ShadowColor = new Color(0.05f, 0.08f, 0.16f, 0.32f);
-            image.ShadowOffset = new Vector2(0f, -6f);
-            image.ShadowSoftness = 16f;
-        }
+            UiKit.Shadow(image, new Color(0.05f, 0.08f, 0.16f, 0.32f), new Vector2(0f, -6f), 16f);
         return image;
     }
-
-    public static Text Label(SceneObject obj, string content, float fontSize, Color color, TextAnchor alignment, bool bold = false)
-    {
-        var text = obj.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.Bold = bold;
-        return text;
-    }
-
-    public static Text Label(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string content,
-        float fontSize, Color color, TextAnchor alignment, bool bold = false) =>
-        Label(Rect(parent, name, anchor, position, size), content, fontSize, color, alignment, bold);
 
     /// <summary>A rounded button in <paramref name="color"/> with a centred white label (the label is the child "Label").</summary>
     public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color,
         string label, float fontSize = 24f)
     {
-        var image = Panel(parent, name, anchor, position, size, color, GalleryStyle.ButtonRadius, shadow: true);
-        image.ShadowOffset = new Vector2(0f, -3f);
-        image.ShadowSoftness = 8f;
-        image.ShadowColor = new Color(0.05f, 0.08f, 0.16f, 0.28f);
+        var image = UiKit.Panel(parent, name, anchor, position, size, color, GalleryStyle.ButtonRadius);
+        UiKit.Shadow(image, new Color(0.05f, 0.08f, 0.16f, 0.28f), new Vector2(0f, -3f), 8f);
         var button = image.SceneObject.AddComponent<Button>();
         button.Colors = Tints;
-        Label(Fill(image.SceneObject, "Label"), label, fontSize, GalleryStyle.White, TextAnchor.MiddleCenter, bold: true);
+        UiKit.Label(UiKit.Fill(image.SceneObject, "Label"), label, fontSize, GalleryStyle.White, TextAnchor.MiddleCenter, bold: true);
         return button;
     }
 

@@ -20,24 +20,24 @@ internal static class HudIcons
 
     /// <summary>The accelerator: a tall pedal with ridges across it.</summary>
     public static Sprite GasPedal() => Paint("Gas pedal", p =>
-        Ridged(RoundedBox(p, new Vector2(0.5f, 0.94f), 0.24f), p, 0.3f, [-0.5f, -0.17f, 0.17f, 0.5f]));
+        Ridged(Shapes.RoundedBox(p, new Vector2(0.5f, 0.94f), 0.24f), p, 0.3f, [-0.5f, -0.17f, 0.17f, 0.5f]));
 
     /// <summary>The brake: a wide, squat pedal with ridges across it.</summary>
     public static Sprite BrakePedal() => Paint("Brake pedal", p =>
-        Ridged(RoundedBox(p, new Vector2(0.94f, 0.6f), 0.24f), p, 0.66f, [-0.25f, 0f, 0.25f]));
+        Ridged(Shapes.RoundedBox(p, new Vector2(0.94f, 0.6f), 0.24f), p, 0.66f, [-0.25f, 0f, 0.25f]));
 
     public static Sprite Pause() => Paint("Pause", p => MathF.Min(
-        RoundedBox(p - new Vector2(-0.32f, 0f), new Vector2(0.16f, 0.62f), 0.08f),
-        RoundedBox(p - new Vector2(0.32f, 0f), new Vector2(0.16f, 0.62f), 0.08f)));
+        Shapes.RoundedBox(p - new Vector2(-0.32f, 0f), new Vector2(0.16f, 0.62f), 0.08f),
+        Shapes.RoundedBox(p - new Vector2(0.32f, 0f), new Vector2(0.16f, 0.62f), 0.08f)));
 
     /// <summary>A camera body with its lens cut out, for the change-view button.</summary>
     public static Sprite Camera() => Paint("Camera", p =>
     {
-        var body = RoundedBox(p - new Vector2(0f, -0.1f), new Vector2(0.82f, 0.52f), 0.14f);
-        var top = RoundedBox(p - new Vector2(-0.2f, 0.46f), new Vector2(0.28f, 0.14f), 0.06f);
-        var lens = Circle(p - new Vector2(0f, -0.1f), 0.3f);
-        var ring = MathF.Abs(Circle(p - new Vector2(0f, -0.1f), 0.2f)) - 0.06f;
-        return MathF.Min(Subtract(MathF.Min(body, top), lens), ring);
+        var body = Shapes.RoundedBox(p - new Vector2(0f, -0.1f), new Vector2(0.82f, 0.52f), 0.14f);
+        var top = Shapes.RoundedBox(p - new Vector2(-0.2f, 0.46f), new Vector2(0.28f, 0.14f), 0.06f);
+        var lens = Shapes.Circle(p - new Vector2(0f, -0.1f), 0.3f);
+        var ring = Shapes.Ring(p - new Vector2(0f, -0.1f), 0.2f, 0.06f);
+        return MathF.Min(Shapes.Subtract(MathF.Min(body, top), lens), ring);
     });
 
     public static Sprite SpeakerOn() => Paint("Sound on", p => MathF.Min(Speaker(p), MathF.Min(
@@ -48,23 +48,23 @@ internal static class HudIcons
     public static Sprite NoteOn() => Paint("Music on", Note);
 
     public static Sprite NoteOff() => Paint("Music off", p => MathF.Min(
-        Subtract(Note(p), Segment(p, new Vector2(-0.8f, -0.8f), new Vector2(0.8f, 0.8f)) - 0.2f),
-        Segment(p, new Vector2(-0.8f, -0.8f), new Vector2(0.8f, 0.8f)) - 0.09f));
+        Shapes.Subtract(Note(p), Shapes.Segment(p, new Vector2(-0.8f, -0.8f), new Vector2(0.8f, 0.8f)) - 0.2f),
+        Shapes.Segment(p, new Vector2(-0.8f, -0.8f), new Vector2(0.8f, 0.8f)) - 0.09f));
 
     /// <summary>A small car seen from the side, wheels cut out of the body.</summary>
     public static Sprite Car() => Paint("Car", CarShape);
 
     private static float CarShape(Vector2 p)
     {
-        var body = RoundedBox(p - new Vector2(0f, -0.12f), new Vector2(0.9f, 0.26f), 0.14f);
-        var cabin = RoundedBox(p - new Vector2(-0.05f, 0.26f), new Vector2(0.48f, 0.24f), 0.16f);
+        var body = Shapes.RoundedBox(p - new Vector2(0f, -0.12f), new Vector2(0.9f, 0.26f), 0.14f);
+        var cabin = Shapes.RoundedBox(p - new Vector2(-0.05f, 0.26f), new Vector2(0.48f, 0.24f), 0.16f);
         var shape = MathF.Min(body, cabin);
-        var window = RoundedBox(p - new Vector2(-0.05f, 0.28f), new Vector2(0.36f, 0.12f), 0.06f);
-        shape = Subtract(shape, window);
+        var window = Shapes.RoundedBox(p - new Vector2(-0.05f, 0.28f), new Vector2(0.36f, 0.12f), 0.06f);
+        shape = Shapes.Subtract(shape, window);
         foreach (var x in (ReadOnlySpan<float>)[-0.52f, 0.52f])
         {
-            shape = Subtract(shape, Circle(p - new Vector2(x, -0.4f), 0.3f));
-            shape = MathF.Min(shape, Circle(p - new Vector2(x, -0.4f), 0.21f));
+            shape = Shapes.Subtract(shape, Shapes.Circle(p - new Vector2(x, -0.4f), 0.3f));
+            shape = MathF.Min(shape, Shapes.Circle(p - new Vector2(x, -0.4f), 0.21f));
         }
         return shape;
     }
@@ -72,42 +72,42 @@ internal static class HudIcons
     /// <summary>The car struck through: the ghost car switched off.</summary>
     public static Sprite CarOff() => Paint("Car off", p =>
     {
-        var slash = Segment(p, new Vector2(-0.8f, -0.8f), new Vector2(0.8f, 0.8f));
-        return MathF.Min(Subtract(CarShape(p), slash - 0.2f), slash - 0.09f);
+        var slash = Shapes.Segment(p, new Vector2(-0.8f, -0.8f), new Vector2(0.8f, 0.8f));
+        return MathF.Min(Shapes.Subtract(CarShape(p), slash - 0.2f), slash - 0.09f);
     });
 
     private static float ArrowRightShape(Vector2 p) =>
-        Triangle(p, new Vector2(-0.5f, 0.72f), new Vector2(-0.5f, -0.72f), new Vector2(0.72f, 0f)) - 0.1f;
+        Shapes.Triangle(p, new Vector2(-0.5f, 0.72f), new Vector2(-0.5f, -0.72f), new Vector2(0.72f, 0f)) - 0.1f;
 
     /// <summary>Cuts grooves of the given half width across a shape, one at each height.</summary>
     private static float Ridged(float shape, Vector2 p, float halfWidth, ReadOnlySpan<float> heights)
     {
         foreach (var y in heights)
-            shape = Subtract(shape, RoundedBox(p - new Vector2(0f, y), new Vector2(halfWidth, 0.045f), 0.045f));
+            shape = Shapes.Subtract(shape, Shapes.RoundedBox(p - new Vector2(0f, y), new Vector2(halfWidth, 0.045f), 0.045f));
         return shape;
     }
 
     /// <summary>A box with a flared bell in front of it, facing +x.</summary>
     private static float Speaker(Vector2 p)
     {
-        var box = RoundedBox(p - new Vector2(-0.55f, 0f), new Vector2(0.17f, 0.22f), 0.05f);
-        var bellTop = Triangle(p, new Vector2(-0.45f, 0.22f), new Vector2(0f, 0.6f), new Vector2(0f, -0.6f));
-        var bellBottom = Triangle(p, new Vector2(-0.45f, 0.22f), new Vector2(0f, -0.6f), new Vector2(-0.45f, -0.22f));
+        var box = Shapes.RoundedBox(p - new Vector2(-0.55f, 0f), new Vector2(0.17f, 0.22f), 0.05f);
+        var bellTop = Shapes.Triangle(p, new Vector2(-0.45f, 0.22f), new Vector2(0f, 0.6f), new Vector2(0f, -0.6f));
+        var bellBottom = Shapes.Triangle(p, new Vector2(-0.45f, 0.22f), new Vector2(0f, -0.6f), new Vector2(-0.45f, -0.22f));
         return MathF.Min(box, MathF.Min(bellTop, bellBottom)) - 0.03f;
     }
 
     private static float Note(Vector2 p)
     {
-        var head = Ellipse(p - new Vector2(-0.26f, -0.5f), new Vector2(0.26f, 0.19f));
-        var stem = RoundedBox(p - new Vector2(-0.04f, 0.1f), new Vector2(0.06f, 0.6f), 0.03f);
-        var flag = Segment(p, new Vector2(-0.02f, 0.68f), new Vector2(0.42f, 0.3f)) - 0.08f;
+        var head = Shapes.Ellipse(p - new Vector2(-0.26f, -0.5f), new Vector2(0.26f, 0.19f));
+        var stem = Shapes.RoundedBox(p - new Vector2(-0.04f, 0.1f), new Vector2(0.06f, 0.6f), 0.03f);
+        var flag = Shapes.Segment(p, new Vector2(-0.02f, 0.68f), new Vector2(0.42f, 0.3f)) - 0.08f;
         return MathF.Min(head, MathF.Min(stem, flag));
     }
 
     /// <summary>The right half of a ring of the given radius and thickness.</summary>
     private static float Arc(Vector2 p, float radius, float thickness)
     {
-        var ring = MathF.Abs(p.Length() - radius) - thickness;
+        var ring = Shapes.Ring(p, radius, thickness);
         // Keep the part within 45 degrees of +x, with round ends.
         var angle = MathF.Atan2(p.Y, p.X);
         if (MathF.Abs(angle) <= MathF.PI / 4f)
@@ -117,8 +117,8 @@ internal static class HudIcons
     }
 
     private static float Cross(Vector2 p, float half, float thickness) => MathF.Min(
-        Segment(p, new Vector2(-half, -half), new Vector2(half, half)),
-        Segment(p, new Vector2(-half, half), new Vector2(half, -half))) - thickness;
+        Shapes.Segment(p, new Vector2(-half, -half), new Vector2(half, half)),
+        Shapes.Segment(p, new Vector2(-half, half), new Vector2(half, -half))) - thickness;
 
     /// <summary>
     /// A glow round the edges of the screen, clear in the middle: stretched over the whole HUD, it frames the view
@@ -149,44 +149,9 @@ internal static class HudIcons
             {
                 // Texture rows run from the top; icon units run up.
                 var p = new Vector2((x + 0.5f) / pixelsPerUnit - 1f, 1f - (y + 0.5f) / pixelsPerUnit);
-                var cover = Math.Clamp(0.5f - shape(p) * pixelsPerUnit, 0f, 1f);
+                var cover = Shapes.Coverage(shape(p) * pixelsPerUnit);
                 texture.SetPixel(x, y, Color.White.WithAlpha(cover));
             }
         return new Sprite(texture, 0, 0, Size, Size, new Vector2(0.5f, 0.5f)) { Name = name };
     }
-
-    private static float Circle(Vector2 p, float radius) => p.Length() - radius;
-
-    private static float Ellipse(Vector2 p, Vector2 radii)
-    {
-        // Scaling to a unit circle is exact enough for a small glyph.
-        var k = MathF.Min(radii.X, radii.Y);
-        return (p / radii).Length() * k - k;
-    }
-
-    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length();
-    }
-
-    private static float Subtract(float shape, float cut) => MathF.Max(shape, -cut);
-
-    /// <summary>Signed distance to a triangle: negative inside.</summary>
-    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
-    {
-        var distance = MathF.Min(Segment(p, a, b), MathF.Min(Segment(p, b, c), Segment(p, c, a)));
-        var inside = Side(p, a, b) >= 0f == Side(p, b, c) >= 0f && Side(p, b, c) >= 0f == Side(p, c, a) >= 0f;
-        return inside ? -distance : distance;
-    }
-
-    private static float Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 }

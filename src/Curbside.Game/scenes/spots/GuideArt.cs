@@ -129,8 +129,8 @@ public static class GuideArt
                 var p = new Vector2(x + 0.5f - half, half - (y + 0.5f)) / (half * 0.8f);
                 var local = new Vector2(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);
                 var d = Chevron(local) * half * 0.8f;
-                var body = Math.Clamp(0.5f - d, 0f, 1f);
-                var outer = Math.Clamp(0.5f - (d - 4f), 0f, 1f);
+                var body = Shapes.Coverage(d);
+                var outer = Shapes.Coverage(d - 4f);
                 var color = Color.Lerp(rim, fill, body);
                 texture.SetPixel(x, y, color.WithAlpha(MathF.Max(outer * 0.85f, body)));
             }
@@ -140,16 +140,8 @@ public static class GuideArt
     /// <summary>Distance to a thick chevron pointing up in a unit box, negative inside.</summary>
     private static float Chevron(Vector2 p)
     {
-        var left = Segment(p, new Vector2(-0.7f, -0.25f), new Vector2(0f, 0.55f));
-        var right = Segment(p, new Vector2(0.7f, -0.25f), new Vector2(0f, 0.55f));
+        var left = Shapes.Segment(p, new Vector2(-0.7f, -0.25f), new Vector2(0f, 0.55f));
+        var right = Shapes.Segment(p, new Vector2(0.7f, -0.25f), new Vector2(0f, 0.55f));
         return MathF.Min(left, right) - 0.2f;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length();
     }
 }

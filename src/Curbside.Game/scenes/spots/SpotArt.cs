@@ -48,14 +48,14 @@ public static class SpotArt
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f) - half;
                 // The bay: a rounded outline.
-                var d = MathF.Abs(RoundedBox(p, half - new Vector2(line), line)) - line * 0.5f;
-                var a = Coverage(d);
+                var d = MathF.Abs(Shapes.RoundedBox(p, half - new Vector2(line), line)) - line * 0.5f;
+                var a = Shapes.Coverage(d);
                 // The wheel pads: filled rounded rectangles, a little dimmer than the outline.
                 foreach (var pad in pads)
                 {
                     var local = p - new Vector2(pad.X, pad.Z) * ppu;
-                    var pd = RoundedBox(local, geometry.WheelMarkSize * ppu * 0.5f, line * 0.8f);
-                    a = MathF.Max(a, Coverage(pd) * 0.85f);
+                    var pd = Shapes.RoundedBox(local, geometry.WheelMarkSize * ppu * 0.5f, line * 0.8f);
+                    a = MathF.Max(a, Shapes.Coverage(pd) * 0.85f);
                 }
                 texture.SetPixel(x, y, Color.White.WithAlpha(a));
             }
@@ -74,9 +74,9 @@ public static class SpotArt
                 // Texture rows run top-down; symbols are drawn with y up.
                 var p = new Vector2(x + 0.5f - c.X, c.Y - (y + 0.5f));
                 var d = p.Length() - radius;
-                var disc = Coverage(d);
-                var rim = Coverage(MathF.Abs(d + 5f) - 3f);
-                var mark = Coverage(symbol(p / (radius * 0.62f)) * radius * 0.62f);
+                var disc = Shapes.Coverage(d);
+                var rim = Shapes.Coverage(MathF.Abs(d + 5f) - 3f);
+                var mark = Shapes.Coverage(symbol(p / (radius * 0.62f)) * radius * 0.62f);
                 var shade = Color.Lerp(Darker(color), color, Math.Clamp((p.Y / radius + 1f) * 0.5f, 0f, 1f));
                 var rgb = Color.Lerp(shade, Color.White, MathF.Max(rim, mark));
                 texture.SetPixel(x, y, rgb.WithAlpha(disc));
@@ -91,39 +91,39 @@ public static class SpotArt
 
     private static float DrawArrow(Vector2 p)
     {
-        var shaft = RoundedBox(p - new Vector2(0f, 0.35f), new Vector2(0.2f, 0.45f), 0.08f);
-        var head = Triangle(p, new Vector2(-0.6f, 0f), new Vector2(0.6f, 0f), new Vector2(0f, -0.75f));
+        var shaft = Shapes.RoundedBox(p - new Vector2(0f, 0.35f), new Vector2(0.2f, 0.45f), 0.08f);
+        var head = HalfPlaneTriangle(p, new Vector2(-0.6f, 0f), new Vector2(0.6f, 0f), new Vector2(0f, -0.75f));
         return MathF.Min(shaft, head);
     }
 
     private static float DrawLetterP(Vector2 p)
     {
         const float stroke = 0.17f;
-        var stem = Segment(p, new Vector2(-0.35f, -0.75f), new Vector2(-0.35f, 0.7f)) - stroke;
+        var stem = Shapes.Segment(p, new Vector2(-0.35f, -0.75f), new Vector2(-0.35f, 0.7f)) - stroke;
         var bowlCentre = new Vector2(0.0f, 0.3f);
-        var ring = MathF.Abs((p - bowlCentre).Length() - 0.38f) - stroke;
+        var ring = Shapes.Ring(p - bowlCentre, 0.38f, stroke);
         // Keep only the right half of the ring; the stem closes its left side.
         ring = MathF.Max(ring, -(p.X + 0.35f));
-        var top = Segment(p, new Vector2(-0.35f, 0.68f), new Vector2(0f, 0.68f)) - stroke;
-        var bottom = Segment(p, new Vector2(-0.35f, -0.08f), new Vector2(0f, -0.08f)) - stroke;
+        var top = Shapes.Segment(p, new Vector2(-0.35f, 0.68f), new Vector2(0f, 0.68f)) - stroke;
+        var bottom = Shapes.Segment(p, new Vector2(-0.35f, -0.08f), new Vector2(0f, -0.08f)) - stroke;
         return MathF.Min(MathF.Min(stem, ring), MathF.Min(top, bottom));
     }
 
     private static float DrawCheck(Vector2 p) =>
-        MathF.Min(Segment(p, new Vector2(-0.55f, 0.0f), new Vector2(-0.15f, -0.45f)),
-            Segment(p, new Vector2(-0.15f, -0.45f), new Vector2(0.6f, 0.5f))) - 0.17f;
+        MathF.Min(Shapes.Segment(p, new Vector2(-0.55f, 0.0f), new Vector2(-0.15f, -0.45f)),
+            Shapes.Segment(p, new Vector2(-0.15f, -0.45f), new Vector2(0.6f, 0.5f))) - 0.17f;
 
     private static float Digit(int digit, Vector2 p)
     {
         const float stroke = 0.2f;
         return digit switch
         {
-            1 => MathF.Min(Segment(p, new Vector2(0.1f, -1f), new Vector2(0.1f, 1f)),
-                Segment(p, new Vector2(0.1f, 1f), new Vector2(-0.35f, 0.6f))) - stroke,
+            1 => MathF.Min(Shapes.Segment(p, new Vector2(0.1f, -1f), new Vector2(0.1f, 1f)),
+                Shapes.Segment(p, new Vector2(0.1f, 1f), new Vector2(-0.35f, 0.6f))) - stroke,
             2 => MathF.Min(MathF.Min(
                     ArcTop(p),
-                    Segment(p, new Vector2(0.45f, 0.35f), new Vector2(-0.55f, -1f))),
-                Segment(p, new Vector2(-0.55f, -1f), new Vector2(0.6f, -1f))) - stroke,
+                    Shapes.Segment(p, new Vector2(0.45f, 0.35f), new Vector2(-0.55f, -1f))),
+                Shapes.Segment(p, new Vector2(-0.55f, -1f), new Vector2(0.6f, -1f))) - stroke,
             _ => MathF.Min(ArcTop(p), ArcBottom(p)) - stroke,
         };
     }
@@ -131,7 +131,7 @@ public static class SpotArt
     private static float ArcTop(Vector2 p)
     {
         var centre = new Vector2(0f, 0.5f);
-        var ring = MathF.Abs((p - centre).Length() - 0.5f);
+        var ring = Shapes.Ring(p - centre, 0.5f, 0f);
         // Open on the lower left, where the stroke goes on.
         return p.X < 0f && p.Y < 0.5f ? float.MaxValue : ring;
     }
@@ -139,29 +139,14 @@ public static class SpotArt
     private static float ArcBottom(Vector2 p)
     {
         var centre = new Vector2(0f, -0.45f);
-        var ring = MathF.Abs((p - centre).Length() - 0.55f);
+        var ring = Shapes.Ring(p - centre, 0.55f, 0f);
         return p.X < 0f && p.Y > -0.45f ? float.MaxValue : ring;
     }
 
     private static Color Darker(Color c) => new(c.R * 0.8f, c.G * 0.8f, c.B * 0.8f, c.A);
 
-    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
-
-    private static float RoundedBox(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length();
-    }
-
-    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    /// <summary>A triangle as the largest of its edges' line distances: its corners stay sharp outside it too.</summary>
+    private static float HalfPlaneTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
     {
         var e0 = Edge(p, a, b);
         var e1 = Edge(p, b, c);

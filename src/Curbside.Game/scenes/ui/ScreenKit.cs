@@ -34,20 +34,11 @@ public static class ScreenKit
     };
 
     /// <summary>A rectangle placed by one point: <paramref name="anchor"/> is both anchor and pivot.</summary>
-    public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name, parent);
-        RectTransform.Of(obj).Place(anchor, position, size);
-        return obj;
-    }
+    public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UiKit.Rect(parent, name, anchor, position, size);
 
     /// <summary>A child covering its parent, inset by <paramref name="inset"/> on every side.</summary>
-    public static SceneObject Fill(SceneObject parent, string name, float inset = 0f)
-    {
-        var obj = new SceneObject(name, parent);
-        RectTransform.Of(obj).FillParent(new Vector2(inset, inset), new Vector2(-inset, -inset));
-        return obj;
-    }
+    public static SceneObject Fill(SceneObject parent, string name, float inset = 0f) => UiKit.Fill(parent, name, inset);
 
     /// <summary>A screen panel covering the canvas, inactive until the controller shows it.</summary>
     public static SceneObject Screen(SceneObject canvas, string name)
@@ -61,16 +52,9 @@ public static class ScreenKit
     public static Image Panel(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color,
         float radius = ScreenStyle.CardRadius, bool shadow = true)
     {
-        var image = Rect(parent, name, anchor, position, size).AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
+        var image = UiKit.Panel(parent, name, anchor, position, size, color, radius);
         if (shadow)
-        {
-            image.Shadow = true;
-            image.ShadowColor = ScreenStyle.Shadow;
-            image.ShadowOffset = new Vector2(0f, -8f);
-            image.ShadowSoftness = 20f;
-        }
+            UiKit.Shadow(image, ScreenStyle.Shadow, new Vector2(0f, -8f), 20f);
         return image;
     }
 
@@ -78,21 +62,12 @@ public static class ScreenKit
     public static Image Card(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         Panel(parent, name, anchor, position, size, ScreenStyle.Card);
 
-    public static Text Label(SceneObject obj, string content, float fontSize, Color color, TextAnchor alignment, bool bold = false)
-    {
-        var text = obj.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.Bold = bold;
-        text.RaycastTarget = false;
-        return text;
-    }
+    public static Text Label(SceneObject obj, string content, float fontSize, Color color, TextAnchor alignment, bool bold = false) =>
+        UiKit.Label(obj, content, fontSize, color, alignment, bold);
 
     public static Text Label(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string content,
         float fontSize, Color color, TextAnchor alignment, bool bold = false) =>
-        Label(Rect(parent, name, anchor, position, size), content, fontSize, color, alignment, bold);
+        UiKit.Label(parent, name, anchor, position, size, content, fontSize, color, alignment, bold);
 
     /// <summary>A bold heading with a soft dark outline, readable over any backdrop.</summary>
     public static Text Heading(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string content,

@@ -10,6 +10,7 @@ using Curbside.Game.Publisher;
 using Curbside.Game.Screens;
 using Curbside.Game.Sound;
 using Curbside.Game.Tests.Ads;
+using Curbside.Game.Tests.Tools;
 
 namespace Curbside.Game.Tests.Flow.Controller;
 
@@ -66,11 +67,13 @@ internal sealed class ControllerRig : IDisposable
         mask.SetActive(false);
         Background = mask.AddComponent<Image>();
 
-        Controller = World.Create<GameController>("GameController");
-        Controller.screens = [.. panels];
-        Controller.background = Background;
-        Controller.sounds = [Clip("click", 0.2f), Clip("busted", 0.5f)];
-        World.Step();
+        var background = Background;
+        Controller = new GameWorldBuilder(World).Controller(c =>
+        {
+            c.screens = [.. panels];
+            c.background = background;
+            c.sounds = [Clip("click", 0.2f), Clip("busted", 0.5f)];
+        }).Build().Game;
     }
 
     public TestWorld World { get; }

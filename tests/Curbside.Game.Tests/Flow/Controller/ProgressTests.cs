@@ -54,7 +54,7 @@ public class ProgressTests
     {
         var stored = new byte[length];
         for (var i = 0; i + 3 < length; i += 4)
-            stored[i] = (byte)(i switch { 0 => 2, 4 => 1, _ => 3 });
+            stored[i] = i switch { 0 => 2, 4 => 1, _ => 3 };
 
         using var rig = new ControllerRig(stored: prefs => prefs.SetBytes("levelStars", stored));
 

@@ -6,10 +6,10 @@ namespace Curbside.Game.Tests.Flow.Loading;
 /// <summary>Stands in for a level's setup in the city scene: reports the level ready a while after the scene starts.</summary>
 internal sealed class LevelSetupStub : Behaviour
 {
-    public float setupSeconds;
+    public float SetupSeconds;
     private float readyAt;
 
-    protected override void Start() => readyAt = World.Time.GameTime + setupSeconds;
+    protected override void Start() => readyAt = World.Time.GameTime + SetupSeconds;
 
     protected override void Update()
     {

@@ -17,7 +17,7 @@ internal sealed class LoadingRig : IDisposable
         Tw = new TestWorld(frameLength: BootScenes.Frame, registerScenes: scenes =>
         {
             scenes.Register(Game, scene => new SceneObject(scene.World, "LevelSetup", scene)
-                .AddComponent(new LevelSetupStub { setupSeconds = setupSeconds }), gameLoad);
+                .AddComponent(new LevelSetupStub { SetupSeconds = setupSeconds }), gameLoad);
             scenes.Register(Menu, scene => _ = new SceneObject(scene.World, "Backdrop", scene), menuLoad);
         });
         Tw.World.Scenes.LoadScene(startIn);

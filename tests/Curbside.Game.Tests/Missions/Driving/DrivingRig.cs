@@ -1,9 +1,6 @@
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Hosting;
-using Curbside.Engine.Minimap;
-using Curbside.Engine.Physics;
-using Curbside.Engine.Rendering;
 using Curbside.Engine.Vehicles;
 using Curbside.Game.Flow;
 using Curbside.Game.Missions;
@@ -26,6 +23,7 @@ internal sealed class DrivingRig : IDisposable
 {
     public const string SceneName = "Parking ground";
     public const float Frame = 0.02f;
+    private const float GroundSize = 600f;
     public static readonly Color Paint = new(0.8f, 0.3f, 0.2f);
 
     private readonly List<(string Name, Vector3 Position, float CarYaw, SpotRole Role)> spotPlan = [];
@@ -63,12 +61,15 @@ internal sealed class DrivingRig : IDisposable
     /// <summary>Loads the scene and runs its first frame.</summary>
     public DrivingRig Build()
     {
-        World.World.Scenes.Register(SceneName, BuildScene);
-        World.World.Scenes.LoadScene(SceneName);
-        World.Step();
-        Controller = GameController.instance!;
-        Controller.gameCamera = Camera.SceneObject;
-        Controller.gameRunning = true;
+        var builder = new GameWorldBuilder(World).Ground(GroundSize)
+            .PlainHud(AddNewCarNotice).Screens("WinScreen", "LostScreen", "CongratulationsScreen").Camera().Running();
+        foreach (var blueprint in carPlan)
+            builder.Car(blueprint);
+        var game = builder.Then(AddSpots).Load(SceneName);
+        Controller = game.Game;
+        Hud = game.Hud!.Screen;
+        WinScreen = game.Screens[1];
+        Camera = game.Camera!;
         return this;
     }
 
@@ -111,37 +112,16 @@ internal sealed class DrivingRig : IDisposable
 
     public void Dispose() => World.Dispose();
 
-    private void BuildScene(Scene scene)
+    private void AddNewCarNotice(PlainHud hud)
     {
-        var world = scene.World;
-        var ground = new SceneObject(world, "Ground", scene);
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent(new BoxCollider { Size = new Vector3(600f, 1f, 600f) });
-
-        var controllerObject = new SceneObject(world, "GameController", scene);
-        Hud = PlainHud.Build(controllerObject).Screen;
-        var hudObject = Hud.SceneObject;
-        NewCarNotice = new SceneObject("NewCar", hudObject);
+        NewCarNotice = new SceneObject("NewCar", hud.Screen.SceneObject);
         NewCarNotice.SetActive(false);
-        Hud.own = NewCarNotice;
-        var screens = new List<SceneObject> { hudObject };
-        foreach (var name in new[] { "WinScreen", "LostScreen", "CongratulationsScreen" })
-        {
-            var panel = new SceneObject(name, controllerObject);
-            panel.SetActive(false);
-            screens.Add(panel);
-        }
-        WinScreen = screens[1];
-        controllerObject.AddComponent(new GameController { screens = [.. screens] });
+        hud.Screen.own = NewCarNotice;
+    }
 
-        var cameraObject = new SceneObject(world, "Game Camera", scene);
-        cameraObject.AddComponent<Camera>();
-        Camera = cameraObject.AddComponent<CarCamera>();
-
-        foreach (var blueprint in carPlan)
-            CarFactory.Create(scene, blueprint);
-
-        var parent = new SceneObject(world, "Parking spots", scene);
+    private void AddSpots(Scene scene)
+    {
+        var parent = new SceneObject(scene.World, "Parking spots", scene);
         parent.SetActive(false);
         Spots = parent.AddComponent<FreeRoamController>();
         foreach (var (name, position, carYaw, role) in spotPlan)

@@ -7,6 +7,7 @@ using Curbside.Game.Flow;
 using Curbside.Game.Publisher;
 using Curbside.Game.Scenes.Menu;
 using Curbside.Game.Screens;
+using Curbside.Game.Tests.Tools;
 using Curbside.Game.Vehicles;
 
 namespace Curbside.Game.Tests.Screens.Hud;
@@ -36,10 +37,12 @@ internal sealed class HudRig : IDisposable
         Car = car.AddComponent<VehicleAdditions>();
         var carController = car.AddComponent<CarController>();
 
-        Gc = Tw.Create("GameController").AddComponent<GameController>();
-        Gc.screens = [Hud.SceneObject, Pause, Win, Lost];
-        Gc.sounds = [Silence("click"), Silence("busted")];
-        Tw.Step();
+        SceneObject[] screens = [Hud.SceneObject, Pause, Win, Lost];
+        Gc = new GameWorldBuilder(Tw).Controller(c =>
+        {
+            c.screens = screens;
+            c.sounds = [Silence("click"), Silence("busted")];
+        }).Build().Game;
         Gc.currentCarController = carController;
     }
 

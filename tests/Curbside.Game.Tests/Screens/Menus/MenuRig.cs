@@ -6,6 +6,7 @@ using Curbside.Engine.UI;
 using Curbside.Game.Flow;
 using Curbside.Game.Publisher;
 using Curbside.Game.Tests.Sound;
+using Curbside.Game.Tests.Tools;
 
 namespace Curbside.Game.Tests.Screens.Menus;
 
@@ -27,9 +28,12 @@ internal sealed class MenuRig : IDisposable
             Tarn_Controller.OverrideIsMobile(Tw.World, false);
         Tw.AddSoundManager();
         Click = SoundScene.Clip("click", ClickSeconds);
-        Controller = Tw.Create("GameController").AddComponent(new GameController { sounds = [Click] });
-        Canvas = Tw.Create("Canvas").AddComponent<Canvas>().SceneObject;
-        Tw.Step();
+        var click = Click;
+        SceneObject? canvas = null;
+        Controller = new GameWorldBuilder(Tw).Controller(c => c.sounds = [click])
+            .Then(scene => canvas = new SceneObject(scene.World, "Canvas", scene).AddComponent<Canvas>().SceneObject)
+            .Build().Game;
+        Canvas = canvas!;
     }
 
     public TestWorld Tw { get; }

@@ -2,11 +2,8 @@ using System.Numerics;
 using Curbside.Engine;
 using Curbside.Engine.Hosting;
 using Curbside.Engine.Minimap;
-using Curbside.Engine.Physics;
-using Curbside.Engine.Rendering;
 using Curbside.Engine.Vehicles;
 using Curbside.Game.Flow;
-using Curbside.Game.Roads;
 using Curbside.Game.Screens;
 using Curbside.Game.Tests.Tools;
 using Curbside.Game.Vehicles;
@@ -21,26 +18,31 @@ namespace Curbside.Game.Tests.Vehicles.Cars;
 public sealed class CarRig : IDisposable
 {
     public const string SceneName = "Cars";
+    private const float GroundSize = 400f;
     public static readonly Color Paint = new(0.3f, 0.5f, 0.8f);
 
     private CarRig(TestWorld tw, IReadOnlyList<RigCar> cars, bool withCamera)
     {
         World = tw;
-        tw.World.Scenes.Register(SceneName, scene => Build(scene, cars, withCamera));
-        tw.World.Scenes.LoadScene(SceneName);
-        tw.Step();
-        Controller = GameController.instance!;
-        Controller.gameRunning = true;
+        var builder = new GameWorldBuilder(tw).Ground(GroundSize).PlainHud().Running();
         if (withCamera)
-            Controller.gameCamera = Camera.SceneObject;
+            builder.Camera();
+        foreach (var car in cars)
+            builder.Car(car.Blueprint, traffic: car.Ai);
+        var game = builder.Load(SceneName);
+        Controller = game.Game;
+        (Hud, StealButton, Map) = (game.Hud!.Screen, game.Hud.StealButton, game.Hud.Map);
+        Camera = game.Camera!;
     }
 
     public TestWorld World { get; }
-    public GameController Controller { get; private set; } = null!;
-    public GameScreen Hud { get; private set; } = null!;
-    public SceneObject StealButton { get; private set; } = null!;
-    public CarCamera Camera { get; private set; } = null!;
-    public Minimap Map { get; private set; } = null!;
+    public GameController Controller { get; }
+    public GameScreen Hud { get; }
+    public SceneObject StealButton { get; }
+
+    /// <summary>The game camera; null in a rig made without one.</summary>
+    public CarCamera Camera { get; }
+    public Minimap Map { get; }
 
     /// <summary>
     /// A rig whose seed keeps every parked police car in the city: the role step draws one number per such car,
@@ -93,31 +95,4 @@ public sealed class CarRig : IDisposable
     public void PressSteal() => Current!.Additions!.OnClick(VehicleAdditions.StealButtonName, 1);
 
     public void Dispose() => World.Dispose();
-
-    private void Build(Scene scene, IReadOnlyList<RigCar> cars, bool withCamera)
-    {
-        var world = scene.World;
-        var ground = new SceneObject(world, "Ground", scene);
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent(new BoxCollider { Size = new Vector3(400f, 1f, 400f) });
-
-        var controllerObject = new SceneObject(world, "GameController", scene);
-        var hud = PlainHud.Build(controllerObject);
-        (Hud, StealButton, Map) = (hud.Screen, hud.StealButton, hud.Map);
-        controllerObject.AddComponent(new GameController { screens = [Hud.SceneObject] });
-
-        var cameraObject = new SceneObject(world, "Game Camera", scene);
-        if (withCamera)
-        {
-            cameraObject.AddComponent<Camera>();
-            Camera = cameraObject.AddComponent<CarCamera>();
-        }
-
-        foreach (var car in cars)
-        {
-            var root = CarFactory.Create(scene, car.Blueprint);
-            if (car.Ai)
-                root.AddComponent<TrafficCarDriver>();
-        }
-    }
 }
