@@ -27,7 +27,6 @@ internal sealed class CityPainter(CityLayout city, Func<Vector2, ChunkWriter> ch
     private const float PathY = 0.12f;
 
     private ChunkWriter At(Vector2 p) => chunkAt(p);
-    private ChunkWriter At(Vector3 p) => chunkAt(new Vector2(p.X, p.Z));
 
     public void PaintAll()
     {

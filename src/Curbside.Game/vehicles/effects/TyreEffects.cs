@@ -140,7 +140,7 @@ public sealed class TyreEffects : Behaviour
             if (wheels[i] is not { IsAlive: true } wheel || !wheel.GetGroundHit(out var hit))
             {
                 track.Lift();
-                track.PuffDue = 0f;
+                track.puffDue = 0f;
                 continue;
             }
             var strength = speed < LeastSpeed ? 0f : MarkStrength(hit);
@@ -153,7 +153,7 @@ public sealed class TyreEffects : Behaviour
             if (Smokes(hit, strength, speed, car.Throttle))
                 Puff(fx, ref track, hit, v, dt);
             else
-                track.PuffDue = 0f;
+                track.puffDue = 0f;
         }
     }
 
@@ -181,26 +181,26 @@ public sealed class TyreEffects : Behaviour
         var at = hit.Point + up * MarkLift;
         if (!Finite.Is(at))
             return;
-        if (!track.Marking)
+        if (!track.marking)
         {
             track.Begin(at, up, hit.ForwardDir);
             return;
         }
-        var run = at - track.Last;
+        var run = at - track.last;
         if (run.LengthSquared() < StretchLength * StretchLength)
             return;
         var (left, right) = WheelTrack.Edges(at, up, run);
-        fx.LayMark(track.LastLeft, track.LastRight, right, left, up, strength);
+        fx.LayMark(track.lastLeft, track.lastRight, right, left, up, strength);
         track.Continue(at, left, right);
     }
 
     private void Puff(CarEffects fx, ref WheelTrack track, in WheelHit hit, Vector3 carVelocity, float dt)
     {
-        track.PuffDue += PuffRate * dt;
+        track.puffDue += PuffRate * dt;
         var r = World.Random;
-        while (track.PuffDue >= 1f)
+        while (track.puffDue >= 1f)
         {
-            track.PuffDue -= 1f;
+            track.puffDue -= 1f;
             var drift = new Vector3(r.Range(-PuffSpread, PuffSpread), PuffRise, r.Range(-PuffSpread, PuffSpread));
             fx.EmitSmoke(new Particle(hit.Point + Vector3.UnitY * PuffStartSize, carVelocity * PuffCarry + drift,
                 PuffLife * r.Range(0.8f, 1.2f), PuffStartSize, PuffEndSize * r.Range(0.8f, 1.2f), PuffColor));

@@ -5,29 +5,29 @@ namespace Curbside.Game.Vehicles.Effects;
 /// <summary>Where one wheel's mark ended last, so the next stretch joins it without a gap.</summary>
 internal struct WheelTrack
 {
-    public bool Marking;
-    public Vector3 Last;
-    public Vector3 LastLeft;
-    public Vector3 LastRight;
+    public bool marking;
+    public Vector3 last;
+    public Vector3 lastLeft;
+    public Vector3 lastRight;
 
     /// <summary>Puffs of smoke owed (whole ones are let go).</summary>
-    public float PuffDue;
+    public float puffDue;
 
     public void Begin(Vector3 at, Vector3 up, Vector3 rolling)
     {
-        (LastLeft, LastRight) = Edges(at, up, rolling);
-        Last = at;
-        Marking = true;
+        (lastLeft, lastRight) = Edges(at, up, rolling);
+        last = at;
+        marking = true;
     }
 
     public void Continue(Vector3 at, Vector3 left, Vector3 right)
     {
-        Last = at;
-        LastLeft = left;
-        LastRight = right;
+        last = at;
+        lastLeft = left;
+        lastRight = right;
     }
 
-    public void Lift() => Marking = false;
+    public void Lift() => marking = false;
 
     /// <summary>The two edges of a mark at <paramref name="at"/> running along <paramref name="along"/>.</summary>
     public static (Vector3 Left, Vector3 Right) Edges(Vector3 at, Vector3 up, Vector3 along)
