@@ -21,14 +21,17 @@ internal sealed class JunctionYield
     public const float SampleStep = 1f;
 
     /// <summary>Speed (m/s) the car arrives at a crossing with, slow enough to stop if a car turns up.</summary>
-    public const float ApproachSpeed = 4.5f;
+    public const float ApproachSpeed = 3.5f;
 
     /// <summary>Deceleration (m/s²) planned to the stop line, and the hardest the keys are trusted with.</summary>
-    public const float Deceleration = 1.8f;
+    public const float Deceleration = 1.5f;
     public const float HardDeceleration = 4f;
 
     /// <summary>The nose waits this far short of the box.</summary>
     public const float StopGap = 1.5f;
+
+    /// <summary>A nose this far into the box is committed to crossing.</summary>
+    public const float NoseIn = 1f;
 
     /// <summary>A car this close to the box (or in it, grown by this) counts as in it.</summary>
     public const float BoxMargin = 1f;
@@ -94,9 +97,11 @@ internal sealed class JunctionYield
             return Done();
 
         var speed = MathF.Max(0f, driver.ForwardSpeed);
-        var toLine = toBox - CarLength / 2f - StopGap;
-        // Past the line, or too fast to stop before the box: through it.
-        if (toLine < 0f || speed * speed > 2f * HardDeceleration * (toLine + StopGap))
+        var toNose = toBox - CarLength / 2f;
+        var toLine = toNose - StopGap;
+        // In the box already, or too fast to stop short of it: through it. A car that stopped late, over its line,
+        // still looks before it goes on.
+        if (toNose < -NoseIn || speed * speed > 2f * HardDeceleration * MathF.Max(0f, toNose + NoseIn))
             return Done();
 
         var entry = driver.Path.PointAlong(position, toBox);
@@ -104,13 +109,13 @@ internal sealed class JunctionYield
         var along = Heading.Forward(driver.Yaw);
         var leftTurn = Heading.Cross(along, exit - entry) < -TurnAside;
         var centre = Heading.Flat(city.Intersections[box].Position);
-        var approach = MathF.Sqrt(ApproachSpeed * ApproachSpeed + 2f * Deceleration * toLine);
+        var approach = MathF.Sqrt(ApproachSpeed * ApproachSpeed + 2f * Deceleration * MathF.Max(0f, toLine));
         var clear = true;
         var boxClear = true;
         for (var i = 0; i < others.Count; i++)
         {
             var other = others[i];
-            if (other == self || other.isEmpty || !other.IsAlive || !other.SceneObject.ActiveInHierarchy)
+            if (other == self || !other.isAi || !other.IsAlive || !other.SceneObject.ActiveInHierarchy)
                 continue;
             var there = Heading.Flat(other.Transform.Position);
             var velocity = other.SceneObject.GetComponent<Rigidbody>() is { } body ? Heading.Flat(body.Velocity) : Vector3.Zero;
@@ -144,7 +149,7 @@ internal sealed class JunctionYield
             return approach;
         Waiting = true;
         waited += dt;
-        return MathF.Min(approach, MathF.Sqrt(2f * Deceleration * toLine));
+        return MathF.Min(approach, MathF.Sqrt(2f * Deceleration * MathF.Max(0f, toLine)));
     }
 
     private float Done()

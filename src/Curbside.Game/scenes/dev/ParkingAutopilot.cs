@@ -369,7 +369,7 @@ public sealed class ParkingAutopilot : Behaviour
             StartBackOut(Position - Heading.Forward(Yaw) * UnstickDistance, AutopilotPhase.Plan);
     }
 
-    /// <summary>The speed (m/s) that keeps a gap to the nearest occupied car in the way ahead.</summary>
+    /// <summary>The speed (m/s) that keeps a gap to the nearest traffic car in the way ahead.</summary>
     private float TrafficLimit()
     {
         var position = Position;
@@ -382,7 +382,8 @@ public sealed class ParkingAutopilot : Behaviour
         for (var i = 0; i < others.Count; i++)
         {
             var other = others[i];
-            if (other == car || other.isEmpty || !other.IsAlive || !other.SceneObject.ActiveInHierarchy)
+            // Only the traffic moves: a car parked beside the way (even one with a crew) is a fixed thing the route keeps clear of.
+            if (other == car || !other.isAi || !other.IsAlive || !other.SceneObject.ActiveInHierarchy)
                 continue;
             var there = Heading.Flat(other.Transform.Position);
             var offset = there - position;
