@@ -440,6 +440,9 @@ internal sealed class CityRoutePlanner
         }
     }
 
+    /// <summary>Whether <paramref name="p"/> lies on a lot's asphalt or driveway.</summary>
+    public bool InLot(Vector3 p) => LotAt(p) >= 0;
+
     /// <summary>The lot whose asphalt or driveway holds <paramref name="p"/>, or -1.</summary>
     private int LotAt(Vector3 p)
     {

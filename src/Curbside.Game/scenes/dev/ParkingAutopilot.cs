@@ -32,6 +32,9 @@ public sealed class ParkingAutopilot : Behaviour
     /// <summary>Cruise speed between the corners, km/h.</summary>
     public const float CruiseKmh = 28f;
 
+    /// <summary>Speed (m/s) on a lot's asphalt, among parked cars: slow enough to stop within a car's length.</summary>
+    public const float LotSpeed = 3.3f;
+
     /// <summary>Speed (m/s) over the last <see cref="ParkingApproach"/> metres into a spot: a careful walking pace.</summary>
     public const float ParkingSpeed = 2.2f;
     public const float ParkingApproach = 9f;
@@ -343,6 +346,8 @@ public sealed class ParkingAutopilot : Behaviour
     private void Drive()
     {
         var traffic = TrafficLimit();
+        if (planner!.InLot(Position))
+            traffic = MathF.Min(traffic, LotSpeed);
         if (junctions is not null && car is not null)
             traffic = MathF.Min(traffic, junctions.Limit(driver!, others, car, World.Time.DeltaTime));
         if (driver!.Step(traffic) == RouteProgress.Arrived)
