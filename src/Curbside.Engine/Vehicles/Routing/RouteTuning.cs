@@ -17,7 +17,7 @@ public static class RouteTuning
     /// Sideways acceleration (m/s²) a corner is planned for from its radius: a driver's calm parking-lot pace round a
     /// tight arc, well inside what the tyres hold.
     /// </summary>
-    public const float CornerAcceleration = 1.5f;
+    public const float CornerAcceleration = 2.5f;
 
     /// <summary>The turn (degrees) that counts as a right-angle corner.</summary>
     public const float SharpTurn = 90f;

@@ -21,7 +21,7 @@ internal sealed class JunctionYield
     public const float SampleStep = 1f;
 
     /// <summary>Speed (m/s) the car arrives at a crossing with, slow enough to stop if a car turns up.</summary>
-    public const float ApproachSpeed = 3.5f;
+    public const float ApproachSpeed = 4f;
 
     /// <summary>Deceleration (m/s²) planned to the stop line, and the hardest the keys are trusted with.</summary>
     public const float Deceleration = 1.5f;
@@ -37,10 +37,10 @@ internal sealed class JunctionYield
     public const float BoxMargin = 1f;
 
     /// <summary>Cars further from the box than this are not watched.</summary>
-    public const float WatchDistance = 34f;
+    public const float WatchDistance = 50f;
 
     /// <summary>A coming car that would reach the box within this many seconds must be let through first.</summary>
-    public const float ArrivalSeconds = 4.5f;
+    public const float ArrivalSeconds = 5.5f;
 
     /// <summary>Slower than this (m/s) a car outside the box waits at its own line and is not coming.</summary>
     public const float MovingSpeed = 1f;
