@@ -64,30 +64,22 @@ internal sealed class JunctionYield
 
     public JunctionYield(CityLayout city) => this.city = city ?? throw new ArgumentNullException(nameof(city));
 
-    /// <summary>Whether the last step held the car short of a crossing.</summary>
-    public bool Waiting { get; private set; }
-
-    public void Reset()
-    {
-        waited = 0f;
-        Waiting = false;
-    }
+    public void Reset() => waited = 0f;
 
     /// <summary>The speed (m/s) that lets the car give way at the next crossing on its route.</summary>
     public float Limit(RouteDriver driver, IReadOnlyList<CarController> others, CarController self, float dt)
     {
         ArgumentNullException.ThrowIfNull(driver);
         ArgumentNullException.ThrowIfNull(others);
-        Waiting = false;
         var position = driver.Position;
-        if (!driver.HasRoute || driver.Backwards || Inside(position, out _, 0f))
+        if (!driver.HasRoute || driver.Backwards || Inside(position, out _))
             return Done();
         // The first point of the route ahead that lies in a crossing's box.
         var box = -1;
         var toBox = 0f;
         for (var d = SampleStep; d <= LookAhead && d <= driver.Remaining; d += SampleStep)
         {
-            if (Inside(driver.Path.PointAlong(position, d), out box, 0f))
+            if (Inside(driver.Path.PointAlong(position, d), out box))
             {
                 toBox = d;
                 break;
@@ -147,7 +139,6 @@ internal sealed class JunctionYield
         // Waited long enough: only a car in the box still holds it.
         if (clear || boxClear && waited >= Patience)
             return approach;
-        Waiting = true;
         waited += dt;
         return MathF.Min(approach, MathF.Sqrt(2f * Deceleration * MathF.Max(0f, toLine)));
     }
@@ -158,15 +149,15 @@ internal sealed class JunctionYield
         return NoLimit;
     }
 
-    /// <summary>Whether <paramref name="p"/> lies in the box of an intersection others cross, grown by <paramref name="margin"/>.</summary>
-    private bool Inside(Vector3 p, out int box, float margin)
+    /// <summary>Whether <paramref name="p"/> lies in the box of an intersection others cross.</summary>
+    private bool Inside(Vector3 p, out int box)
     {
         var list = city.Intersections;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i].Position;
             if (list[i].RoadCount >= CrossingRoads &&
-                MathF.Abs(p.X - c.X) < IntersectionHalf + margin && MathF.Abs(p.Z - c.Z) < IntersectionHalf + margin)
+                MathF.Abs(p.X - c.X) < IntersectionHalf && MathF.Abs(p.Z - c.Z) < IntersectionHalf)
             {
                 box = i;
                 return true;

@@ -18,7 +18,9 @@ namespace Curbside.Game.Scenes.Dev;
 /// spot's lot or lay-by, runs in straight on the spot's heading (or, where a parked car takes the way in forwards,
 /// pulls up past the lay-by and backs into it), stops with the middle of the wheels on the spot's middle, and waits
 /// there until the spot is done; then on to the next target. It lets go while the game is paused or not running,
-/// slows down behind a car ahead, and backs up and plans again when it is stuck or a stop did not count.
+/// keeps a braking distance to the traffic ahead, gives way at crossings (<see cref="JunctionYield"/>), drives at
+/// parking pace on a lot, puts a stop that did not count right close to the spot, and backs up and plans again when
+/// it is stuck or the stop still does not count.
 /// <see cref="HoldKey"/> hands the car back to the player and takes it over again.
 /// Everything it decides follows from the world's state, so a seeded run repeats.
 /// </summary>
