@@ -68,7 +68,7 @@ internal static class NoviceRun
         var lastHits = 0;
         var lastKmh = 0f;
         var end = world.Time.GameTime + LevelTimeout;
-        while (!Shown("WinScreen") && !Shown("LostScreen") && world.Time.GameTime < end)
+        while (!Won() && !Shown("LostScreen") && world.Time.GameTime < end)
         {
             host.Step();
             var now = world.Time.GameTime;
@@ -98,7 +98,7 @@ internal static class NoviceRun
             }
         }
 
-        var outcome = Shown("WinScreen") ? LevelOutcome.Won
+        var outcome = Won() ? LevelOutcome.Won
             : !Shown("LostScreen") ? LevelOutcome.Unfinished
             : car is not null && car.hits >= CarController.HitLimit(c) ? LevelOutcome.LostOnHits
             : c.gameScreen is { gameTime: <= 0f } ? LevelOutcome.LostOnTime
@@ -110,6 +110,9 @@ internal static class NoviceRun
     }
 
     private static NoviceResult Failed(int level, int seed, string why) => new(level, seed, LevelOutcome.Unfinished, [], [], why);
+
+    /// <summary>The win screen, or for the last mission level won the first time, the congratulations in its place.</summary>
+    private static bool Won() => Shown("WinScreen") || Shown(GameController.CongratulationsScreen);
 
     private static bool Shown(string screen) =>
         GameController.instance?.screens.FirstOrDefault(s => s.Name == screen)?.ActiveSelf == true;

@@ -85,6 +85,36 @@ public class RouteDriverTests
         Assert.True(Heading.Forward(driver.Yaw).X < -0.8f, $"heading {driver.Yaw:0}");
     }
 
+    [Fact]
+    public void With_keys_alone_the_last_stretch_before_the_stop_is_driven_at_the_approach_pace()
+    {
+        const float approach = 2f;
+        const float stretch = 8f;
+        const float overshoot = 0.8f;
+        var (tw, car) = TestCars.DrivenCar(VehicleControllerType.Keyboard);
+        using var _ = tw;
+        var driver = new RouteDriver(car, new KeyPressOutput(tw.World.Input)) { CruiseSpeed = 8f, ApproachSpeed = approach, ApproachDistance = stretch };
+        var start = driver.Position;
+        var stop = start + new Vector3(0f, 0f, 40f);
+        driver.Start([start, stop]);
+        var fastest = 0f;
+        var reached = 0f;
+        var end = tw.World.Time.UnscaledTime + Timeout;
+        while (tw.World.Time.UnscaledTime < end && driver.Step() != RouteProgress.Arrived)
+        {
+            foreach (var key in HostKeys)
+                tw.World.Input.SetKey(key, false);
+            tw.Step();
+            reached = MathF.Max(reached, driver.ForwardSpeed);
+            if (Vector3.Distance(driver.Position, stop) < stretch)
+                fastest = MathF.Max(fastest, driver.ForwardSpeed);
+        }
+
+        Assert.True(reached > approach * 2f, $"never got going: {reached:0.0} m/s");
+        Assert.True(fastest < approach + overshoot, $"{fastest:0.0} m/s in the last {stretch} m");
+        Assert.True(Vector3.Distance(driver.Position, stop) < StopAccuracy, $"stopped at {driver.Position}");
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(-0.3f)]

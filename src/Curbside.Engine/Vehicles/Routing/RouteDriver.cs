@@ -33,6 +33,14 @@ public sealed class RouteDriver
     /// <summary>Speed between the corners, m/s.</summary>
     public float CruiseSpeed { get; set; } = 24f / VehicleController.KmhPerMetrePerSecond;
 
+    /// <summary>
+    /// Speed (m/s) the last <see cref="ApproachDistance"/> metres before a stop are driven at: a driver creeps into a
+    /// bay at a pace the car can be put on its marks with, whatever the keys' lag.
+    /// </summary>
+    public float ApproachSpeed { get; set; } = float.MaxValue;
+
+    public float ApproachDistance { get; set; }
+
     /// <summary>The route is driven in reverse gear.</summary>
     public bool Backwards { get; private set; }
 
@@ -109,6 +117,9 @@ public sealed class RouteDriver
             // The braking curve ends a little short of the stop, and the car creeps the rest.
             var braking = MathF.Max(0f, remaining - late - RouteTuning.StopMargin);
             wanted = MathF.Min(wanted, MathF.Max(RouteTuning.CreepSpeed, MathF.Sqrt(2f * RouteTuning.PlannedDeceleration * braking)));
+            // Into the last stretch at the approach pace already: braked down to it before it starts.
+            var toApproach = MathF.Max(0f, remaining - late - ApproachDistance);
+            wanted = MathF.Min(wanted, MathF.Sqrt(ApproachSpeed * ApproachSpeed + 2f * RouteTuning.PlannedDeceleration * toApproach));
         }
         wanted = MathF.Max(0f, wanted);
         if (wanted <= 0f)

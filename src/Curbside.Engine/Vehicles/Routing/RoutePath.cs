@@ -66,6 +66,25 @@ public sealed class RoutePath
     }
 
     /// <summary>
+    /// The point <paramref name="distance"/> further along the route than <paramref name="position"/> (taken on the
+    /// leg being driven), or the route's end where it is shorter.
+    /// </summary>
+    public Vector3 PointAlong(Vector3 position, float distance)
+    {
+        var first = points[leg + 1] - points[leg];
+        var point = points[leg] + first * Math.Clamp(Progress(points[leg], points[leg + 1], position), 0f, 1f);
+        for (var i = leg + 1; i < points.Count; i++)
+        {
+            var stretch = Vector3.Distance(point, points[i]);
+            if (stretch >= distance)
+                return stretch < Tiny ? point : point + (points[i] - point) * (distance / stretch);
+            distance -= stretch;
+            point = points[i];
+        }
+        return points[^1];
+    }
+
+    /// <summary>
     /// The fastest speed (m/s) from <paramref name="position"/> that still slows down in time for every corner ahead.
     /// A corner is taken at a speed set by how far it turns and, where it is one of several points along an arc
     /// (a turn round in an aisle), by the arc's radius too: short legs that each turn a little are a tight turn.

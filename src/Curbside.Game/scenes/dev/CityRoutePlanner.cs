@@ -87,6 +87,13 @@ internal sealed class CityRoutePlanner
     /// </summary>
     private const float PullUpShift = 1.1f;
 
+    /// <summary>
+    /// The car leaves the lane this far short of the pull-up point and runs the last <see cref="PullUpStraight"/> of
+    /// it straight along the bay's line, so it stands square to the lane when it starts backing.
+    /// </summary>
+    private const float PullUpRun = 10f;
+    private const float PullUpStraight = 5f;
+
     private const float BackInRadius = 5f;
     private const float BackInStraight = 1f;
     private const float BackInStep = 1f;
@@ -213,7 +220,7 @@ internal sealed class CityRoutePlanner
             if (lane < 0)
                 return false;
             var along = lanes[lane].Along(spot);
-            goals.Add(new RouteSource(lane, backwards ? Math.Min(lanes[lane].Length, along + pullUpAlong) : Math.Max(0f, along - StreetRunIn), 0f));
+            goals.Add(new RouteSource(lane, backwards ? Math.Clamp(along + pullUpAlong - PullUpRun, 0f, lanes[lane].Length) : Math.Max(0f, along - StreetRunIn), 0f));
         }
 
         if (!FindChain(out var source, out var goal))
@@ -231,6 +238,7 @@ internal sealed class CityRoutePlanner
         else if (backwards)
         {
             var pullUp = spot + spotForward * pullUpAlong + ToRoad(spotForward) * Across(spot, spotForward);
+            Add(route, pullUp - spotForward * PullUpStraight);
             Add(route, pullUp);
             AddBackIn(spot, spotForward, pullUpAlong, backIn);
         }
@@ -300,7 +308,7 @@ internal sealed class CityRoutePlanner
     }
 
     /// <summary>A lay-by whose forward way in is taken while the way in backwards is free.</summary>
-    private bool MustBackIn(Vector3 spot)
+    public bool MustBackIn(Vector3 spot)
     {
         foreach (var s in city.Spots)
         {
@@ -431,6 +439,9 @@ internal sealed class CityRoutePlanner
                 : new RouteSource(i, MathF.Max(along - DrivewayLead, 0f), turn));
         }
     }
+
+    /// <summary>Whether <paramref name="p"/> lies on a lot's asphalt or driveway.</summary>
+    public bool InLot(Vector3 p) => LotAt(p) >= 0;
 
     /// <summary>The lot whose asphalt or driveway holds <paramref name="p"/>, or -1.</summary>
     private int LotAt(Vector3 p)

@@ -18,7 +18,9 @@ namespace Curbside.Game.Scenes.Dev;
 /// spot's lot or lay-by, runs in straight on the spot's heading (or, where a parked car takes the way in forwards,
 /// pulls up past the lay-by and backs into it), stops with the middle of the wheels on the spot's middle, and waits
 /// there until the spot is done; then on to the next target. It lets go while the game is paused or not running,
-/// slows down behind a car ahead, and backs up and plans again when it is stuck or a stop did not count.
+/// keeps a braking distance to the traffic ahead, gives way at crossings (<see cref="JunctionYield"/>), drives at
+/// parking pace on a lot, puts a stop that did not count right close to the spot, and backs up and plans again when
+/// it is stuck or the stop still does not count.
 /// <see cref="HoldKey"/> hands the car back to the player and takes it over again.
 /// Everything it decides follows from the world's state, so a seeded run repeats.
 /// </summary>
@@ -32,8 +34,25 @@ public sealed class ParkingAutopilot : Behaviour
     /// <summary>Cruise speed between the corners, km/h.</summary>
     public const float CruiseKmh = 28f;
 
+    /// <summary>Speed (m/s) on a lot's asphalt, among parked cars: slow enough to stop within a car's length.</summary>
+    public const float LotSpeed = 4f;
+
+    /// <summary>Speed (m/s) over the last <see cref="ParkingApproach"/> metres into a spot: a careful walking pace.</summary>
+    public const float ParkingSpeed = 2.2f;
+    public const float ParkingApproach = 9f;
+
+    /// <summary>
+    /// A stop that did not count this close to the spot's middle is put right on the spot: the car backs out along the
+    /// bay's line by <see cref="RealignDistance"/> and drives in again straight, instead of going all the way round.
+    /// </summary>
+    public const float RealignRadius = 4.5f;
+    public const float RealignDistance = 4.5f;
+
+    /// <summary>Tries at putting a stop right before the car plans its way to the spot afresh.</summary>
+    public const int MaxRealigns = 2;
+
     /// <summary>Speed backing out of a bay, m/s.</summary>
-    public const float ReverseSpeed = 1.4f;
+    public const float ReverseSpeed = 1.2f;
 
     /// <summary>Seconds on the marks before a stop that did not count is tried again.</summary>
     public const float HoldTimeout = 5f;
@@ -50,11 +69,18 @@ public sealed class ParkingAutopilot : Behaviour
     /// <summary>How far a stuck car backs up.</summary>
     public const float UnstickDistance = 3f;
 
-    /// <summary>Cars further ahead than this do not slow the autopilot.</summary>
-    public const float LookAheadDistance = 14f;
+    /// <summary>Cars further ahead than this do not slow the autopilot: room to stop from town speed on the keys.</summary>
+    public const float LookAheadDistance = 30f;
 
     /// <summary>Gap kept to a car ahead, nose to tail.</summary>
     public const float FollowGap = 2.5f;
+
+    /// <summary>
+    /// Behind a car the speed keeps to a braking curve of this deceleration (m/s²) down to the car's own speed at the
+    /// gap, counting the keys' lag (<see cref="FollowLagSeconds"/> of driving on) before the brake bites.
+    /// </summary>
+    public const float FollowDeceleration = 1.5f;
+    public const float FollowLagSeconds = 0.6f;
 
     /// <summary>
     /// A car (crossing, say) this close to the point <see cref="CrossingLead"/> ahead of the nose makes the
@@ -80,6 +106,7 @@ public sealed class ParkingAutopilot : Behaviour
     private readonly List<Vector3> backOutPlan = [];
     private readonly List<CarController> others = [];
     private CityRoutePlanner? planner;
+    private JunctionYield? junctions;
     private AutopilotPhase phase;
     private ParkingPoint? planned;
     private CarController? car;
@@ -90,6 +117,7 @@ public sealed class ParkingAutopilot : Behaviour
     private float stillTime;
     private bool handedOver;
     private float waitedForCrossing;
+    private int realigns;
     private Vector3 stillSince;
 
     /// <summary>What the autopilot is doing; for tests and the developer watching.</summary>
@@ -122,7 +150,10 @@ public sealed class ParkingAutopilot : Behaviour
     protected override void Start()
     {
         if (city is not null)
+        {
             planner = new CityRoutePlanner(city);
+            junctions = new JunctionYield(city);
+        }
         foreach (var other in World.FindObjectsOfType<CarController>(includeInactive: true))
             if (other.SceneObject.Scene == SceneObject.Scene)
                 others.Add(other);
@@ -160,6 +191,7 @@ public sealed class ParkingAutopilot : Behaviour
         if (target != planned)
         {
             planned = target;
+            realigns = 0;
             phase = AutopilotPhase.Plan;
         }
 
@@ -177,7 +209,7 @@ public sealed class ParkingAutopilot : Behaviour
                 break;
             case AutopilotPhase.Hold:
                 driver.Release();
-                if (phaseTime > HoldTimeout)
+                if (phaseTime > HoldTimeout && !Realign(target))
                     Enter(AutopilotPhase.Plan);
                 break;
         }
@@ -215,6 +247,7 @@ public sealed class ParkingAutopilot : Behaviour
     {
         phase = next;
         phaseTime = 0f;
+        junctions?.Reset();
         stillTime = 0f;
         stillSince = driver is null ? default : Position;
     }
@@ -235,9 +268,41 @@ public sealed class ParkingAutopilot : Behaviour
             StartDrive();
     }
 
+    /// <summary>
+    /// Close to the spot but not on it: straight back along the bay's line, then in again on it. False when the car
+    /// is too far off for that to help.
+    /// </summary>
+    private bool Realign(ParkingPoint target)
+    {
+        var spot = Heading.Flat(target.Transform.Position);
+        if (Vector3.Distance(Position, spot) > RealignRadius || realigns >= MaxRealigns)
+            return false;
+        realigns++;
+        var forward = Heading.Forward(target.Transform.EulerAngles.Y - ParkingPoint.StartYawOffset);
+        route.Clear();
+        backInRoute.Clear();
+        if (planner!.MustBackIn(spot))
+        {
+            // Backed into a lay-by: the way behind is taken, so forwards along the line and back in again.
+            var ahead = spot + forward * RealignDistance;
+            route.Add(Position);
+            route.Add(ahead);
+            backInRoute.Add(ahead);
+            backInRoute.Add(spot);
+            StartDrive();
+            return true;
+        }
+        route.Add(spot - forward * RealignDistance);
+        route.Add(spot);
+        StartBackOut(spot - forward * RealignDistance, AutopilotPhase.Drive);
+        return true;
+    }
+
     private void StartDrive()
     {
         driver!.CruiseSpeed = CruiseKmh / VehicleController.KmhPerMetrePerSecond;
+        driver.ApproachSpeed = ParkingSpeed;
+        driver.ApproachDistance = ParkingApproach;
         driver.Start(route);
         Enter(AutopilotPhase.Drive);
     }
@@ -255,6 +320,7 @@ public sealed class ParkingAutopilot : Behaviour
     {
         afterReverse = then;
         driver!.CruiseSpeed = ReverseSpeed;
+        driver.ApproachSpeed = ReverseSpeed;
         driver.Start(way, backwards: true);
         Enter(AutopilotPhase.BackOut);
     }
@@ -282,6 +348,10 @@ public sealed class ParkingAutopilot : Behaviour
     private void Drive()
     {
         var traffic = TrafficLimit();
+        if (planner!.InLot(Position))
+            traffic = MathF.Min(traffic, LotSpeed);
+        if (junctions is not null && car is not null)
+            traffic = MathF.Min(traffic, junctions.Limit(driver!, others, car, World.Time.DeltaTime));
         if (driver!.Step(traffic) == RouteProgress.Arrived)
         {
             if (backInRoute.Count >= 2)
@@ -306,7 +376,7 @@ public sealed class ParkingAutopilot : Behaviour
             StartBackOut(Position - Heading.Forward(Yaw) * UnstickDistance, AutopilotPhase.Plan);
     }
 
-    /// <summary>The speed (m/s) that keeps a gap to the nearest occupied car in the way ahead.</summary>
+    /// <summary>The speed (m/s) that keeps a gap to the nearest traffic car in the way ahead.</summary>
     private float TrafficLimit()
     {
         var position = Position;
@@ -319,7 +389,8 @@ public sealed class ParkingAutopilot : Behaviour
         for (var i = 0; i < others.Count; i++)
         {
             var other = others[i];
-            if (other == car || other.isEmpty || !other.IsAlive || !other.SceneObject.ActiveInHierarchy)
+            // Only the traffic moves: a car parked beside the way (even one with a crew) is a fixed thing the route keeps clear of.
+            if (other == car || !other.isAi || !other.IsAlive || !other.SceneObject.ActiveInHierarchy)
                 continue;
             var there = Heading.Flat(other.Transform.Position);
             var offset = there - position;
@@ -328,7 +399,7 @@ public sealed class ParkingAutopilot : Behaviour
             if (along <= 0f || along > LookAheadDistance || along > stopAhead)
                 continue;
             if (MathF.Abs(Vector3.Dot(offset, right)) <= SideClearance)
-                limit = MathF.Min(limit, MathF.Max(0f, (along - CarLength - FollowGap) * FollowGain));
+                limit = MathF.Min(limit, FollowSpeed(other, along, forward));
             else if (Vector3.DistanceSquared(there, probe) < CrossingRadius * CrossingRadius && Moving(other))
                 crossing = true;
         }
@@ -337,6 +408,16 @@ public sealed class ParkingAutopilot : Behaviour
         if (crossing && waitedForCrossing < CrossingPatience)
             limit = 0f;
         return limit;
+    }
+
+    /// <summary>The speed (m/s) that can still slow down to the speed of <paramref name="other"/>, <paramref name="along"/> ahead, with the gap kept.</summary>
+    private float FollowSpeed(CarController other, float along, Vector3 forward)
+    {
+        var gap = along - CarLength - FollowGap - MathF.Max(0f, driver!.ForwardSpeed) * FollowLagSeconds;
+        var ahead = other.SceneObject.GetComponent<Rigidbody>() is { } body ? MathF.Max(0f, Vector3.Dot(body.Velocity, forward)) : 0f;
+        if (gap <= 0f)
+            return MathF.Max(0f, MathF.Min(ahead, (along - CarLength - FollowGap) * FollowGain));
+        return MathF.Sqrt(ahead * ahead + 2f * FollowDeceleration * gap);
     }
 
     /// <summary>A car standing beside the way (parked in the next bay) crosses nothing.</summary>

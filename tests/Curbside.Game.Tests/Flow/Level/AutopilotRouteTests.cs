@@ -79,6 +79,9 @@ public class AutopilotRouteTests
         var centre = to.Center with { Y = 0f };
         Assert.Equal(route[^1], backIn[0]);
         Assert.True(Vector3.Dot(backIn[0] - centre, forward) > to.Size.Y / 2f, $"the car pulls up at {backIn[0]}, not past the bay");
+        // It pulls up straight along the bay's line, so it stands square when it starts backing.
+        var pullUp = route[^1] - route[^2];
+        Assert.True(Vector3.Dot(Vector3.Normalize(pullUp), forward) > 0.99f && pullUp.Length() > CarLength / 2f, $"the car pulls up along {pullUp}");
         Assert.Equal(centre, backIn[^1]);
         var lastLeg = Vector3.Normalize(backIn[^1] - backIn[^2]);
         Assert.True(Vector3.Dot(lastLeg, -forward) > 0.99f, $"the last leg runs along {lastLeg}, not straight back into the bay");

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Curbside.Engine.Physics;
+using Curbside.Engine.Vehicles.Routing;
+using Curbside.Game.Content.City;
+using Curbside.Game.Vehicles;
+using static Curbside.Game.Content.City.CityDimensions;
+
+namespace Curbside.Game.Scenes.Dev;
+
+/// <summary>
+/// Gives way at the intersections as a careful player does: the traffic settles its right of way among itself and
+/// does not count the player in, so the player's car slows on the way to a crossing, looks, and waits short of the
+/// box while a car is in it on another way, or is coming and would get there before the car is through. Once the
+/// nose is past the stop line, or the car could only stop inside the box, it drives on. A car that has waited for
+/// <see cref="Patience"/> goes as soon as the box itself is clear, so a steady stream cannot hold it for good.
+/// </summary>
+internal sealed class JunctionYield
+{
+    /// <summary>How far along the route the next intersection is looked for, and the step it is looked for in.</summary>
+    public const float LookAhead = 32f;
+    public const float SampleStep = 1f;
+
+    /// <summary>Speed (m/s) the car arrives at a crossing with, slow enough to stop if a car turns up.</summary>
+    public const float ApproachSpeed = 4f;
+
+    /// <summary>Deceleration (m/s²) planned to the stop line, and the hardest the keys are trusted with.</summary>
+    public const float Deceleration = 1.5f;
+    public const float HardDeceleration = 4f;
+
+    /// <summary>The nose waits this far short of the box.</summary>
+    public const float StopGap = 1.5f;
+
+    /// <summary>A nose this far into the box is committed to crossing.</summary>
+    public const float NoseIn = 1f;
+
+    /// <summary>A car this close to the box (or in it, grown by this) counts as in it.</summary>
+    public const float BoxMargin = 1f;
+
+    /// <summary>Cars further from the box than this are not watched.</summary>
+    public const float WatchDistance = 50f;
+
+    /// <summary>A coming car that would reach the box within this many seconds must be let through first.</summary>
+    public const float ArrivalSeconds = 5.5f;
+
+    /// <summary>Slower than this (m/s) a car outside the box waits at its own line and is not coming.</summary>
+    public const float MovingSpeed = 1f;
+
+    /// <summary>Headings within this (cosine) count as the same or the opposite way.</summary>
+    public const float SameWay = 0.9f;
+
+    /// <summary>Seconds of waiting after which only a car in the box still holds the player's car.</summary>
+    public const float Patience = 12f;
+
+    /// <summary>The way out of the box this far (m) to the left of the way in makes a left turn.</summary>
+    public const float TurnAside = 3f;
+
+    /// <summary>Roads at an intersection from which others cross the car's way.</summary>
+    private const int CrossingRoads = 3;
+
+    private const float NoLimit = float.MaxValue;
+
+    private readonly CityLayout city;
+    private float waited;
+
+    public JunctionYield(CityLayout city) => this.city = city ?? throw new ArgumentNullException(nameof(city));
+
+    public void Reset() => waited = 0f;
+
+    /// <summary>The speed (m/s) that lets the car give way at the next crossing on its route.</summary>
+    public float Limit(RouteDriver driver, IReadOnlyList<CarController> others, CarController self, float dt)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        ArgumentNullException.ThrowIfNull(others);
+        var position = driver.Position;
+        if (!driver.HasRoute || driver.Backwards || Inside(position, out _))
+            return Done();
+        // The first point of the route ahead that lies in a crossing's box.
+        var box = -1;
+        var toBox = 0f;
+        for (var d = SampleStep; d <= LookAhead && d <= driver.Remaining; d += SampleStep)
+        {
+            if (Inside(driver.Path.PointAlong(position, d), out box))
+            {
+                toBox = d;
+                break;
+            }
+        }
+        if (box < 0)
+            return Done();
+
+        var speed = MathF.Max(0f, driver.ForwardSpeed);
+        var toNose = toBox - CarLength / 2f;
+        var toLine = toNose - StopGap;
+        // In the box already, or too fast to stop short of it: through it. A car that stopped late, over its line,
+        // still looks before it goes on.
+        if (toNose < -NoseIn || speed * speed > 2f * HardDeceleration * MathF.Max(0f, toNose + NoseIn))
+            return Done();
+
+        var entry = driver.Path.PointAlong(position, toBox);
+        var exit = driver.Path.PointAlong(position, toBox + 2f * IntersectionHalf);
+        var along = Heading.Forward(driver.Yaw);
+        var leftTurn = Heading.Cross(along, exit - entry) < -TurnAside;
+        var centre = Heading.Flat(city.Intersections[box].Position);
+        var approach = MathF.Sqrt(ApproachSpeed * ApproachSpeed + 2f * Deceleration * MathF.Max(0f, toLine));
+        var clear = true;
+        var boxClear = true;
+        for (var i = 0; i < others.Count; i++)
+        {
+            var other = others[i];
+            if (other == self || !other.isAi || !other.IsAlive || !other.SceneObject.ActiveInHierarchy)
+                continue;
+            var there = Heading.Flat(other.Transform.Position);
+            var velocity = other.SceneObject.GetComponent<Rigidbody>() is { } body ? Heading.Flat(body.Velocity) : Vector3.Zero;
+            var heading = Heading.Flat(other.Transform.Forward);
+            heading = heading.LengthSquared() > 0f ? Vector3.Normalize(heading) : along;
+            var sameWay = Vector3.Dot(heading, along) > SameWay;
+            var edge = MathF.Max(MathF.Abs(there.X - centre.X), MathF.Abs(there.Z - centre.Z)) - IntersectionHalf;
+            if (edge < BoxMargin)
+            {
+                // In the box: in the way unless it is leaving ahead the way the car goes (then it is followed).
+                if (!sameWay)
+                {
+                    clear = false;
+                    boxClear = false;
+                }
+                continue;
+            }
+            if (sameWay || edge > WatchDistance)
+                continue;
+            var speedIn = Vector3.Dot(velocity, Vector3.Normalize(centre - there));
+            if (speedIn < MovingSpeed || edge / speedIn > ArrivalSeconds)
+                continue;
+            // Coming head-on, it passes beside the car unless the car turns left across it.
+            if (Vector3.Dot(heading, along) < -SameWay && !leftTurn)
+                continue;
+            clear = false;
+        }
+
+        // Waited long enough: only a car in the box still holds it.
+        if (clear || boxClear && waited >= Patience)
+            return approach;
+        waited += dt;
+        return MathF.Min(approach, MathF.Sqrt(2f * Deceleration * MathF.Max(0f, toLine)));
+    }
+
+    private float Done()
+    {
+        waited = 0f;
+        return NoLimit;
+    }
+
+    /// <summary>Whether <paramref name="p"/> lies in the box of an intersection others cross.</summary>
+    private bool Inside(Vector3 p, out int box)
+    {
+        var list = city.Intersections;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i].Position;
+            if (list[i].RoadCount >= CrossingRoads &&
+                MathF.Abs(p.X - c.X) < IntersectionHalf && MathF.Abs(p.Z - c.Z) < IntersectionHalf)
+            {
+                box = i;
+                return true;
+            }
+        }
+        box = -1;
+        return false;
+    }
+}
