@@ -41,7 +41,12 @@ internal sealed class SceneTarget : IDisposable
         var dest = new Rectangle(0, 0, screenWidth, screenHeight);
         if (smoothEdges)
             filter.Begin(w, h);
+        // The picture is opaque and covers the window: blending it would only read back every pixel it replaces.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (smoothEdges)
             filter.End();
     }
