@@ -169,6 +169,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         int layerMask = Layers.AllLayers, bool includeTriggers = true) =>
         Queries.OverlapBox(centre, halfExtents, rotation, layerMask, includeTriggers, results);
 
+    /// <summary>Solid colliders of bodies (no static ones, no triggers) overlapping a turned box, into <paramref name="results"/>.</summary>
+    public int OverlapBodiesInBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, List<Collider> results,
+        int layerMask = Layers.AllLayers) =>
+        Queries.OverlapBodiesInBox(centre, halfExtents, rotation, layerMask, results);
+
     public Collider[] OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, int layerMask = Layers.AllLayers,
         bool includeTriggers = true)
     {

@@ -195,6 +195,30 @@ internal sealed class SceneQueries
     }
 
     /// <summary>
+    /// The solid colliders of bodies overlapping a turned box, as <see cref="OverlapBox"/> finds them but without the
+    /// static city: for a look along the road for what moves or may move, where the buildings and kerbs the static
+    /// grid offers in their hundreds are no answer.
+    /// </summary>
+    public int OverlapBodiesInBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, int layerMask, List<Collider> results)
+    {
+        results.Clear();
+        if (physics.IsDisposed || !centre.IsFinite() || !halfExtents.IsFinite() || !rotation.IsFinite())
+            return 0;
+        rotation = Quaternion.Normalize(rotation);
+        var half = Vector3.Abs(halfExtents);
+        var probe = OverlapProbe.Box(centre, rotation, Vector3.Max(half, new Vector3(MinimumProbe)));
+        var extent = TurnedExtent(half, rotation);
+        physics.Flush();
+        RefreshGrids();
+        var bounds = new JBoundingBox((centre - extent).ToJ(), (centre + extent).ToJ());
+        var filter = new RayFilter(layerMask, triggers: false, null);
+        OverlapIn(restingShapes, in probe, in bounds, in filter, results);
+        OverlapIn(movingShapes, in probe, in bounds, in filter, results);
+        near.Clear();
+        return results.Count;
+    }
+
+    /// <summary>
     /// Colliders meeting the probe: the candidates from the grids (static shapes, bodies' shapes, and the trigger
     /// grids when asked), which near the ground hold far fewer shapes than the library's tree walks for the
     /// same bounds, then the exact test on those the layers let through.

@@ -23,6 +23,12 @@ internal sealed class ShapeGrid
     /// <summary>Shapes spanning more cells than this (a test's endless ground) are tried by every ray instead.</summary>
     private const int MaxCellsPerShape = 256;
 
+    /// <summary>
+    /// A grid of no more shapes than this bins none and every ray and query tries them all: cheaper than clearing
+    /// and walking a city's worth of cells for the few triggers the moving bodies carry.
+    /// </summary>
+    private const int FewShapes = 16;
+
     /// <summary>Smallest array a grid makes, so small worlds never grow theirs.</summary>
     private const int MinimumRoom = 64;
 
@@ -43,6 +49,7 @@ internal sealed class ShapeGrid
     private int stamp;
     private float originX, originZ, cellSize = PreferredCellSize;
     private int columns, rows;
+    private bool unbinned; // a few shapes, all in `everywhere`, no cells
 
     public void Clear()
     {
@@ -50,6 +57,7 @@ internal sealed class ShapeGrid
         owners.Clear();
         everywhere.Clear();
         columns = rows = 0;
+        unbinned = false;
     }
 
     public void Add(RigidBodyShape shape, Collider owner)
@@ -67,6 +75,7 @@ internal sealed class ShapeGrid
     public void Build(DynamicTree tree, ShapeGrid? frame = null, int coarsen = 1)
     {
         everywhere.Clear();
+        unbinned = false;
         if (shapes.Count == 0)
         {
             columns = rows = 0;
@@ -92,6 +101,21 @@ internal sealed class ShapeGrid
             minZ = MathF.Min(minZ, b.Min.Z);
             maxX = MathF.Max(maxX, b.Max.X);
             maxZ = MathF.Max(maxZ, b.Max.Z);
+        }
+        if (seen.Length < shapes.Count)
+        {
+            seen = new int[Room(shapes.Count, seen.Length)];
+            wide = new bool[seen.Length];
+        }
+        if (shapes.Count <= FewShapes)
+        {
+            columns = rows = 0;
+            unbinned = true;
+            Array.Clear(seen);
+            stamp = 0;
+            for (var i = 0; i < shapes.Count; i++)
+                everywhere.Add(i);
+            return;
         }
         if (frame is { columns: > 0 })
         {
@@ -122,11 +146,6 @@ internal sealed class ShapeGrid
         Array.Clear(cellStart, 0, cells + 1);
         if (fill.Length < cells)
             fill = new int[Room(cells, fill.Length)];
-        if (seen.Length < shapes.Count)
-        {
-            seen = new int[Room(shapes.Count, seen.Length)];
-            wide = new bool[seen.Length];
-        }
         Array.Clear(seen);
         stamp = 0;
 
@@ -172,7 +191,7 @@ internal sealed class ShapeGrid
     {
         hitShape = null;
         hitNormal = default;
-        if (columns == 0)
+        if (columns == 0 && !unbinned)
             return false;
         if (++stamp == int.MaxValue)
         {
@@ -183,6 +202,8 @@ internal sealed class ShapeGrid
         var d = direction.ToJ();
         foreach (var i in everywhere)
             Try(i, in o, in d, ref best, ref accepts, ref hitShape, ref hitNormal);
+        if (unbinned)
+            return hitShape is not null;
 
         // Clip the ray to the grid's rectangle, then walk its cells in order.
         if (!Clip(origin.X - originX, direction.X, columns * cellSize, out var enterX, out var exitX) ||
@@ -234,7 +255,7 @@ internal sealed class ShapeGrid
     /// </summary>
     public void Query(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
     {
-        if (columns == 0)
+        if (columns == 0 && !unbinned)
             return;
         if (++stamp == int.MaxValue)
         {
@@ -243,6 +264,8 @@ internal sealed class ShapeGrid
         }
         foreach (var i in everywhere)
             Collect(i, in bounds, into);
+        if (unbinned)
+            return;
         Span(in bounds, out var x0, out var z0, out var x1, out var z1);
         for (var z = z0; z <= z1; z++)
             for (var x = x0; x <= x1; x++)

@@ -68,6 +68,9 @@ public sealed class TrafficCarDriver : Behaviour
     /// <summary>The footprint is swept along the path the car will drive in this long at its speed, plus its stopping distance.</summary>
     public const float SweepSeconds = 1.5f;
 
+    /// <summary>A clear look ahead is trusted for the step after it only: within this many steps of it, to allow for rounding.</summary>
+    private const float TrustedLookSteps = 1.5f;
+
     /// <summary>Even a standing car looks this far ahead of its nose, so it does not pull away into something.</summary>
     public const float LeastSweep = 5f;
 
@@ -199,6 +202,10 @@ public sealed class TrafficCarDriver : Behaviour
     private bool backOutTried;
     private float rideHeight = float.NaN;
     private bool noseToTraffic;
+    private bool sweptClear;
+    private bool clearStepSkipped;
+    private float clearAt;
+    private Vector3 clearFrom;
 
     /// <summary>Whether this driver is at the wheel now: on, with the car under its control and not the player's.</summary>
     public bool Drives => IsActiveAndEnabled && carController is { IsAlive: true, CanControl: true } &&
@@ -549,6 +556,7 @@ public sealed class TrafficCarDriver : Behaviour
         var mask = SweepMask();
         if (vehicle.Direction < 0)
         {
+            sweptClear = false;
             // Backing up runs on the gas demand (the controller reverses on the brake pedal).
             if (Sweep.Behind(physics, mask, BackClearance))
             {
@@ -561,16 +569,30 @@ public sealed class TrafficCarDriver : Behaviour
         var ms = speed / VehicleController.KmhPerMetrePerSecond;
         var reach = MathF.Max(LeastSweep, ms * SweepSeconds + ms * ms / (2f * PlannedDeceleration));
         var limit = float.PositiveInfinity;
-        var points = BuildPath();
         var standing = float.PositiveInfinity;
         noseToTraffic = false;
-        if (Sweep.Ahead(physics, mask, path.AsSpan(0, points), MathF.Max(reach, JunctionGate.AskDistance + 2f * JunctionPaths.BoxHalf), out var gap, out var along))
+        // A path found clear for its whole length, beyond what the car can stop in, is still clear a step later but
+        // for what came into it in that step: every other step such a car trusts its last look (taken the step
+        // before, from about where it is now), and sweeps again on the next.
+        var now = World.Time.FixedTime;
+        var trustClear = sweptClear && !clearStepSkipped && now - clearAt < TrustedLookSteps * dt &&
+                         Vector3.DistanceSquared(Transform.Position, clearFrom) < Sweep.HalfLength * Sweep.HalfLength;
+        clearStepSkipped = trustClear;
+        if (!trustClear)
         {
-            noseToTraffic = Sweep.NearestIsTraffic && gap < NoseToNose;
-            if (gap <= reach)
-                limit = StoppingSpeed(gap - StopGap) + MathF.Max(0f, along);
-            if (MathF.Abs(along) < StandingSpeed)
-                standing = gap;
+            var points = BuildPath();
+            sweptClear = !Sweep.Ahead(physics, mask, path.AsSpan(0, points),
+                MathF.Max(reach, JunctionGate.AskDistance + 2f * JunctionPaths.BoxHalf), out var gap, out var along);
+            clearAt = now;
+            clearFrom = Transform.Position;
+            if (!sweptClear)
+            {
+                noseToTraffic = Sweep.NearestIsTraffic && gap < NoseToNose;
+                if (gap <= reach)
+                    limit = StoppingSpeed(gap - StopGap) + MathF.Max(0f, along);
+                if (MathF.Abs(along) < StandingSpeed)
+                    standing = gap;
+            }
         }
         var toLine = Gate.Update(physics, mask, Sweep, World.Time.FixedTime, dt, standing);
         limit = MathF.Min(limit, StoppingSpeed(toLine));

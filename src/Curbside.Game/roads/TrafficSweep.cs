@@ -129,7 +129,7 @@ public sealed class TrafficSweep
         var centre = a + dir * (span / 2f) + new Vector3(0f, bodyHeight, 0f);
         var across = halfSize.X + SideMargin;
         var along = span / 2f + halfSize.Z;
-        physics.OverlapBox(centre, new Vector3(across, halfSize.Y, along), YawRotation(dir), found, layerMask, includeTriggers: false);
+        physics.OverlapBodiesInBox(centre, new Vector3(across, halfSize.Y, along), YawRotation(dir), found, layerMask);
         var any = false;
         var moverFound = false;
         var mover = Mover();
@@ -245,7 +245,7 @@ public sealed class TrafficSweep
         back = Vector3.Normalize(back);
         var centre = car.Position + back * (halfSize.Z + length / 2f) + new Vector3(0f, bodyHeight, 0f);
         var half = new Vector3(halfSize.X + SideMargin, halfSize.Y, length / 2f);
-        physics.OverlapBox(centre, half, YawRotation(-back), found, layerMask, includeTriggers: false);
+        physics.OverlapBodiesInBox(centre, half, YawRotation(-back), found, layerMask);
         var blocked = false;
         foreach (var other in found)
             if (other.AttachedRigidbody is not null && !other.Transform.IsChildOf(car))
@@ -257,7 +257,7 @@ public sealed class TrafficSweep
     /// <summary>Whether a movable body other than the car stands in a box of the road (half extents, turned to face <paramref name="dir"/>).</summary>
     public bool Occupied(PhysicsWorld physics, int layerMask, Vector3 centre, Vector3 half, Vector3 dir, float movingOn)
     {
-        physics.OverlapBox(centre, half, YawRotation(dir), found, layerMask, includeTriggers: false);
+        physics.OverlapBodiesInBox(centre, half, YawRotation(dir), found, layerMask);
         var occupied = false;
         foreach (var other in found)
             if (other.AttachedRigidbody is { } body && !other.Transform.IsChildOf(car) && Vector3.Dot(body.Velocity, dir) < movingOn)

@@ -80,9 +80,11 @@ public class RaycastTests
     /// <summary>
     /// A patch of road as wheels meet it: flat ground, a kerb whose edge runs along z at x = 1.5, a loose box on
     /// the ground, a bay mark (trigger) on it and a ramp turned about z; one static slab spans the whole world,
-    /// as a test ground does.
+    /// as a test ground does. Crowded, a row of bollards stands along the kerb and a row of crates across the patch:
+    /// enough shapes that the static and the bodies' grids bin them into cells, where the few of the plain patch
+    /// are all tried by every ray.
     /// </summary>
-    private static (Hosting.TestWorld Tw, PhysicsWorld Physics, Rigidbody Box) Kerbside()
+    private static (Hosting.TestWorld Tw, PhysicsWorld Physics, Rigidbody Box) Kerbside(bool crowded = false)
     {
         var tw = PhysicsScene.NewWorld();
         PhysicsScene.Ground(tw, size: 60f);
@@ -95,18 +97,29 @@ public class RaycastTests
         block.Transform.Position = new Vector3(-20f, 0f, 20f);
         block.Transform.Rotation = Mathf.Euler(0f, 17f, 0f);
         block.AddComponent(new BoxCollider { Center = new Vector3(3f, 0.075f, -2f), Size = new Vector3(24f, 0.15f, 30f) });
+        for (var i = 0; crowded && i < Bollards; i++)
+        {
+            PhysicsScene.StaticBox(tw, "Bollard", new Vector3(1.8f, 0.5f, -7f + i * 0.7f), new Vector3(0.2f, 1f, 0.2f));
+            PhysicsScene.Box(tw, "Crate", new Vector3(-9.5f + i * 0.9f, 0.25f, 6f), size: 0.5f);
+        }
         var box = PhysicsScene.Box(tw, "Loose box", new Vector3(-3f, 0.5f, 0.5f));
         tw.RunFor(0.5f);
         return (tw, tw.World.Physics(), box);
     }
 
-    public static TheoryData<string> RaySets => ["down", "slanted", "level", "grazing", "triggers", "excluding the box"];
+    private const int Bollards = 20;
+
+    public static TheoryData<string, bool> RaySets => new()
+    {
+        { "down", false }, { "slanted", false }, { "level", false }, { "grazing", false }, { "triggers", false },
+        { "excluding the box", false }, { "down", true }, { "slanted", true }, { "level", true },
+    };
 
     [Theory]
     [MemberData(nameof(RaySets))]
-    public void The_grid_ray_cast_finds_what_the_library_tree_finds(string set)
+    public void The_grid_ray_cast_finds_what_the_library_tree_finds(string set, bool crowded)
     {
-        var (tw, physics, box) = Kerbside();
+        var (tw, physics, box) = Kerbside(crowded);
         using var _ = tw;
         var queries = physics.Queries;
         var exclude = set == "excluding the box" ? box.Body : null;
@@ -140,11 +153,12 @@ public class RaycastTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_grid_box_overlap_finds_what_the_library_tree_finds(bool triggers)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_grid_box_overlap_finds_what_the_library_tree_finds(bool triggers, bool crowded)
     {
-        var (tw, physics, box) = Kerbside();
+        var (tw, physics, box) = Kerbside(crowded);
         using var _ = tw;
         // A car parked at an angle and the loose box rolling: bodies come from their grid, rebuilt as they move.
         var car = TestCar.Build(tw, new Vector3(4f, 0f, -3f));
@@ -154,6 +168,7 @@ public class RaycastTests
         var queries = physics.Queries;
         var fast = new List<Collider>();
         var tree = new List<Collider>();
+        var bodies = new List<Collider>();
         var found = 0;
         for (var x = -9f; x <= 9f; x += 0.5f)
         {
@@ -165,6 +180,10 @@ public class RaycastTests
                 queries.OverlapBox(centre, half, turn, Layers.AllLayers, triggers, fast);
                 queries.OverlapBoxThroughTree(centre, half, turn, Layers.AllLayers, triggers, tree);
                 Assert.Equal(tree.Select(c => c.Id).Order(), fast.Select(c => c.Id).Order());
+                // Bodies alone: the same solid colliders of bodies, none of the static city and no trigger.
+                queries.OverlapBodiesInBox(centre, half, turn, Layers.AllLayers, bodies);
+                Assert.Equal(tree.Where(c => c.AttachedRigidbody is not null && !c.IsTrigger).Select(c => c.Id).Order(),
+                    bodies.Select(c => c.Id).Order());
                 found += tree.Count(c => c.AttachedRigidbody is not null);
             }
             tw.Step();

@@ -38,6 +38,38 @@ public class StandingCarTests
         Assert.True(driver.carController!.Speed < 1f, $"{what}: the traffic car is still moving");
     }
 
+    /// <summary>Where the traffic car, up to speed, has found its lane clear for some steps.</summary>
+    private const float CruiseFrom = 40f;
+
+    /// <summary>How far ahead of the traffic car's middle a car is put down in its lane: well within its look ahead.</summary>
+    private const float PutDownAhead = 25f;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_car_put_down_in_a_lane_the_traffic_car_found_clear_is_stopped_for_whichever_step_it_comes(int laterSteps)
+    {
+        // A clear look ahead is trusted for a step: the car put down on either kind of step is seen in time.
+        using var rig = new TrafficRig();
+        rig.Surface.AddRectangle(new Vector3(0f, 0f, 60f), new Vector2(Crossroads.RoadWidth, 200f));
+        var driver = rig.Traffic("Traffic", Vector3.Zero);
+        driver.currentWp = TrafficRig.Far(new Vector3(0f, 1f, 300f));
+        for (var s = 0; s < (int)(20f / TrafficRig.Step) && driver.Transform.Position.Z < CruiseFrom; s++)
+            rig.Run(1);
+        rig.Run(laterSteps);
+        var speed = driver.carController!.Speed;
+        var standing = rig.Car("Standing", driver.Transform.Position with { Y = 0f, X = 0f } + new Vector3(0f, 0f, PutDownAhead), 0f,
+            isAi: false, player: false);
+        var contacts = standing.SceneObject.AddComponent<ContactCounter>();
+
+        rig.Run((int)(10f / TrafficRig.Step));
+
+        Assert.True(speed > 20f, $"the traffic car was not up to speed ({speed:F1} km/h)");
+        Assert.True(contacts.Contacts == 0, $"the traffic car ran into it ({contacts.First})");
+        Assert.True(driver.carController.Speed < 1f, "the traffic car is still moving");
+    }
+
     public static TheoryData<string, float, float> Crossing => new()
     {
         // Driven across the road from the kerb, and pulled out of a bay at an angle.
