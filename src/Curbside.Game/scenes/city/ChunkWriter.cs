@@ -10,28 +10,58 @@ namespace Curbside.Game.Scenes.City;
 /// </summary>
 internal sealed class ChunkWriter
 {
-    private readonly List<Vector3> vertices = [];
-    private readonly List<Vector3> normals = [];
-    private readonly List<Vector2> uvs = [];
-    private readonly List<Color> colors = [];
-    private readonly List<int> indices = [];
+    private Vector3[] vertices = [];
+    private Vector3[] normals = [];
+    private Vector2[] uvs = [];
+    private Color[] colors = [];
+    private int[] indices = [];
+    private int vertexCount;
+    private int indexCount;
+    private bool counting = true;
 
-    public int VertexCount => vertices.Count;
+    /// <summary>Vertices painted so far in this pass.</summary>
+    public int VertexCount => vertexCount;
+
+    /// <summary>
+    /// Ends the counting pass: the city is painted twice, first only to count what each chunk holds, then into
+    /// arrays of exactly that size, which become the mesh as they are. Growing lists and copying them out left
+    /// two to three times the city's vertex data behind as garbage, long-lived enough to reach the oldest
+    /// generation while the city was being built.
+    /// </summary>
+    public void BeginWriting()
+    {
+        if (!counting)
+            throw new InvalidOperationException("The chunk is already being written.");
+        vertices = new Vector3[vertexCount];
+        normals = new Vector3[vertexCount];
+        uvs = new Vector2[vertexCount];
+        colors = new Color[vertexCount];
+        indices = new int[indexCount];
+        vertexCount = 0;
+        indexCount = 0;
+        counting = false;
+    }
 
     /// <summary>A flat quad facing <paramref name="normal"/>; the corners go round its edge in either direction.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color,
         Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD)
     {
-        var start = vertices.Count;
+        var start = vertexCount;
         var reverse = Vector3.Dot(MeshBuilder.FrontNormal(a, b, c), normal) < 0f;
         Add(a, normal, uvA, color);
         Add(b, normal, uvB, color);
         Add(c, normal, uvC, color);
         Add(d, normal, uvD, color);
         if (reverse)
-            indices.AddRange([start, start + 2, start + 1, start, start + 3, start + 2]);
+        {
+            Corners(start, start + 2, start + 1);
+            Corners(start, start + 3, start + 2);
+        }
         else
-            indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+        {
+            Corners(start, start + 1, start + 2);
+            Corners(start, start + 2, start + 3);
+        }
     }
 
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color)
@@ -42,16 +72,16 @@ internal sealed class ChunkWriter
 
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color color)
     {
-        var start = vertices.Count;
+        var start = vertexCount;
         var reverse = Vector3.Dot(MeshBuilder.FrontNormal(a, b, c), normal) < 0f;
         var p = FacadeTexture.PlainUv;
         Add(a, normal, p, color);
         Add(b, normal, p, color);
         Add(c, normal, p, color);
         if (reverse)
-            indices.AddRange([start, start + 2, start + 1]);
+            Corners(start, start + 2, start + 1);
         else
-            indices.AddRange([start, start + 1, start + 2]);
+            Corners(start, start + 1, start + 2);
     }
 
     /// <summary>An up-facing rectangle at height <paramref name="y"/>; points hold (x, z).</summary>
@@ -97,8 +127,14 @@ internal sealed class ChunkWriter
     /// <summary>Copies a prop's mesh in, moved by <paramref name="transform"/>, on the plain corner of the texture.</summary>
     public void Mesh(Mesh mesh, Matrix4x4 transform)
     {
-        var start = vertices.Count;
+        var start = vertexCount;
         var src = mesh.Vertices;
+        if (counting)
+        {
+            vertexCount += src.Length;
+            indexCount += mesh.Indices.Length;
+            return;
+        }
         var srcNormals = mesh.Normals;
         for (var i = 0; i < src.Length; i++)
         {
@@ -107,24 +143,45 @@ internal sealed class ChunkWriter
                 FacadeTexture.PlainUv, i < mesh.Colors.Length ? mesh.Colors[i] : Color.White);
         }
         foreach (var index in mesh.Indices)
-            indices.Add(start + index);
+            indices[indexCount++] = start + index;
     }
 
-    public Mesh Build(string name) => new()
+    /// <summary>The chunk's mesh, once the writing pass has painted what the counting pass counted.</summary>
+    public Mesh Build(string name)
     {
-        Name = name,
-        Vertices = vertices.ToArray(),
-        Normals = normals.ToArray(),
-        Uvs = uvs.ToArray(),
-        Colors = colors.ToArray(),
-        Indices = indices.ToArray(),
-    };
+        if (counting || vertexCount != vertices.Length || indexCount != indices.Length)
+            throw new InvalidOperationException($"{name}: the writing pass painted other faces than the counting pass.");
+        return new Mesh
+        {
+            Name = name,
+            Vertices = vertices,
+            Normals = normals,
+            Uvs = uvs,
+            Colors = colors,
+            Indices = indices,
+        };
+    }
 
     private void Add(Vector3 position, Vector3 normal, Vector2 uv, Color color)
     {
-        vertices.Add(position);
-        normals.Add(normal);
-        uvs.Add(uv);
-        colors.Add(color);
+        if (!counting)
+        {
+            vertices[vertexCount] = position;
+            normals[vertexCount] = normal;
+            uvs[vertexCount] = uv;
+            colors[vertexCount] = color;
+        }
+        vertexCount++;
+    }
+
+    private void Corners(int a, int b, int c)
+    {
+        if (!counting)
+        {
+            indices[indexCount] = a;
+            indices[indexCount + 1] = b;
+            indices[indexCount + 2] = c;
+        }
+        indexCount += 3;
     }
 }

@@ -58,7 +58,11 @@ public sealed class CityChunks
                 set[key] = w = new ChunkWriter();
             return w;
         };
-        new CityPainter(city, In(writers), In(details), In(night)).PaintAll();
+        var painter = new CityPainter(city, In(writers), In(details), In(night));
+        painter.PaintAll();
+        foreach (var w in writers.Values.Concat(details.Values).Concat(night.Values))
+            w.BeginWriting();
+        painter.PaintAll();
         return new CityChunks(Meshes(writers, "City chunk"), Meshes(details, "City details"), Meshes(night, "City night lights"));
     }
 
