@@ -13,12 +13,17 @@ internal static class SceneMemory
     public static void CollectOnUnload(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.Scenes.SceneUnloaded += static _ =>
-        {
-            // Aggressive also gives the freed memory back to the system: a forced collection keeps it committed
-            // for allocations to come, and the process's resident set never shrinks.
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        };
+        world.Scenes.SceneUnloaded += static _ => Collect();
+        // Building a scene leaves its scratch (painting lists, parsed data) behind; gone at once, it is not still
+        // held when the level's own garbage comes on top of it.
+        world.Scenes.SceneLoaded += static (_, _) => Collect();
+    }
+
+    private static void Collect()
+    {
+        // Aggressive also gives the freed memory back to the system: a forced collection keeps it committed
+        // for allocations to come, and the process's resident set never shrinks.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }
