@@ -17,17 +17,22 @@ internal sealed class InputMapper
     private const float TriggerRestTolerance = 0.1f;
 
     private readonly List<string> padNames = [];
+    private readonly HashSet<KeyboardKey> tapped = [];
     private bool leftTriggerSeenAtRest;
     private bool rightTriggerSeenAtRest;
 
     public void Apply(EngineInput input)
     {
+        // A key pressed and released between two frames leaves no trace in the key states, only in the queue of
+        // this frame's presses: read from there, it still reaches the game as a press.
+        tapped.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            tapped.Add((KeyboardKey)code);
         foreach (var (key, codes) in KeyMap.Keyboard)
         {
             var down = false;
             foreach (var code in codes)
-                // A key pressed and released within one frame still reaches the game as a press.
-                down |= Raylib.IsKeyDown(code) || Raylib.IsKeyPressed(code);
+                down |= Raylib.IsKeyDown(code) || tapped.Contains(code);
             input.SetKey(key, down);
         }
 

@@ -70,14 +70,18 @@ public class MenuFlowWindowTests
         Assert.True(Screenshot.Distance(where, Bytes(ScreenStyle.Accent)) > SameColour, "the title still shows over the instructions");
     }
 
-    [SkippableFact]
-    public void The_keyboard_alone_reaches_the_garage_through_the_mode_screen()
+    // Taps: each key goes down and up again between two frames, as a quick finger does on a slow frame.
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_keyboard_alone_reaches_the_garage_through_the_mode_screen(bool taps)
     {
         var missing = Missing(needsInput: true);
         Skip.If(missing is not null, missing);
         using var scratch = new ScratchFolder();
 
-        var (_, _, states) = MenuWindow.Run(scratch.Path, 15f, Key("Return"), Key("Right"), Key("Right"), Key("Return"));
+        Func<string, string> press = taps ? WindowScript.Tap : Key;
+        var (_, _, states) = MenuWindow.Run(scratch.Path, 15f, press("Return"), press("Right"), press("Right"), press("Return"));
 
         var selected = states.Select(s => Field(s, "selected")).Distinct().ToList();
         Assert.True(InOrder(selected, [TitleScreenBuilder.PlayButton, GameModeScreenBuilder.MissionsButton, GameModeScreenBuilder.GarageButton]),

@@ -46,6 +46,8 @@ internal static class WindowScript
               xdotool mousedown 1; sleep 0.15; xdotool mouseup 1 ;;
             hold)
               xdotool keydown --window "$wid" "$a"; sleep "$b"; xdotool keyup --window "$wid" "$a" ;;
+            tap)
+              xdotool keydown --window "$wid" "$a" keyup --window "$wid" "$a" ;;
             waitfor)
               for i in $(seq 1 $((b * 4))); do grep -q -- "$a" "$STATES" 2>/dev/null && break; sleep 0.25; done
               grep -q -- "$a" "$STATES" 2>/dev/null || echo "script: no state line with $a" >&2
@@ -86,6 +88,9 @@ internal static class WindowScript
 
     /// <summary>A key pressed and released (an X key name).</summary>
     public static string Key(string name) => $"key {name}";
+
+    /// <summary>A key pressed and released at once, well inside one frame.</summary>
+    public static string Tap(string name) => $"tap {name}";
 
     /// <summary>Holds a key down for a while, as a player holding the pedal.</summary>
     public static string Hold(string name, float seconds) => $"hold {name} {Number(seconds)}";
