@@ -16,8 +16,11 @@ namespace Curbside.Game.Scenes.Dev;
 /// </summary>
 internal sealed class JunctionYield
 {
-    /// <summary>How far along the route the next intersection is looked for, and the step it is looked for in.</summary>
-    public const float LookAhead = 32f;
+    /// <summary>
+    /// How far along the route the next intersection is looked for (room to brake from the city's limit to the
+    /// approach speed, with the keys' lag), and the step it is looked for in.
+    /// </summary>
+    public const float LookAhead = 40f;
     public const float SampleStep = 1f;
 
     /// <summary>Speed (m/s) the car arrives at a crossing with, slow enough to stop if a car turns up.</summary>
