@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Engine.Physics;
+using Curbside.Engine.Vehicles;
 using Curbside.Engine.Vehicles.Routing;
 using Curbside.Game.Content.City;
 using Curbside.Game.Vehicles;
@@ -133,8 +134,9 @@ internal sealed class JunctionYield
             var speedIn = Vector3.Dot(velocity, Vector3.Normalize(centre - there));
             if (speedIn < MovingSpeed || edge / speedIn > ArrivalSeconds)
                 continue;
-            // Coming head-on, it passes beside the car unless the car turns left across it.
-            if (Vector3.Dot(heading, along) < -SameWay && !leftTurn)
+            // Coming head-on, it passes beside the car unless one of them turns left across the other: the car's own
+            // route tells for it, the other's blinking indicator for the other.
+            if (Vector3.Dot(heading, along) < -SameWay && !leftTurn && !SignalsLeft(other))
                 continue;
             clear = false;
         }
@@ -145,6 +147,9 @@ internal sealed class JunctionYield
         waited += dt;
         return MathF.Min(approach, MathF.Sqrt(2f * Deceleration * MathF.Max(0f, toLine)));
     }
+
+    private static bool SignalsLeft(CarController other) =>
+        other.SceneObject.GetComponent<VehicleController>()?.Lights?.Indicator == IndicatorState.Left;
 
     private float Done()
     {
