@@ -25,7 +25,7 @@ internal sealed class JunctionYield
     public const float SampleStep = 1f;
 
     /// <summary>Speed (m/s) the car arrives at a crossing with, slow enough to stop if a car turns up.</summary>
-    public const float ApproachSpeed = 4f;
+    public const float ApproachSpeed = 5f;
 
     /// <summary>Deceleration (m/s²) planned to the stop line, and the hardest the keys are trusted with.</summary>
     public const float Deceleration = 1.5f;
