@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curbside.Engine.Physics;
+using Curbside.Engine.Vehicles;
 using Curbside.Engine.Vehicles.Routing;
 using Curbside.Game.Content.City;
 using Curbside.Game.Vehicles;
@@ -16,12 +17,15 @@ namespace Curbside.Game.Scenes.Dev;
 /// </summary>
 internal sealed class JunctionYield
 {
-    /// <summary>How far along the route the next intersection is looked for, and the step it is looked for in.</summary>
-    public const float LookAhead = 32f;
+    /// <summary>
+    /// How far along the route the next intersection is looked for (room to brake from the city's limit to the
+    /// approach speed, with the keys' lag), and the step it is looked for in.
+    /// </summary>
+    public const float LookAhead = 40f;
     public const float SampleStep = 1f;
 
     /// <summary>Speed (m/s) the car arrives at a crossing with, slow enough to stop if a car turns up.</summary>
-    public const float ApproachSpeed = 4f;
+    public const float ApproachSpeed = 5f;
 
     /// <summary>Deceleration (m/s²) planned to the stop line, and the hardest the keys are trusted with.</summary>
     public const float Deceleration = 1.5f;
@@ -130,8 +134,9 @@ internal sealed class JunctionYield
             var speedIn = Vector3.Dot(velocity, Vector3.Normalize(centre - there));
             if (speedIn < MovingSpeed || edge / speedIn > ArrivalSeconds)
                 continue;
-            // Coming head-on, it passes beside the car unless the car turns left across it.
-            if (Vector3.Dot(heading, along) < -SameWay && !leftTurn)
+            // Coming head-on, it passes beside the car unless one of them turns left across the other: the car's own
+            // route tells for it, the other's blinking indicator for the other.
+            if (Vector3.Dot(heading, along) < -SameWay && !leftTurn && !SignalsLeft(other))
                 continue;
             clear = false;
         }
@@ -142,6 +147,9 @@ internal sealed class JunctionYield
         waited += dt;
         return MathF.Min(approach, MathF.Sqrt(2f * Deceleration * MathF.Max(0f, toLine)));
     }
+
+    private static bool SignalsLeft(CarController other) =>
+        other.SceneObject.GetComponent<VehicleController>()?.Lights?.Indicator == IndicatorState.Left;
 
     private float Done()
     {

@@ -31,8 +31,8 @@ public sealed class ParkingAutopilot : Behaviour
     /// <summary>Switches between the autopilot driving and the player driving.</summary>
     public const Key HoldKey = Key.F8;
 
-    /// <summary>Cruise speed between the corners, km/h.</summary>
-    public const float CruiseKmh = 28f;
+    /// <summary>Cruise speed between the corners, km/h: the city's limit, as the traffic drives it.</summary>
+    public const float CruiseKmh = City.CityCars.SpeedLimit;
 
     /// <summary>Speed (m/s) on a lot's asphalt, among parked cars: slow enough to stop within a car's length.</summary>
     public const float LotSpeed = 4f;
@@ -70,7 +70,7 @@ public sealed class ParkingAutopilot : Behaviour
     public const float UnstickDistance = 3f;
 
     /// <summary>Cars further ahead than this do not slow the autopilot: room to stop from town speed on the keys.</summary>
-    public const float LookAheadDistance = 30f;
+    public const float LookAheadDistance = 40f;
 
     /// <summary>Gap kept to a car ahead, nose to tail.</summary>
     public const float FollowGap = 2.5f;
