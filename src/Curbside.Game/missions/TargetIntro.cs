@@ -28,6 +28,7 @@ public sealed class TargetIntro : Behaviour
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
 
+    private CarCamera? carCamera;
     private float elapsed;
     private int shownStart = -1;
     private bool wasRunning;
@@ -45,7 +46,7 @@ public sealed class TargetIntro : Behaviour
             return;
         // The intro blends towards where the car camera put the view; with that camera off (a fixed watch
         // view) there is nothing to swing back to and the view would stay on the target.
-        if (!running || gc is { pauseOn: true } || GetComponent<CarCamera>() is { Enabled: false } || AnyPress()
+        if (!running || gc is { pauseOn: true } || (carCamera ??= GetComponent<CarCamera>()) is { Enabled: false } || AnyPress()
             || !TargetGuide.TryGet(gc, out var car, out var target))
         {
             Playing = false;
