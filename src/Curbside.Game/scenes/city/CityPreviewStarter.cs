@@ -11,7 +11,7 @@ namespace Curbside.Game.Scenes.City;
 /// <summary>
 /// Starts the preview once every object has started (the controller resets its camera view when it starts):
 /// sets the chosen view, puts the player in car 1, and for the intersection view parks the camera over a
-/// busy junction instead of following the car.
+/// junction instead of following the car: the chosen one, or the busiest one found as the traffic runs.
 /// </summary>
 public sealed class CityPreviewStarter : Behaviour
 {
@@ -24,6 +24,9 @@ public sealed class CityPreviewStarter : Behaviour
     public CarCamera? gameCamera;
     public CityLayout? city;
     public GridPoint watched = DefaultWatchedIntersection;
+
+    /// <summary>The intersection view moves to the junction where traffic waits its turn most, starting from <see cref="watched"/>.</summary>
+    public bool watchBusiest;
 
     private bool started;
 
@@ -65,8 +68,17 @@ public sealed class CityPreviewStarter : Behaviour
             return;
         gameCamera.Enabled = false;
         var index = city.IndexOf(watched);
-        var at = city.Intersections[index < 0 ? city.IndexOf(DefaultWatchedIntersection) : index].Position;
-        gameCamera.Transform.Position = at + WatchOffset;
-        gameCamera.Transform.LookAt(at);
+        if (index < 0)
+            index = city.IndexOf(DefaultWatchedIntersection);
+        LookAtJunction(gameCamera, city.Intersections[index].Position);
+        if (watchBusiest)
+            SceneObject.AddComponent(new BusiestJunctionWatch { gameCamera = gameCamera, city = city, watched = index });
+    }
+
+    /// <summary>Parks the (no longer following) camera over the junction at <paramref name="at"/>.</summary>
+    public static void LookAtJunction(CarCamera camera, Vector3 at)
+    {
+        camera.Transform.Position = at + WatchOffset;
+        camera.Transform.LookAt(at);
     }
 }
