@@ -18,6 +18,9 @@ public sealed class BusiestJunctionWatch : Behaviour
     /// <summary>After a move the view stays at least this long (game seconds), so each wait can be watched out.</summary>
     public const float LeastStay = 6f;
 
+    /// <summary>A car this near a box (nose to box, metres) and not let in is stopping to wait at its edge.</summary>
+    public const float HeldWithin = 8f;
+
     public CarCamera? gameCamera;
     public CityLayout? city;
 
@@ -64,7 +67,7 @@ public sealed class BusiestJunctionWatch : Behaviour
             CityPreviewStarter.LookAtJunction(gameCamera, city.Intersections[busiest].Position);
     }
 
-    /// <summary>The box a car is held short of: on its way in, near enough to have asked, and not let in; null otherwise.</summary>
+    /// <summary>The box a car is held short of: on its way in, at or near the edge, and not let in; null otherwise.</summary>
     private static JunctionBox? HeldAt(TrafficCarDriver car)
     {
         if (!car.Drives || car.Gate.PlannedEntry is not { Intersection: { } intersection } entry)
@@ -74,7 +77,7 @@ public sealed class BusiestJunctionWatch : Behaviour
             return null;
         var along = Vector3.Dot(car.Transform.Position - entry.position, JunctionPaths.Heading(entry.index));
         var noseToBox = -along - car.HalfLength;
-        return noseToBox >= -JunctionGate.StopLineGap && noseToBox <= JunctionGate.AskDistance ? box : null;
+        return noseToBox >= -JunctionGate.StopLineGap && noseToBox <= HeldWithin ? box : null;
     }
 
     private bool SomeoneCrosses(JunctionBox box, TrafficCarDriver waiting)
