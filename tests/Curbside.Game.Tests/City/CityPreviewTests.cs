@@ -58,7 +58,24 @@ public class CityPreviewTests
         Assert.NotEqual(start, watch.watched);
         Assert.True(watch.Waits!.Lately(watch.watched) > 0f, "the watched junction has seen no waiting");
         var camera = tw.World.FindObjectOfType<CarCamera>()!;
-        Assert.Equal(city.Intersections[watch.watched].Position + CityPreviewStarter.WatchOffset, camera.Transform.Position);
+        var junction = city.Intersections[watch.watched];
+        Assert.Equal(junction.Position + CityPreviewStarter.WatchOffsetFor(junction), camera.Transform.Position);
+    }
+
+    [Theory]
+    // the junction's roads => the side the camera looks from
+    [InlineData(true, true, true, true, 0f, -1f)]
+    [InlineData(true, false, true, true, 0f, 1f)] // no bottom road: from the top one
+    [InlineData(false, false, true, true, -1f, 0f)]
+    [InlineData(false, false, false, true, 1f, 0f)]
+    public void The_camera_watches_a_junction_from_over_one_of_its_roads(bool top, bool bottom, bool left, bool right, float x, float z)
+    {
+        var junction = new CityIntersection(new GridPoint(0, 0), new Vector3(40f, 0f, 80f), top, bottom, left, right, null, null);
+        var offset = CityPreviewStarter.WatchOffsetFor(junction);
+        var back = new Vector2(offset.X, offset.Z);
+        Assert.Equal(new Vector2(x, z), Vector2.Normalize(back));
+        Assert.Equal(new Vector2(CityPreviewStarter.WatchOffset.X, CityPreviewStarter.WatchOffset.Z).Length(), back.Length(), 3);
+        Assert.Equal(CityPreviewStarter.WatchOffset.Y, offset.Y);
     }
 
     [Theory]

@@ -64,7 +64,7 @@ public sealed class BusiestJunctionWatch : Behaviour
         World.Log($"city-preview: at {now:0} s watching junction {city.Intersections[busiest].Cell}, where {waits.HeldNow(busiest)} car(s) wait their turn " +
                   $"({waits.Lately(busiest):0.0} s of waiting there lately)");
         if (gameCamera is not null)
-            CityPreviewStarter.LookAtJunction(gameCamera, city.Intersections[busiest].Position);
+            CityPreviewStarter.LookAtJunction(gameCamera, city.Intersections[busiest]);
     }
 
     /// <summary>The box a car is held short of: on its way in, at or near the edge, and not let in; null otherwise.</summary>

@@ -15,7 +15,7 @@ namespace Curbside.Game.Scenes.City;
 /// </summary>
 public sealed class CityPreviewStarter : Behaviour
 {
-    /// <summary>The junction the intersection view looks at, and where from.</summary>
+    /// <summary>The junction the intersection view looks at, and where from: over its bottom road, back and up.</summary>
     public static readonly GridPoint DefaultWatchedIntersection = new(3, 1);
     public static readonly Vector3 WatchOffset = new(0f, 15f, -26f);
 
@@ -70,15 +70,29 @@ public sealed class CityPreviewStarter : Behaviour
         var index = city.IndexOf(watched);
         if (index < 0)
             index = city.IndexOf(DefaultWatchedIntersection);
-        LookAtJunction(gameCamera, city.Intersections[index].Position);
+        LookAtJunction(gameCamera, city.Intersections[index]);
         if (watchBusiest)
             SceneObject.AddComponent(new BusiestJunctionWatch { gameCamera = gameCamera, city = city, watched = index });
     }
 
-    /// <summary>Parks the (no longer following) camera over the junction at <paramref name="at"/>.</summary>
-    public static void LookAtJunction(CarCamera camera, Vector3 at)
+    /// <summary>Parks the (no longer following) camera over <paramref name="junction"/>.</summary>
+    public static void LookAtJunction(CarCamera camera, CityIntersection junction)
     {
-        camera.Transform.Position = at + WatchOffset;
-        camera.Transform.LookAt(at);
+        camera.Transform.Position = junction.Position + WatchOffsetFor(junction);
+        camera.Transform.LookAt(junction.Position);
+    }
+
+    /// <summary>
+    /// Where the camera watches a junction from: over its bottom road, or over another of its roads when it has none
+    /// there (at the edge of the city), so that it looks down a street rather than from over a block of buildings.
+    /// </summary>
+    public static Vector3 WatchOffsetFor(CityIntersection junction)
+    {
+        var back = -WatchOffset.Z;
+        if (junction.Bottom)
+            return WatchOffset;
+        if (junction.Top)
+            return new Vector3(WatchOffset.X, WatchOffset.Y, back);
+        return new Vector3(junction.Left ? -back : back, WatchOffset.Y, WatchOffset.X);
     }
 }
