@@ -57,7 +57,10 @@ public sealed class BusiestJunctionWatch : Behaviour
                 waits.Hold(junction, dt);
 
         var now = World.Time.GameTime;
-        if (now < stayUntil || waits.Busiest(watched) is var busiest && (busiest < 0 || busiest == watched) || city is null)
+        if (now < stayUntil || city is null)
+            return;
+        var busiest = waits.Busiest(watched);
+        if (busiest < 0 || busiest == watched)
             return;
         watched = busiest;
         stayUntil = now + LeastStay;
@@ -70,7 +73,7 @@ public sealed class BusiestJunctionWatch : Behaviour
     /// <summary>The box a car is held short of: on its way in, at or near the edge, and not let in; null otherwise.</summary>
     private static JunctionBox? HeldAt(TrafficCarDriver car)
     {
-        if (!car.Drives || car.Gate.PlannedEntry is not { Intersection: { } intersection } entry)
+        if (!car.IsAlive || !car.Drives || car.Gate.PlannedEntry is not { Intersection: { } intersection } entry)
             return null;
         var box = intersection.Box;
         if (box.Holds(car))
