@@ -11,7 +11,7 @@ namespace Curbside.Game.Scenes.City;
 /// the car rules need to run on their own: a game controller that is running and the HUD. Run it with
 /// "--scene city-preview"; <c>CURBSIDE_CITY_VIEW</c> set to <c>interior</c>, <c>top</c> or <c>intersection</c>
 /// starts in that view instead of the chase view (<c>follow</c> chases a traffic car round the city), and <c>CURBSIDE_CITY_WATCH</c> ("column,row") picks the
-/// junction the intersection view looks at.
+/// junction the intersection view looks at; "busiest" moves it, after a warm-up, to where cars wait their turn most.
 /// </summary>
 public static class CityPreviewScene
 {
@@ -19,8 +19,18 @@ public static class CityPreviewScene
     public const string ViewVariable = "CURBSIDE_CITY_VIEW";
     public const string WatchVariable = "CURBSIDE_CITY_WATCH";
 
-    public static void Build(Scene scene) => Build(scene, ParseView(Environment.GetEnvironmentVariable(ViewVariable)),
-        ParseCell(Environment.GetEnvironmentVariable(WatchVariable)) ?? CityPreviewStarter.DefaultWatchedIntersection);
+    /// <summary>The value of <see cref="WatchVariable"/> that watches the busiest junction.</summary>
+    public const string BusiestWatch = "busiest";
+
+    public static void Build(Scene scene)
+    {
+        var watch = Environment.GetEnvironmentVariable(WatchVariable);
+        Build(scene, ParseView(Environment.GetEnvironmentVariable(ViewVariable)),
+            ParseCell(watch) ?? CityPreviewStarter.DefaultWatchedIntersection, IsBusiest(watch));
+    }
+
+    /// <summary>Whether the watch variable asks for the busiest junction rather than a fixed one.</summary>
+    public static bool IsBusiest(string? text) => string.Equals(text?.Trim(), BusiestWatch, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>"column,row" as a grid point; null when it is not two whole numbers.</summary>
     public static GridPoint? ParseCell(string? text)
@@ -40,7 +50,7 @@ public static class CityPreviewScene
 
     public static void Build(Scene scene, CityPreviewView view) => Build(scene, view, CityPreviewStarter.DefaultWatchedIntersection);
 
-    public static void Build(Scene scene, CityPreviewView view, GridPoint watched)
+    public static void Build(Scene scene, CityPreviewView view, GridPoint watched, bool watchBusiest = false)
     {
         var city = CityLoader.Shipped;
         var camera = GameScene.Build(scene, city);
@@ -63,5 +73,6 @@ public static class CityPreviewScene
         starter.gameCamera = camera;
         starter.city = city;
         starter.watched = watched;
+        starter.watchBusiest = watchBusiest;
     }
 }

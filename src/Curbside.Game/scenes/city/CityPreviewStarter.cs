@@ -11,11 +11,11 @@ namespace Curbside.Game.Scenes.City;
 /// <summary>
 /// Starts the preview once every object has started (the controller resets its camera view when it starts):
 /// sets the chosen view, puts the player in car 1, and for the intersection view parks the camera over a
-/// busy junction instead of following the car.
+/// junction instead of following the car: the chosen one, or the busiest one found as the traffic runs.
 /// </summary>
 public sealed class CityPreviewStarter : Behaviour
 {
-    /// <summary>The junction the intersection view looks at, and where from.</summary>
+    /// <summary>The junction the intersection view looks at, and where from: over its bottom road, back and up.</summary>
     public static readonly GridPoint DefaultWatchedIntersection = new(3, 1);
     public static readonly Vector3 WatchOffset = new(0f, 15f, -26f);
 
@@ -24,6 +24,9 @@ public sealed class CityPreviewStarter : Behaviour
     public CarCamera? gameCamera;
     public CityLayout? city;
     public GridPoint watched = DefaultWatchedIntersection;
+
+    /// <summary>The intersection view moves to the junction where traffic waits its turn most, starting from <see cref="watched"/>.</summary>
+    public bool watchBusiest;
 
     private bool started;
 
@@ -65,8 +68,31 @@ public sealed class CityPreviewStarter : Behaviour
             return;
         gameCamera.Enabled = false;
         var index = city.IndexOf(watched);
-        var at = city.Intersections[index < 0 ? city.IndexOf(DefaultWatchedIntersection) : index].Position;
-        gameCamera.Transform.Position = at + WatchOffset;
-        gameCamera.Transform.LookAt(at);
+        if (index < 0)
+            index = city.IndexOf(DefaultWatchedIntersection);
+        LookAtJunction(gameCamera, city.Intersections[index]);
+        if (watchBusiest)
+            SceneObject.AddComponent(new BusiestJunctionWatch { gameCamera = gameCamera, city = city, watched = index });
+    }
+
+    /// <summary>Parks the (no longer following) camera over <paramref name="junction"/>.</summary>
+    public static void LookAtJunction(CarCamera camera, CityIntersection junction)
+    {
+        camera.Transform.Position = junction.Position + WatchOffsetFor(junction);
+        camera.Transform.LookAt(junction.Position);
+    }
+
+    /// <summary>
+    /// Where the camera watches a junction from: over its bottom road, or over another of its roads when it has none
+    /// there (at the edge of the city), so that it looks down a street rather than from over a block of buildings.
+    /// </summary>
+    public static Vector3 WatchOffsetFor(CityIntersection junction)
+    {
+        var back = -WatchOffset.Z;
+        if (junction.Bottom)
+            return WatchOffset;
+        if (junction.Top)
+            return new Vector3(WatchOffset.X, WatchOffset.Y, back);
+        return new Vector3(junction.Left ? -back : back, WatchOffset.Y, WatchOffset.X);
     }
 }
