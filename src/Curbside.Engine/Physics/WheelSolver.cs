@@ -13,6 +13,8 @@ namespace Curbside.Engine.Physics;
 /// </summary>
 internal sealed class WheelSolver(PhysicsWorld physics)
 {
+    private readonly WheelGround ground = new(physics);
+
     private const int Passes = 4;
 
     /// <summary>Below this rolling speed slips are measured against it, so they stay finite at a standstill.</summary>
@@ -55,6 +57,8 @@ internal sealed class WheelSolver(PhysicsWorld physics)
         inverseInertia = body.Data.InverseInertiaWorld;
         var sprungMass = rb.Mass / wheels.Count;
 
+        // One look at what lies under the car serves all its wheels' rays.
+        ground.Gather(wheels, body);
         foreach (var w in wheels)
             if (Probe(rb, w))
             {
@@ -85,7 +89,7 @@ internal sealed class WheelSolver(PhysicsWorld physics)
         var up = Vector3.Transform(Vector3.UnitY, w.Transform.Rotation);
         var reach = w.SuspensionDistance + w.Radius;
         var mask = physics.CollisionMatrix.MaskFor(w.SceneObject.Layer);
-        if (!physics.Queries.Raycast(w.MountPoint, -up, reach, mask, includeTriggers: false, exclude: rb.Body, out var hit))
+        if (!ground.Raycast(w.MountPoint, -up, reach, mask, out var hit))
         {
             w.ClearGround();
             return false;
