@@ -206,6 +206,11 @@ public sealed class TrafficCarDriver : Behaviour
     private bool clearStepSkipped;
     private float clearAt;
     private Vector3 clearFrom;
+    private int? sweepMask;
+    private int sweepMaskFor;
+    private Vector3 askedFor = new(float.NaN);
+    private bool lastRayClear;
+    private bool rayRested;
 
     /// <summary>Whether this driver is at the wheel now: on, with the car under its control and not the player's.</summary>
     public bool Drives => IsActiveAndEnabled && carController is { IsAlive: true, CanControl: true } &&
@@ -371,8 +376,10 @@ public sealed class TrafficCarDriver : Behaviour
         {
             var wanted = car.InverseTransformDirection(agent.DesiredVelocity);
             navSteer = Mathf.Clamp(NavSteerGain * wanted.X, -1f, 1f);
-            if (agent.IsOnNavMesh && TryGetDestination(wp, out var destination))
-                agent.SetDestination(destination);
+            // The same destination again changes nothing while its path stands or is being searched for.
+            if (agent.IsOnNavMesh && TryGetDestination(wp, out var destination) &&
+                (destination != askedFor || !(agent.HasPath || agent.PathPending)))
+                askedFor = agent.SetDestination(destination) ? destination : new Vector3(float.NaN);
         }
 
         var steer = vehicle.Direction > 0
@@ -427,6 +434,33 @@ public sealed class TrafficCarDriver : Behaviour
         canResete = false;
         cc = null;
 
+        // A ray that met nothing lets the next step go without one (the footprint sweep still looks every other step):
+        // the directions take turns as before, each looked along half as often on an open road.
+        rayRested = lastRayClear && !rayRested;
+        if (!rayRested)
+            CastNextRay(speed);
+
+        if (tightTurn || wideTurn || wideTurn1)
+        {
+            raycasting = true;
+            // Into and through a turn in a box the car keeps to its way: the kerb or building corner its rays see
+            // across the turn is no reason to swerve, and a swerve there takes it wide into the waiting lanes.
+            rayInput = TurningThroughBox() ? 0f : newinputSteer1 + newinputSteer3 + newinputSteer4;
+            ignoreWaypointNow = MathF.Abs(rayInput) > SwerveOverride;
+        }
+        else
+        {
+            raycasting = false;
+            rayInput = 0f;
+            ignoreWaypointNow = false;
+        }
+        if (!raycasting && gasInput < LeastFreeGas)
+            gasInput = FreeGas;
+    }
+
+    /// <summary>Casts the ray whose turn it is (the front rays in turn, then the right, then the left) and reacts to what it meets.</summary>
+    private void CastNextRay(float speed)
+    {
         var group = currentRay;
         Vector3 local;
         float length;
@@ -458,25 +492,9 @@ public sealed class TrafficCarDriver : Behaviour
         if (group == FrontRays)
             dirRay = direction;
 
-        if (Cast(pivotPos, direction, length, out var hit, out var distance))
+        lastRayClear = !Cast(pivotPos, direction, length, out var hit, out var distance);
+        if (!lastRayClear)
             React(group, hit, distance, length, speed);
-
-        if (tightTurn || wideTurn || wideTurn1)
-        {
-            raycasting = true;
-            // Into and through a turn in a box the car keeps to its way: the kerb or building corner its rays see
-            // across the turn is no reason to swerve, and a swerve there takes it wide into the waiting lanes.
-            rayInput = TurningThroughBox() ? 0f : newinputSteer1 + newinputSteer3 + newinputSteer4;
-            ignoreWaypointNow = MathF.Abs(rayInput) > SwerveOverride;
-        }
-        else
-        {
-            raycasting = false;
-            rayInput = 0f;
-            ignoreWaypointNow = false;
-        }
-        if (!raycasting && gasInput < LeastFreeGas)
-            gasInput = FreeGas;
     }
 
     private bool TurningThroughBox() => Gate.TurnAhead(Transform.Position, Sweep.HalfLength, out _) <= SteadyTurnDistance;
@@ -625,8 +643,16 @@ public sealed class TrafficCarDriver : Behaviour
     private static float StoppingSpeed(float distance, float endSpeed = 0f) =>
         float.IsPositiveInfinity(distance) ? distance : MathF.Sqrt(endSpeed * endSpeed + 2f * PlannedDeceleration * MathF.Max(0f, distance));
 
-    /// <summary>What the sweep sees: the rays' layers without sight shells and trigger-only layers.</summary>
-    private int SweepMask() => obstacleLayers & ~(1 << TrafficSight.Layer(World)) & ~(1 << Layers.IgnoreRaycast);
+    /// <summary>What the sweep sees: the rays' layers without sight shells and trigger-only layers (worked out again only when the rays' layers change).</summary>
+    private int SweepMask()
+    {
+        if (sweepMaskFor != obstacleLayers || sweepMask is null)
+        {
+            sweepMaskFor = obstacleLayers;
+            sweepMask = obstacleLayers & ~(1 << TrafficSight.Layer(World)) & ~(1 << Layers.IgnoreRaycast);
+        }
+        return sweepMask.Value;
+    }
 
     /// <summary>
     /// The road ahead as the car will drive it, at the car's height: from the car, through the way it plans to take
