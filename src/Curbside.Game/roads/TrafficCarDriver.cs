@@ -68,8 +68,8 @@ public sealed class TrafficCarDriver : Behaviour
     /// <summary>The footprint is swept along the path the car will drive in this long at its speed, plus its stopping distance.</summary>
     public const float SweepSeconds = 1.5f;
 
-    /// <summary>A clear look ahead is trusted for the step after it only: within this many steps of it, to allow for rounding.</summary>
-    private const float TrustedLookSteps = 1.5f;
+    /// <summary>A clear look ahead is trusted for this many steps after it, each within half a step more of it, to allow for rounding.</summary>
+    private const int TrustedClearSteps = 2;
 
     /// <summary>Even a standing car looks this far ahead of its nose, so it does not pull away into something.</summary>
     public const float LeastSweep = 5f;
@@ -203,7 +203,7 @@ public sealed class TrafficCarDriver : Behaviour
     private float rideHeight = float.NaN;
     private bool noseToTraffic;
     private bool sweptClear;
-    private bool clearStepSkipped;
+    private int clearStepsTrusted;
     private float clearAt;
     private Vector3 clearFrom;
     private int? sweepMask;
@@ -589,13 +589,13 @@ public sealed class TrafficCarDriver : Behaviour
         var limit = float.PositiveInfinity;
         var standing = float.PositiveInfinity;
         noseToTraffic = false;
-        // A path found clear for its whole length, beyond what the car can stop in, is still clear a step later but
-        // for what came into it in that step: every other step such a car trusts its last look (taken the step
-        // before, from about where it is now), and sweeps again on the next.
+        // A path found clear for its whole length, beyond what the car can stop in, is still clear a step or two later
+        // but for what came into it since (and the player's car is looked for where it will be, well ahead of that):
+        // for two steps such a car trusts its last look (taken from about where it is now), and sweeps again on the third.
         var now = World.Time.FixedTime;
-        var trustClear = sweptClear && !clearStepSkipped && now - clearAt < TrustedLookSteps * dt &&
+        var trustClear = sweptClear && clearStepsTrusted < TrustedClearSteps && now - clearAt < (clearStepsTrusted + 1.5f) * dt &&
                          Vector3.DistanceSquared(Transform.Position, clearFrom) < Sweep.HalfLength * Sweep.HalfLength;
-        clearStepSkipped = trustClear;
+        clearStepsTrusted = trustClear ? clearStepsTrusted + 1 : 0;
         if (!trustClear)
         {
             var points = BuildPath();
