@@ -25,50 +25,57 @@ internal sealed class WheelSolver(PhysicsWorld physics)
     /// <summary>Below this rolling speed slips are measured against it, so they stay finite at a standstill.</summary>
     private const float SlipSpeedFloor = 1f;
 
-    private readonly WheelGround ground = new(physics);
-    private readonly Tyres first = new(physics);
-    private readonly Tyres second = new(physics);
+    /// <summary>How many bodies' passes run side by side: enough chains to keep the processor busy.</summary>
+    private const int Together = 2;
 
-    /// <summary>Whether two bodies' passes may run side by side; off, every body is solved alone (the reference).</summary>
+    private readonly WheelGround ground = new(physics);
+    private readonly Tyres[] slots = MakeSlots(physics);
+    private int waiting;
+
+    /// <summary>Whether bodies' passes may run side by side; off, every body is solved alone (the reference).</summary>
     internal bool SideBySide { get; set; } = true;
+
+    private static Tyres[] MakeSlots(PhysicsWorld physics)
+    {
+        var made = new Tyres[Together];
+        for (var i = 0; i < Together; i++)
+            made[i] = new Tyres(physics);
+        return made;
+    }
 
     /// <summary>Solves the wheels of every body, in order.</summary>
     public void Step(List<Rigidbody> bodies, float dt)
     {
-        Tyres? waiting = null;
+        waiting = 0;
         for (var i = 0; i < bodies.Count; i++)
         {
-            var slot = waiting == first ? second : first;
+            var slot = slots[waiting];
             if (!Open(bodies[i], slot))
                 continue;
-            if (slot.OnBodies)
+            if (slot.OnBodies || !SideBySide)
             {
-                // What this body stands on may be the waiting body, whose velocity it reads: that one goes first.
-                if (waiting is not null)
-                    Close(waiting, dt);
-                waiting = null;
+                // What this body stands on may be a waiting body, whose velocity it reads: those go first.
+                CloseWaiting();
                 slot.Load(dt);
-                Close(slot, dt);
+                RunPasses(new ReadOnlySpan<Tyres>(ref slot));
+                slot.End(dt);
                 continue;
             }
             slot.Load(dt);
-            if (!SideBySide)
-            {
-                Close(slot, dt);
-                continue;
-            }
-            if (waiting is null)
-            {
-                waiting = slot;
-                continue;
-            }
-            RunPasses(waiting, slot);
-            waiting.End(dt);
-            slot.End(dt);
-            waiting = null;
+            if (++waiting == Together)
+                CloseWaiting();
         }
-        if (waiting is not null)
-            Close(waiting, dt);
+        CloseWaiting();
+
+        void CloseWaiting()
+        {
+            if (waiting == 0)
+                return;
+            RunPasses(slots.AsSpan(0, waiting));
+            for (var k = 0; k < waiting; k++)
+                slots[k].End(dt);
+            waiting = 0;
+        }
     }
 
     /// <summary>Reads the body's velocities and probes its wheels; false when it has no wheels to solve this step.</summary>
@@ -106,30 +113,17 @@ internal sealed class WheelSolver(PhysicsWorld physics)
         return true;
     }
 
-    /// <summary>The passes and the write-back of one body alone.</summary>
-    private static void Close(Tyres slot, float dt)
+    /// <summary>The bodies' passes interleaved wheel by wheel; each body's own order of wheels and passes stands.</summary>
+    private static void RunPasses(ReadOnlySpan<Tyres> bodies)
     {
-        for (var pass = 0; pass < Passes; pass++)
-            foreach (var w in slot.Wheels)
-                if (w.Grounded)
-                    slot.HoldTyre(w);
-        slot.End(dt);
-    }
-
-    /// <summary>Two bodies' passes interleaved wheel by wheel; each body's own order of wheels and passes stands.</summary>
-    private static void RunPasses(Tyres a, Tyres b)
-    {
-        var wa = a.Wheels;
-        var wb = b.Wheels;
-        var most = Math.Max(wa.Count, wb.Count);
+        var most = 0;
+        foreach (var b in bodies)
+            most = Math.Max(most, b.Wheels.Count);
         for (var pass = 0; pass < Passes; pass++)
             for (var k = 0; k < most; k++)
-            {
-                if (k < wa.Count && wa[k].Grounded)
-                    a.HoldTyre(wa[k]);
-                if (k < wb.Count && wb[k].Grounded)
-                    b.HoldTyre(wb[k]);
-            }
+                foreach (var b in bodies)
+                    if (k < b.Wheels.Count && b.Wheels[k].Grounded)
+                        b.HoldTyre(b.Wheels[k]);
     }
 
     /// <summary>Casts the suspension ray; on ground, fills in the contact and the tyre's axes.</summary>
