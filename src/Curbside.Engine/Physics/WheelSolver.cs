@@ -106,7 +106,7 @@ internal sealed class WheelSolver(PhysicsWorld physics)
         // One look at what lies under the car serves all its wheels' rays.
         ground.Gather(wheels, body);
         foreach (var w in wheels)
-            slot.Probed[slot.Count++] = Probe(rb, w);
+            slot.Probed[slot.Count++] = Probe(w);
         slot.OnBodies = false;
         foreach (var w in wheels)
             slot.OnBodies |= w.GroundBody is not null;
@@ -127,7 +127,7 @@ internal sealed class WheelSolver(PhysicsWorld physics)
     }
 
     /// <summary>Casts the suspension ray; on ground, fills in the contact and the tyre's axes.</summary>
-    private bool Probe(Rigidbody rb, WheelCollider w)
+    private bool Probe(WheelCollider w)
     {
         var up = Vector3.Transform(Vector3.UnitY, w.Transform.Rotation);
         var reach = w.SuspensionDistance + w.Radius;

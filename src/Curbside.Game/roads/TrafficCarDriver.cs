@@ -68,8 +68,11 @@ public sealed class TrafficCarDriver : Behaviour
     /// <summary>The footprint is swept along the path the car will drive in this long at its speed, plus its stopping distance.</summary>
     public const float SweepSeconds = 1.5f;
 
-    /// <summary>A clear look ahead is trusted for this many steps after it, each within half a step more of it, to allow for rounding.</summary>
+    /// <summary>A clear look ahead is trusted for this many steps after it...</summary>
     private const int TrustedClearSteps = 2;
+
+    /// <summary>...each within this share of a step more of it than whole steps, to allow for rounding.</summary>
+    private const float TrustedStepSlack = 0.5f;
 
     /// <summary>Even a standing car looks this far ahead of its nose, so it does not pull away into something.</summary>
     public const float LeastSweep = 5f;
@@ -434,8 +437,8 @@ public sealed class TrafficCarDriver : Behaviour
         canResete = false;
         cc = null;
 
-        // A ray that met nothing lets the next step go without one (the footprint sweep still looks every other step):
-        // the directions take turns as before, each looked along half as often on an open road.
+        // A ray that met nothing lets the next step go without one (the footprint sweep still watches the whole path
+        // for bodies): the directions take turns as before, each looked along half as often on an open road.
         rayRested = lastRayClear && !rayRested;
         if (!rayRested)
             CastNextRay(speed);
@@ -593,7 +596,7 @@ public sealed class TrafficCarDriver : Behaviour
         // but for what came into it since (and the player's car is looked for where it will be, well ahead of that):
         // for two steps such a car trusts its last look (taken from about where it is now), and sweeps again on the third.
         var now = World.Time.FixedTime;
-        var trustClear = sweptClear && clearStepsTrusted < TrustedClearSteps && now - clearAt < (clearStepsTrusted + 1.5f) * dt &&
+        var trustClear = sweptClear && clearStepsTrusted < TrustedClearSteps && now - clearAt < (clearStepsTrusted + 1 + TrustedStepSlack) * dt &&
                          Vector3.DistanceSquared(Transform.Position, clearFrom) < Sweep.HalfLength * Sweep.HalfLength;
         clearStepsTrusted = trustClear ? clearStepsTrusted + 1 : 0;
         if (!trustClear)
