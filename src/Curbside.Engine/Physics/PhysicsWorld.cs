@@ -114,6 +114,13 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     internal List<Collider> StaticColliders => statics.All;
     internal int StaticVersion => statics.Version;
 
+    /// <summary>Whether the wheel solver may run two bodies' tyre passes side by side (off: each alone, the reference).</summary>
+    internal bool WheelPassesSideBySide
+    {
+        get => wheelSolver.SideBySide;
+        set => wheelSolver.SideBySide = value;
+    }
+
     /// <summary>Counts every change of where the bodies' shapes are (a step, a placement, a rebuild), for caches of them.</summary>
     internal int BodyVersion { get; private set; }
 
@@ -196,8 +203,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         Flush();
         for (var i = 0; i < bodies.Count; i++)
             BeforeStep(bodies[i]);
-        for (var i = 0; i < bodies.Count; i++)
-            wheelSolver.Step(bodies[i], dt);
+        wheelSolver.Step(bodies, dt);
 
         collisions.Clear();
         jitter.Step(dt, multiThread: false);

@@ -110,6 +110,16 @@ internal sealed class SceneQueries
         movingTriggers.Query(in bounds, into);
     }
 
+    /// <summary>Every solid shape, static or carried by a body, whose bounds meet <paramref name="bounds"/>, added to <paramref name="into"/>.</summary>
+    internal void SolidsNear(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
+    {
+        physics.Flush();
+        RefreshGrids();
+        statics.Query(in bounds, into);
+        restingShapes.Query(in bounds, into);
+        movingShapes.Query(in bounds, into);
+    }
+
     /// <summary>Every shape whose bounds meet <paramref name="bounds"/>, solid or trigger, added to <paramref name="into"/>.</summary>
     internal void ShapesNear(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
     {

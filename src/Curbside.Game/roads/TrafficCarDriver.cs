@@ -68,8 +68,11 @@ public sealed class TrafficCarDriver : Behaviour
     /// <summary>The footprint is swept along the path the car will drive in this long at its speed, plus its stopping distance.</summary>
     public const float SweepSeconds = 1.5f;
 
-    /// <summary>A clear look ahead is trusted for the step after it only: within this many steps of it, to allow for rounding.</summary>
-    private const float TrustedLookSteps = 1.5f;
+    /// <summary>A clear look ahead is trusted for this many steps after it...</summary>
+    private const int TrustedClearSteps = 2;
+
+    /// <summary>...each within this share of a step more of it than whole steps, to allow for rounding.</summary>
+    private const float TrustedStepSlack = 0.5f;
 
     /// <summary>Even a standing car looks this far ahead of its nose, so it does not pull away into something.</summary>
     public const float LeastSweep = 5f;
@@ -203,9 +206,14 @@ public sealed class TrafficCarDriver : Behaviour
     private float rideHeight = float.NaN;
     private bool noseToTraffic;
     private bool sweptClear;
-    private bool clearStepSkipped;
+    private int clearStepsTrusted;
     private float clearAt;
     private Vector3 clearFrom;
+    private int? sweepMask;
+    private int sweepMaskFor;
+    private Vector3 askedFor = new(float.NaN);
+    private bool lastRayClear;
+    private bool rayRested;
 
     /// <summary>Whether this driver is at the wheel now: on, with the car under its control and not the player's.</summary>
     public bool Drives => IsActiveAndEnabled && carController is { IsAlive: true, CanControl: true } &&
@@ -371,8 +379,10 @@ public sealed class TrafficCarDriver : Behaviour
         {
             var wanted = car.InverseTransformDirection(agent.DesiredVelocity);
             navSteer = Mathf.Clamp(NavSteerGain * wanted.X, -1f, 1f);
-            if (agent.IsOnNavMesh && TryGetDestination(wp, out var destination))
-                agent.SetDestination(destination);
+            // The same destination again changes nothing while its path stands or is being searched for.
+            if (agent.IsOnNavMesh && TryGetDestination(wp, out var destination) &&
+                (destination != askedFor || !(agent.HasPath || agent.PathPending)))
+                askedFor = agent.SetDestination(destination) ? destination : new Vector3(float.NaN);
         }
 
         var steer = vehicle.Direction > 0
@@ -427,6 +437,33 @@ public sealed class TrafficCarDriver : Behaviour
         canResete = false;
         cc = null;
 
+        // A ray that met nothing lets the next step go without one (the footprint sweep still watches the whole path
+        // for bodies): the directions take turns as before, each looked along half as often on an open road.
+        rayRested = lastRayClear && !rayRested;
+        if (!rayRested)
+            CastNextRay(speed);
+
+        if (tightTurn || wideTurn || wideTurn1)
+        {
+            raycasting = true;
+            // Into and through a turn in a box the car keeps to its way: the kerb or building corner its rays see
+            // across the turn is no reason to swerve, and a swerve there takes it wide into the waiting lanes.
+            rayInput = TurningThroughBox() ? 0f : newinputSteer1 + newinputSteer3 + newinputSteer4;
+            ignoreWaypointNow = MathF.Abs(rayInput) > SwerveOverride;
+        }
+        else
+        {
+            raycasting = false;
+            rayInput = 0f;
+            ignoreWaypointNow = false;
+        }
+        if (!raycasting && gasInput < LeastFreeGas)
+            gasInput = FreeGas;
+    }
+
+    /// <summary>Casts the ray whose turn it is (the front rays in turn, then the right, then the left) and reacts to what it meets.</summary>
+    private void CastNextRay(float speed)
+    {
         var group = currentRay;
         Vector3 local;
         float length;
@@ -458,25 +495,9 @@ public sealed class TrafficCarDriver : Behaviour
         if (group == FrontRays)
             dirRay = direction;
 
-        if (Cast(pivotPos, direction, length, out var hit, out var distance))
+        lastRayClear = !Cast(pivotPos, direction, length, out var hit, out var distance);
+        if (!lastRayClear)
             React(group, hit, distance, length, speed);
-
-        if (tightTurn || wideTurn || wideTurn1)
-        {
-            raycasting = true;
-            // Into and through a turn in a box the car keeps to its way: the kerb or building corner its rays see
-            // across the turn is no reason to swerve, and a swerve there takes it wide into the waiting lanes.
-            rayInput = TurningThroughBox() ? 0f : newinputSteer1 + newinputSteer3 + newinputSteer4;
-            ignoreWaypointNow = MathF.Abs(rayInput) > SwerveOverride;
-        }
-        else
-        {
-            raycasting = false;
-            rayInput = 0f;
-            ignoreWaypointNow = false;
-        }
-        if (!raycasting && gasInput < LeastFreeGas)
-            gasInput = FreeGas;
     }
 
     private bool TurningThroughBox() => Gate.TurnAhead(Transform.Position, Sweep.HalfLength, out _) <= SteadyTurnDistance;
@@ -571,13 +592,13 @@ public sealed class TrafficCarDriver : Behaviour
         var limit = float.PositiveInfinity;
         var standing = float.PositiveInfinity;
         noseToTraffic = false;
-        // A path found clear for its whole length, beyond what the car can stop in, is still clear a step later but
-        // for what came into it in that step: every other step such a car trusts its last look (taken the step
-        // before, from about where it is now), and sweeps again on the next.
+        // A path found clear for its whole length, beyond what the car can stop in, is still clear a step or two later
+        // but for what came into it since (and the player's car is looked for where it will be, well ahead of that):
+        // for two steps such a car trusts its last look (taken from about where it is now), and sweeps again on the third.
         var now = World.Time.FixedTime;
-        var trustClear = sweptClear && !clearStepSkipped && now - clearAt < TrustedLookSteps * dt &&
+        var trustClear = sweptClear && clearStepsTrusted < TrustedClearSteps && now - clearAt < (clearStepsTrusted + 1 + TrustedStepSlack) * dt &&
                          Vector3.DistanceSquared(Transform.Position, clearFrom) < Sweep.HalfLength * Sweep.HalfLength;
-        clearStepSkipped = trustClear;
+        clearStepsTrusted = trustClear ? clearStepsTrusted + 1 : 0;
         if (!trustClear)
         {
             var points = BuildPath();
@@ -625,8 +646,16 @@ public sealed class TrafficCarDriver : Behaviour
     private static float StoppingSpeed(float distance, float endSpeed = 0f) =>
         float.IsPositiveInfinity(distance) ? distance : MathF.Sqrt(endSpeed * endSpeed + 2f * PlannedDeceleration * MathF.Max(0f, distance));
 
-    /// <summary>What the sweep sees: the rays' layers without sight shells and trigger-only layers.</summary>
-    private int SweepMask() => obstacleLayers & ~(1 << TrafficSight.Layer(World)) & ~(1 << Layers.IgnoreRaycast);
+    /// <summary>What the sweep sees: the rays' layers without sight shells and trigger-only layers (worked out again only when the rays' layers change).</summary>
+    private int SweepMask()
+    {
+        if (sweepMaskFor != obstacleLayers || sweepMask is null)
+        {
+            sweepMaskFor = obstacleLayers;
+            sweepMask = obstacleLayers & ~(1 << TrafficSight.Layer(World)) & ~(1 << Layers.IgnoreRaycast);
+        }
+        return sweepMask.Value;
+    }
 
     /// <summary>
     /// The road ahead as the car will drive it, at the car's height: from the car, through the way it plans to take

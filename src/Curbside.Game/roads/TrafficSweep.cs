@@ -44,7 +44,14 @@ public sealed class TrafficSweep
     /// <summary>Room for what one box finds at a crowded junction, made up front so the list never grows in play.</summary>
     private const int FoundRoom = 32;
 
+    /// <summary>Bounds of the one look over a whole sweep are this much larger than its boxes', against rounding.</summary>
+    private const float BoundsMargin = 0.05f;
+
+    /// <summary>Legs made up front: the nose's look and a path of a few points.</summary>
+    private const int LegRoom = 8;
+
     private readonly List<Collider> found = new(FoundRoom);
+    private Leg[] legs = new Leg[LegRoom];
     private readonly Transform car;
     private Vector3 halfSize = DefaultHalfSize;
     private float bodyHeight;
@@ -97,14 +104,35 @@ public sealed class TrafficSweep
         gap = float.MaxValue;
         speedAlong = 0f;
         NearestIsTraffic = false;
-        // Straight ahead of the nose first: what the car would touch now if it kept its heading, though its path bends.
-        var forward = car.Forward with { Y = 0f };
-        if (forward.LengthSquared() > 1e-6f)
+        var count = Legs(path, length, out var pathStart);
+        // One look over the whole stretch first: on a clear road it finds nothing but the car itself, and the
+        // boxes along the path, all inside it, would find no more; only the player's car moving in is still looked for.
+        var look = AnyBodyIn(physics, layerMask, count);
+        for (var k = 0; k < count; k++)
         {
-            forward = Vector3.Normalize(forward);
-            var reach = MathF.Min(length, NoseReach);
-            Probe(physics, layerMask, car.Position, forward, reach, 0f, ref gap, ref speedAlong);
+            ref readonly var leg = ref legs[k];
+            var found = Probe(physics, layerMask, leg.From, leg.Dir, leg.Span, leg.Travelled, look, ref gap, ref speedAlong);
+            // What stands in an earlier leg is nearer than anything further on (the nose's look counts for none).
+            if (found && k >= pathStart)
+                break;
         }
+        return gap < float.MaxValue;
+    }
+
+    /// <summary>
+    /// The boxes the footprint is swept through: straight ahead of the nose first (what the car would touch now if it
+    /// kept its heading, though its path bends), then along the path's legs for <paramref name="length"/> metres.
+    /// </summary>
+    private int Legs(ReadOnlySpan<Vector3> path, float length, out int pathStart)
+    {
+        if (legs.Length < path.Length + 1)
+            legs = new Leg[path.Length + 1];
+        var count = 0;
+        var forward = car.Forward with { Y = 0f };
+        // A car pointing straight up or down has no nose's look.
+        if (forward.LengthSquared() > 1e-6f)
+            legs[count++] = new Leg(car.Position, Vector3.Normalize(forward), MathF.Min(length, NoseReach), 0f);
+        pathStart = count;
         var travelled = 0f;
         for (var k = 0; k + 1 < path.Length && travelled < length; k++)
         {
@@ -114,22 +142,51 @@ public sealed class TrafficSweep
             var span = MathF.Min(step.Length(), length - travelled);
             if (span < 1e-3f)
                 continue;
-            var found = Probe(physics, layerMask, a, Vector3.Normalize(step), span, travelled, ref gap, ref speedAlong);
+            legs[count++] = new Leg(a, Vector3.Normalize(step), span, travelled);
             travelled += span;
-            // What stands in an earlier leg is nearer than anything further on.
-            if (found)
-                break;
         }
-        return gap < float.MaxValue;
+        return count;
     }
 
-    // The footprint swept from a (the car's middle there) for span metres along dir; travelled is how far a is along the path.
-    private bool Probe(PhysicsWorld physics, int layerMask, Vector3 a, Vector3 dir, float span, float travelled, ref float gap, ref float speedAlong)
+    /// <summary>Whether any body but the car's own may stand in one of the first <paramref name="count"/> legs' boxes: one query over all their bounds.</summary>
+    private bool AnyBodyIn(PhysicsWorld physics, int layerMask, int count)
     {
-        var centre = a + dir * (span / 2f) + new Vector3(0f, bodyHeight, 0f);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var k = 0; k < count; k++)
+        {
+            ref readonly var leg = ref legs[k];
+            var centre = BoxCentre(leg.From, leg.Dir, leg.Span);
+            var across = halfSize.X + SideMargin;
+            var along = leg.Span / 2f + halfSize.Z;
+            var extent = new Vector3(MathF.Abs(leg.Dir.Z) * across + MathF.Abs(leg.Dir.X) * along, halfSize.Y,
+                MathF.Abs(leg.Dir.X) * across + MathF.Abs(leg.Dir.Z) * along) + new Vector3(BoundsMargin);
+            min = Vector3.Min(min, centre - extent);
+            max = Vector3.Max(max, centre + extent);
+        }
+        if (min.X > max.X)
+            return false;
+        physics.OverlapBodiesInBox((min + max) / 2f, (max - min) / 2f, Quaternion.Identity, found, layerMask);
+        var any = false;
+        foreach (var other in found)
+            if (other.AttachedRigidbody is not null && !other.Transform.IsChildOf(car))
+                any = true;
+        found.Clear();
+        return any;
+    }
+
+    private Vector3 BoxCentre(Vector3 a, Vector3 dir, float span) => a + dir * (span / 2f) + new Vector3(0f, bodyHeight, 0f);
+
+    // The footprint swept from a (the car's middle there) for span metres along dir; travelled is how far a is along the path.
+    // look: whether bodies may stand in the box at all; when not, only the player's car moving into it is looked for.
+    private bool Probe(PhysicsWorld physics, int layerMask, Vector3 a, Vector3 dir, float span, float travelled, bool look,
+        ref float gap, ref float speedAlong)
+    {
+        var centre = BoxCentre(a, dir, span);
         var across = halfSize.X + SideMargin;
         var along = span / 2f + halfSize.Z;
-        physics.OverlapBodiesInBox(centre, new Vector3(across, halfSize.Y, along), YawRotation(dir), found, layerMask);
+        if (look)
+            physics.OverlapBodiesInBox(centre, new Vector3(across, halfSize.Y, along), YawRotation(dir), found, layerMask);
         var any = false;
         var moverFound = false;
         var mover = Mover();
@@ -282,4 +339,7 @@ public sealed class TrafficSweep
         return MathF.Abs(Vector3.Dot(t.Right, dir)) * s.X + MathF.Abs(Vector3.Dot(t.Forward, dir)) * s.Z +
                MathF.Abs(Vector3.Dot(t.Up, dir)) * s.Y;
     }
+
+    /// <summary>One box of a sweep: from a point, along a level unit direction, for a span; the path's length before it.</summary>
+    private readonly record struct Leg(Vector3 From, Vector3 Dir, float Span, float Travelled);
 }

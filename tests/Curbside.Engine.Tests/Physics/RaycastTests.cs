@@ -261,6 +261,45 @@ public class RaycastTests
         Assert.Contains(car.Wheels, w => w.GetGroundHit(out var h) && h.Collider.SceneObject.Name == "Ground");
     }
 
+    [Fact]
+    public void A_cars_wheels_probing_the_shapes_gathered_under_it_find_what_their_own_ray_casts_find()
+    {
+        var (tw, physics, box) = Kerbside(crowded: true);
+        using var _ = tw;
+        var car = TestCar.Build(tw, new Vector3(0f, 0f, 0f));
+        var ground = new WheelGround(physics);
+        var wheels = car.Body.Wheels;
+        var mask = physics.CollisionMatrix.MaskFor(car.FrontLeft.SceneObject.Layer);
+        var kinds = new HashSet<string>();
+        // Over the road, astride the kerb, on the ramp, among bollards and crates and on the loose box, turned and tilted.
+        for (var x = -10f; x <= 4.5f; x += 0.37f)
+        {
+            for (var z = -8f; z <= 7f; z += 1.5f)
+            {
+                car.Body.Transform.Position = new Vector3(x, 0.45f + MathF.Abs(z) * 0.02f, z);
+                car.Body.Transform.Rotation = Mathf.Euler(z * 1.5f, x * 23f + z * 9f, x * 1.1f);
+                box.Velocity = new Vector3(0.4f, 0f, 0.2f);
+                tw.Step();
+                ground.Gather(wheels, car.Body.Body!);
+                foreach (var w in wheels)
+                {
+                    var down = -Vector3.Transform(Vector3.UnitY, w.Transform.Rotation);
+                    var reach = w.SuspensionDistance + w.Radius;
+                    var cast = physics.Queries.Raycast(w.MountPoint, down, reach, mask, includeTriggers: false, car.Body.Body, out var a);
+                    Assert.Equal(cast, ground.Raycast(w.MountPoint, down, reach, mask, out var b));
+                    if (!cast)
+                        continue;
+                    kinds.Add(a.Collider.SceneObject.Name);
+                    Assert.Equal(a.Collider, b.Collider);
+                    Assert.Equal(a.Distance, b.Distance);
+                    Assert.Equal(a.Point, b.Point);
+                    Assert.Equal(a.Normal, b.Normal);
+                }
+            }
+        }
+        Assert.Superset(new HashSet<string> { "Ground", "Kerb", "Ramp", "Crate" }, kinds);
+    }
+
     /// <summary>Look-ahead rays of the city that skim a kerbed block's top within a rounding of its edge.</summary>
     public static TheoryData<Vector3, Vector3, Vector3, Vector3> SkimmingRays => new()
     {

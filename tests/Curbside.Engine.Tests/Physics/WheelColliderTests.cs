@@ -166,4 +166,55 @@ public class WheelColliderTests
 
         Assert.Equal(Run(), Run());
     }
+
+    /// <summary>
+    /// Cars on the road, astride a kerb, two side by side with a wheel each on one loose crate, one parked and one on a
+    /// kerb-high ramp, driven, braked and steered: solved two side by side they end where each solved alone ends, to the bit.
+    /// </summary>
+    [Fact]
+    public void Cars_solved_side_by_side_end_exactly_where_cars_solved_alone_end()
+    {
+        var onCrate = 0;
+        (Vector3 Position, Quaternion Rotation, Vector3 Velocity, Vector3 Spin)[] Drive(bool sideBySide)
+        {
+            using var tw = PhysicsScene.NewWorld();
+            PhysicsScene.Ground(tw);
+            PhysicsScene.StaticBox(tw, "Kerb", new Vector3(6f, 0.06f, 0f), new Vector3(3f, 0.12f, 60f));
+            var ramp = PhysicsScene.StaticBox(tw, "Ramp", new Vector3(-12f, 0.1f, 8f), new Vector3(4f, 0.2f, 4f));
+            ramp.Transform.Rotation = Mathf.Euler(0f, 0f, 4f);
+            PhysicsScene.Box(tw, "Crate", new Vector3(-6.85f, 0.25f, 1.4f), size: 0.6f, mass: 40f);
+            tw.World.Physics().WheelPassesSideBySide = sideBySide;
+            var cars = new[]
+            {
+                TestCar.Build(tw, new Vector3(0f, 0f, 0f)),
+                TestCar.Build(tw, new Vector3(5f, 0f, -10f), yaw: 10f),
+                TestCar.Build(tw, new Vector3(-6f, 0f, 0f)),
+                TestCar.Build(tw, new Vector3(-7.75f, 0f, 0f)),
+                TestCar.Build(tw, new Vector3(12f, 0f, 20f), yaw: 180f),
+                TestCar.Build(tw, new Vector3(-12f, 0f, 4f), yaw: 5f),
+            };
+            for (var frame = 0; frame < 240; frame++)
+            {
+                for (var i = 0; i < cars.Length; i++)
+                {
+                    var car = cars[i];
+                    if (i == 4)
+                        continue; // parked: it goes to sleep and is left out
+                    car.Drive(frame < 120 ? 600f + 150f * i : 0f);
+                    car.Brake(frame >= 160 ? 1500f : 0f);
+                    car.Steer(MathF.Sin(frame * 0.05f + i) * 20f);
+                }
+                tw.Step();
+                onCrate += cars[2].Wheels.Concat(cars[3].Wheels).Count(w => w.GroundBody is not null);
+            }
+            return cars.Select(c => (c.Body.Transform.Position, c.Body.Transform.Rotation, c.Body.Velocity, c.Body.AngularVelocity)).ToArray();
+        }
+
+        var alone = Drive(sideBySide: false);
+        var paired = Drive(sideBySide: true);
+
+        Assert.Equal(alone, paired);
+        Assert.True(Vector3.Distance(alone[0].Position, Vector3.Zero) > 5f, $"the first car stayed at {alone[0].Position}");
+        Assert.True(onCrate > 0, "no wheel stood on the crate");
+    }
 }

@@ -120,7 +120,7 @@ public class TrafficDriverTests
     }
 
     [Fact]
-    public void The_five_rays_take_five_steps_each_lasts_one_step_and_the_steering_reads_it_one_step_later()
+    public void The_rays_take_turns_a_step_after_one_that_met_nothing_casts_none_each_lasts_one_step_and_the_steering_reads_it_one_step_later()
     {
         using var rig = new TrafficRig();
         var driver = rig.Traffic("Traffic", Vector3.Zero, kinematic: true);
@@ -131,25 +131,28 @@ public class TrafficDriverTests
         rig.Block("Post right", right * 12.25f + Vector3.UnitY, new Vector3(0.5f, 2f, 0.5f), yaw: 25f);
 
         var seen = new List<(int Ray, int Front, bool Tight, bool Wide, bool Wide1, float RayInput, float Steer)>();
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 9; i++)
         {
             var (ray, front) = (driver.currentRay, driver.currentRayFront);
             rig.Run(1);
             seen.Add((ray, front, driver.tightTurn, driver.wideTurn, driver.wideTurn1, driver.rayInput, driver.steerInput));
         }
 
-        Assert.Equal([(0, 0), (0, 1), (0, 2), (1, 0), (2, 0), (0, 0)], seen.Select(s => (s.Ray, s.Front)));
-        Assert.Equal([true, false, false, false, false, true], seen.Select(s => s.Tight));
-        Assert.Equal([false, false, false, true, false, false], seen.Select(s => s.Wide));
+        // The straight ray meets the post and the next one follows at once; after each ray that met nothing a step
+        // passes with none (the turn stays where it was), the right ray's hit is followed at once again.
+        Assert.Equal([(0, 0), (0, 1), (0, 2), (0, 2), (1, 0), (1, 0), (2, 0), (0, 0), (0, 0)], seen.Select(s => (s.Ray, s.Front)));
+        Assert.Equal([true, false, false, false, false, false, false, false, true], seen.Select(s => s.Tight));
+        Assert.Equal([false, false, false, false, false, true, false, false, false], seen.Select(s => s.Wide));
         Assert.All(seen, s => Assert.False(s.Wide1));
         Assert.Equal(-0.5f, seen[0].RayInput, 3);
         Assert.Equal(0f, seen[1].RayInput);
-        Assert.Equal(-0.5f * (1f - 12f / 20f), seen[3].RayInput, 3);
+        Assert.Equal(0f, seen[2].RayInput);
+        Assert.Equal(-0.5f * (1f - 12f / 20f), seen[5].RayInput, 3);
         // The steering of each step is the previous step's ray (the agent has no surface here, so no route steering).
         Assert.Equal(0f, seen[0].Steer);
         Assert.Equal(-0.5f, seen[1].Steer, 3);
         Assert.Equal(0f, seen[2].Steer);
-        Assert.Equal(-0.2f, seen[4].Steer, 3);
+        Assert.Equal(-0.2f, seen[6].Steer, 3);
     }
 
     [Theory]
