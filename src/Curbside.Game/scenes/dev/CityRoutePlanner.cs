@@ -213,14 +213,17 @@ internal sealed class CityRoutePlanner
             AddDrivewayLanes(city.Lots[goalLot], kerb + dz * RoadHalfWidth, dz, leaving: false, goals);
         }
         var backwards = goalLot < 0 && MustBackIn(spot);
+        // Backing in from the lane sweeps the tail across it, into whatever queues behind: where the bay in front is
+        // free, the car pulls into that one instead, out of the lane, and backs straight along the kerb.
+        var pullInto = backwards ? FreeBayAhead(spot, spotForward) : null;
         var pullUpAlong = BackInStraight + 2f * BackInRadius * MathF.Sin(MathF.Acos(1f - Across(spot, spotForward) / (2f * BackInRadius)));
         if (goalLot < 0)
         {
             var lane = NearestLane(spot, spotForward, LaneMatch);
             if (lane < 0)
                 return false;
-            var along = lanes[lane].Along(spot);
-            goals.Add(new RouteSource(lane, backwards ? Math.Clamp(along + pullUpAlong - PullUpRun, 0f, lanes[lane].Length) : Math.Max(0f, along - StreetRunIn), 0f));
+            var along = lanes[lane].Along(pullInto ?? spot);
+            goals.Add(new RouteSource(lane, backwards && pullInto is null ? Math.Clamp(along + pullUpAlong - PullUpRun, 0f, lanes[lane].Length) : Math.Max(0f, along - StreetRunIn), 0f));
         }
 
         if (!FindChain(out var source, out var goal))
@@ -234,6 +237,13 @@ internal sealed class CityRoutePlanner
             Add(route, new Vector3(aisle, 0f, kerb));
             Add(route, new Vector3(aisle, 0f, edge));
             AddBayArrival(lot, route[^1], new Vector3(0f, 0f, -Driveway(lot).Out), spot, spotForward, route);
+        }
+        else if (pullInto is { } bay)
+        {
+            Add(route, bay - spotForward * StreetStraight);
+            Add(route, bay);
+            backIn.Add(bay);
+            backIn.Add(spot);
         }
         else if (backwards)
         {
@@ -318,6 +328,19 @@ internal sealed class CityRoutePlanner
             return obstacles.In(ways[0].Room).Count > 0 && ways.Skip(1).Any(w => obstacles.In(w.Room).Count == 0);
         }
         return false;
+    }
+
+    /// <summary>The middle of the lay-by's next bay in front of <paramref name="spot"/> where nothing stands on it, else null.</summary>
+    private Vector3? FreeBayAhead(Vector3 spot, Vector3 forward)
+    {
+        var ahead = spot + forward * StreetBayLength;
+        foreach (var bay in city.StreetBays)
+        {
+            if (Vector2.Distance(new Vector2(bay.Center.X, bay.Center.Z), new Vector2(ahead.X, ahead.Z)) > SpotMatch)
+                continue;
+            return obstacles.In([BayFootprint.Of(bay.Center, bay.Yaw, bay.Size)]).Count == 0 ? Flat(bay.Center) : null;
+        }
+        return null;
     }
 
     /// <summary>From the lay-by's line out to where the car pulls up beside it, nearer the kerb than the lane's middle.</summary>
