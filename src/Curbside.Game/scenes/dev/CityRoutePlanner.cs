@@ -194,7 +194,7 @@ internal sealed class CityRoutePlanner
             var (edge, kerb, dz) = Driveway(lot);
             Add(route, new Vector3(aisle, 0f, edge));
             Add(route, new Vector3(aisle, 0f, kerb));
-            AddDrivewayLanes(lot, kerb + dz * RoadHalfWidth, dz, leaving: true, sources);
+            AddDrivewayLanes(lot, Mouth(lot).Z, dz, leaving: true, sources);
         }
         else
         {
@@ -209,8 +209,8 @@ internal sealed class CityRoutePlanner
 
         if (goalLot >= 0)
         {
-            var (_, kerb, dz) = Driveway(city.Lots[goalLot]);
-            AddDrivewayLanes(city.Lots[goalLot], kerb + dz * RoadHalfWidth, dz, leaving: false, goals);
+            var (_, _, dz) = Driveway(city.Lots[goalLot]);
+            AddDrivewayLanes(city.Lots[goalLot], Mouth(city.Lots[goalLot]).Z, dz, leaving: false, goals);
         }
         var backwards = goalLot < 0 && MustBackIn(spot);
         // Backing in from the lane sweeps the tail across it, into whatever queues behind: where the bay in front is
@@ -432,6 +432,14 @@ internal sealed class CityRoutePlanner
         AddArc(route, pivot, -forward * radius, along * radius);
         Add(route, spot);
         return true;
+    }
+
+    /// <summary>The middle of the road in front of the lot's driveway.</summary>
+    public static Vector3 Mouth(ParkingLot lot)
+    {
+        ArgumentNullException.ThrowIfNull(lot);
+        var (_, kerb, dz) = Driveway(lot);
+        return new Vector3(lot.Surface.Center.X, 0f, kerb + dz * RoadHalfWidth);
     }
 
     /// <summary>Where the lot's driveway meets the lot (z), the kerb (z), and which way (±1 in z) it leads out.</summary>

@@ -14,6 +14,8 @@ namespace Curbside.Game.Scenes.Dev;
 /// box while a car is in it on another way, or is coming and would get there before the car is through. Once the
 /// nose is past the stop line, or the car could only stop inside the box, it drives on. A car that has waited for
 /// <see cref="Patience"/> goes as soon as the box itself is clear, so a steady stream cannot hold it for good.
+/// A lot's driveway is given way at the same way: pulling out of it (or turning across the road into it), the car
+/// lets the road's traffic by first, the stretch of road in front of the driveway taken as the box.
 /// </summary>
 internal sealed class JunctionYield
 {
@@ -63,10 +65,17 @@ internal sealed class JunctionYield
 
     private const float NoLimit = float.MaxValue;
 
-    private readonly CityLayout city;
+    private readonly Vector3[] centres;
+    private readonly float[] halves;
     private float waited;
 
-    public JunctionYield(CityLayout city) => this.city = city ?? throw new ArgumentNullException(nameof(city));
+    public JunctionYield(CityLayout city)
+    {
+        ArgumentNullException.ThrowIfNull(city);
+        var crossings = city.Intersections.Where(i => i.RoadCount >= CrossingRoads).ToList();
+        centres = [.. crossings.Select(i => Heading.Flat(i.Position)), .. city.Lots.Select(CityRoutePlanner.Mouth)];
+        halves = [.. crossings.Select(_ => IntersectionHalf), .. city.Lots.Select(_ => RoadHalfWidth)];
+    }
 
     public void Reset() => waited = 0f;
 
@@ -101,10 +110,11 @@ internal sealed class JunctionYield
             return Done();
 
         var entry = driver.Path.PointAlong(position, toBox);
-        var exit = driver.Path.PointAlong(position, toBox + 2f * IntersectionHalf);
+        var half = halves[box];
+        var exit = driver.Path.PointAlong(position, toBox + 2f * half);
         var along = Heading.Forward(driver.Yaw);
         var leftTurn = Heading.Cross(along, exit - entry) < -TurnAside;
-        var centre = Heading.Flat(city.Intersections[box].Position);
+        var centre = centres[box];
         var approach = MathF.Sqrt(ApproachSpeed * ApproachSpeed + 2f * Deceleration * MathF.Max(0f, toLine));
         var clear = true;
         var boxClear = true;
@@ -118,7 +128,7 @@ internal sealed class JunctionYield
             var heading = Heading.Flat(other.Transform.Forward);
             heading = heading.LengthSquared() > 0f ? Vector3.Normalize(heading) : along;
             var sameWay = Vector3.Dot(heading, along) > SameWay;
-            var edge = MathF.Max(MathF.Abs(there.X - centre.X), MathF.Abs(there.Z - centre.Z)) - IntersectionHalf;
+            var edge = MathF.Max(MathF.Abs(there.X - centre.X), MathF.Abs(there.Z - centre.Z)) - half;
             if (edge < BoxMargin)
             {
                 // In the box: in the way unless it is leaving ahead the way the car goes (then it is followed).
@@ -157,15 +167,13 @@ internal sealed class JunctionYield
         return NoLimit;
     }
 
-    /// <summary>Whether <paramref name="p"/> lies in the box of an intersection others cross.</summary>
+    /// <summary>Whether <paramref name="p"/> lies in the box of an intersection others cross, or in front of a driveway.</summary>
     private bool Inside(Vector3 p, out int box)
     {
-        var list = city.Intersections;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < centres.Length; i++)
         {
-            var c = list[i].Position;
-            if (list[i].RoadCount >= CrossingRoads &&
-                MathF.Abs(p.X - c.X) < IntersectionHalf && MathF.Abs(p.Z - c.Z) < IntersectionHalf)
+            var c = centres[i];
+            if (MathF.Abs(p.X - c.X) < halves[i] && MathF.Abs(p.Z - c.Z) < halves[i])
             {
                 box = i;
                 return true;
