@@ -54,8 +54,19 @@ internal sealed class JunctionYield
     /// <summary>Headings within this (cosine) count as the same or the opposite way.</summary>
     public const float SameWay = 0.9f;
 
-    /// <summary>Seconds of waiting after which only a car in the box still holds the player's car.</summary>
+    /// <summary>
+    /// Seconds of waiting after which only a car in the box, or one coming that would reach it within
+    /// <see cref="CloseArrivalSeconds"/>, still holds the player's car.
+    /// </summary>
     public const float Patience = 12f;
+    public const float CloseArrivalSeconds = 2.5f;
+
+    /// <summary>
+    /// A car standing in the box (stopped as it leaves, say) holds the player's car only where it stands on the way
+    /// through: within this much (m) of the car's sides, walked along the route in steps of <see cref="PathStep"/>.
+    /// </summary>
+    public const float PathMargin = 0.4f;
+    public const float PathStep = 0.5f;
 
     /// <summary>The way out of the box this far (m) to the left of the way in makes a left turn.</summary>
     public const float TurnAside = 3f;
@@ -118,6 +129,7 @@ internal sealed class JunctionYield
         var approach = MathF.Sqrt(ApproachSpeed * ApproachSpeed + 2f * Deceleration * MathF.Max(0f, toLine));
         var clear = true;
         var boxClear = true;
+        var close = false;
         for (var i = 0; i < others.Count; i++)
         {
             var other = others[i];
@@ -131,8 +143,9 @@ internal sealed class JunctionYield
             var edge = MathF.Max(MathF.Abs(there.X - centre.X), MathF.Abs(there.Z - centre.Z)) - half;
             if (edge < BoxMargin)
             {
-                // In the box: in the way unless it is leaving ahead the way the car goes (then it is followed).
-                if (!sameWay)
+                // In the box: in the way unless it is leaving ahead the way the car goes (then it is followed), or
+                // stands aside of the way through.
+                if (!sameWay && (velocity.Length() >= MovingSpeed || OnWay(driver, position, toBox, 2f * half, there, heading)))
                 {
                     clear = false;
                     boxClear = false;
@@ -149,13 +162,39 @@ internal sealed class JunctionYield
             if (Vector3.Dot(heading, along) < -SameWay && !leftTurn && !SignalsLeft(other))
                 continue;
             clear = false;
+            close |= edge / speedIn < CloseArrivalSeconds;
         }
 
-        // Waited long enough: only a car in the box still holds it.
-        if (clear || boxClear && waited >= Patience)
+        // Waited long enough: only a car in the box, or about to be, still holds it.
+        if (clear || boxClear && !close && waited >= Patience)
             return approach;
         waited += dt;
         return MathF.Min(approach, MathF.Sqrt(2f * Deceleration * MathF.Max(0f, toLine)));
+    }
+
+    /// <summary>
+    /// Whether a car standing at <paramref name="there"/> facing <paramref name="heading"/> takes room the car needs
+    /// on its way from <paramref name="toBox"/> ahead through a box <paramref name="across"/> long and out of it by a car's length.
+    /// </summary>
+    private static bool OnWay(RouteDriver driver, Vector3 position, float toBox, float across, Vector3 there, Vector3 heading)
+    {
+        var previous = driver.Path.PointAlong(position, toBox - CarLength / 2f);
+        for (var d = toBox - CarLength / 2f + PathStep; d <= toBox + across + CarLength; d += PathStep)
+        {
+            var point = driver.Path.PointAlong(position, d);
+            var step = point - previous;
+            previous = point;
+            if (step.LengthSquared() <= 0f)
+                continue;
+            var way = Vector3.Normalize(step);
+            // Its half-extent across the way: its width where it lies along it, its length where it lies across.
+            var extent = MathF.Abs(Vector3.Dot(heading, way)) * CarWidth / 2f + MathF.Abs(Heading.Cross(heading, way)) * CarLength / 2f;
+            var offset = there - point;
+            var aside = MathF.Abs(Heading.Cross(way, offset));
+            if (MathF.Abs(Vector3.Dot(offset, way)) <= PathStep && aside < CarWidth / 2f + extent + PathMargin)
+                return true;
+        }
+        return false;
     }
 
     private static bool SignalsLeft(CarController other) =>
