@@ -78,6 +78,9 @@ internal sealed class JunctionYield
 
     private readonly Vector3[] centres;
     private readonly float[] halves;
+
+    /// <summary>For a driveway's box its lot, which a route must leave or enter for the box to count; null for a crossing.</summary>
+    private readonly ParkingLot?[] lots;
     private float waited;
 
     public JunctionYield(CityLayout city)
@@ -86,6 +89,7 @@ internal sealed class JunctionYield
         var crossings = city.Intersections.Where(i => i.RoadCount >= CrossingRoads).ToList();
         centres = [.. crossings.Select(i => Heading.Flat(i.Position)), .. city.Lots.Select(CityRoutePlanner.Mouth)];
         halves = [.. crossings.Select(_ => IntersectionHalf), .. city.Lots.Select(_ => RoadHalfWidth)];
+        lots = [.. crossings.Select(_ => (ParkingLot?)null), .. city.Lots];
     }
 
     public void Reset() => waited = 0f;
@@ -96,14 +100,18 @@ internal sealed class JunctionYield
         ArgumentNullException.ThrowIfNull(driver);
         ArgumentNullException.ThrowIfNull(others);
         var position = driver.Position;
-        if (!driver.HasRoute || driver.Backwards || Inside(position, out _))
+        if (!driver.HasRoute)
+            return Done();
+        // A driveway counts for a way out of its lot or into it, not for one driving by along the road.
+        var end = driver.Path.End;
+        if (driver.Backwards || Inside(position, position, end, out _))
             return Done();
         // The first point of the route ahead that lies in a crossing's box.
         var box = -1;
         var toBox = 0f;
         for (var d = SampleStep; d <= LookAhead && d <= driver.Remaining; d += SampleStep)
         {
-            if (Inside(driver.Path.PointAlong(position, d), out box))
+            if (Inside(driver.Path.PointAlong(position, d), position, end, out box))
             {
                 toBox = d;
                 break;
@@ -118,7 +126,9 @@ internal sealed class JunctionYield
         // In the box already, or too fast to stop short of it: through it. A car that stopped late, over its line,
         // still looks before it goes on.
         if (toNose < -NoseIn || speed * speed > 2f * HardDeceleration * MathF.Max(0f, toNose + NoseIn))
+        {
             return Done();
+        }
 
         var entry = driver.Path.PointAlong(position, toBox);
         var half = halves[box];
@@ -200,19 +210,29 @@ internal sealed class JunctionYield
     private static bool SignalsLeft(CarController other) =>
         other.SceneObject.GetComponent<VehicleController>()?.Lights?.Indicator == IndicatorState.Left;
 
+    private static bool In(ParkingLot lot, Vector3 p)
+    {
+        var xz = new Vector2(p.X, p.Z);
+        return lot.Surface.Contains(xz) || lot.Driveway.Contains(xz);
+    }
+
     private float Done()
     {
         waited = 0f;
         return NoLimit;
     }
 
-    /// <summary>Whether <paramref name="p"/> lies in the box of an intersection others cross, or in front of a driveway.</summary>
-    private bool Inside(Vector3 p, out int box)
+    /// <summary>
+    /// Whether <paramref name="p"/> lies in the box of an intersection others cross, or in front of the driveway of a
+    /// lot that the car at <paramref name="car"/> leaves or its route's <paramref name="end"/> enters.
+    /// </summary>
+    private bool Inside(Vector3 p, Vector3 car, Vector3 end, out int box)
     {
         for (var i = 0; i < centres.Length; i++)
         {
             var c = centres[i];
-            if (MathF.Abs(p.X - c.X) < halves[i] && MathF.Abs(p.Z - c.Z) < halves[i])
+            if (MathF.Abs(p.X - c.X) < halves[i] && MathF.Abs(p.Z - c.Z) < halves[i] &&
+                (lots[i] is not { } lot || In(lot, car) || In(lot, end)))
             {
                 box = i;
                 return true;
