@@ -29,6 +29,12 @@ internal sealed class JunctionYield
     /// <summary>Speed (m/s) the car arrives at a crossing with, slow enough to stop if a car turns up.</summary>
     public const float ApproachSpeed = 5f;
 
+    /// <summary>
+    /// Speed (m/s) the car arrives with at a crossing it goes straight across while nothing is coming: from there it
+    /// still stops short of the box or is through it before a car farther off than <see cref="ArrivalSeconds"/> gets there.
+    /// </summary>
+    public const float StraightSpeed = 7f;
+
     /// <summary>Deceleration (m/s²) planned to the stop line, and the hardest the keys are trusted with.</summary>
     public const float Deceleration = 1.5f;
     public const float HardDeceleration = 4f;
@@ -134,9 +140,10 @@ internal sealed class JunctionYield
         var half = halves[box];
         var exit = driver.Path.PointAlong(position, toBox + 2f * half);
         var along = Heading.Forward(driver.Yaw);
-        var leftTurn = Heading.Cross(along, exit - entry) < -TurnAside;
+        var aside = Heading.Cross(along, exit - entry);
+        var leftTurn = aside < -TurnAside;
         var centre = centres[box];
-        var approach = MathF.Sqrt(ApproachSpeed * ApproachSpeed + 2f * Deceleration * MathF.Max(0f, toLine));
+        var arrival = MathF.Abs(aside) <= TurnAside ? StraightSpeed : ApproachSpeed;
         var clear = true;
         var boxClear = true;
         var close = false;
@@ -177,9 +184,9 @@ internal sealed class JunctionYield
 
         // Waited long enough: only a car in the box, or about to be, still holds it.
         if (clear || boxClear && !close && waited >= Patience)
-            return approach;
+            return MathF.Sqrt((clear ? arrival * arrival : ApproachSpeed * ApproachSpeed) + 2f * Deceleration * MathF.Max(0f, toLine));
         waited += dt;
-        return MathF.Min(approach, MathF.Sqrt(2f * Deceleration * MathF.Max(0f, toLine)));
+        return MathF.Sqrt(2f * Deceleration * MathF.Max(0f, toLine));
     }
 
     /// <summary>
