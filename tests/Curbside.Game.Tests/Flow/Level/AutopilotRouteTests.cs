@@ -64,7 +64,7 @@ public class AutopilotRouteTests
     }
 
     [Fact]
-    public void A_lay_by_with_a_parked_car_on_its_way_in_is_backed_into_straight_from_the_free_bay_in_front()
+    public void A_lay_by_with_a_parked_car_on_its_way_in_is_backed_into_from_the_lane_past_it()
     {
         // Market Street N#0: a car stands in the bay behind it, the bay ahead is free.
         var from = Bay(ShippedCity.WestLot, 4);
@@ -78,13 +78,42 @@ public class AutopilotRouteTests
         var forward = Heading.Forward(to.Yaw);
         var centre = to.Center with { Y = 0f };
         Assert.Equal(route[^1], backIn[0]);
-        // It pulls up in the bay in front, out of the lane, straight along the bays' line...
-        Assert.Equal(centre + forward * StreetBayLength, backIn[0]);
+        Assert.True(Vector3.Dot(backIn[0] - centre, forward) > to.Size.Y / 2f, $"the car pulls up at {backIn[0]}, not past the bay");
+        // It pulls up straight along the bay's line, so it stands square when it starts backing.
         var pullUp = route[^1] - route[^2];
         Assert.True(Vector3.Dot(Vector3.Normalize(pullUp), forward) > 0.99f && pullUp.Length() > CarLength / 2f, $"the car pulls up along {pullUp}");
-        // ...and backs straight along the kerb onto the spot, clear of the parked car.
-        Assert.Equal([backIn[0], centre], backIn);
-        Assert.True(Vector3.Distance(centre, blocker.Position with { Y = 0f }) > CarLength, $"the spot's middle is too near {blocker.Name}");
+        Assert.Equal(centre, backIn[^1]);
+        var lastLeg = Vector3.Normalize(backIn[^1] - backIn[^2]);
+        Assert.True(Vector3.Dot(lastLeg, -forward) > 0.99f, $"the last leg runs along {lastLeg}, not straight back into the bay");
+        // The way back keeps clear of the parked car: the car's middle never comes within a car's length of its middle.
+        Assert.All(backIn, p => Assert.True(Vector3.Distance(p, blocker.Position with { Y = 0f }) > CarLength, $"{p} comes too near {blocker.Name}"));
+        for (var i = 1; i < backIn.Count - 1; i++)
+        {
+            var turn = MathF.Abs(Heading.Delta(Heading.YawOf(backIn[i] - backIn[i - 1]), Heading.YawOf(backIn[i + 1] - backIn[i])));
+            Assert.True(turn < 30f, $"a kink of {turn:0} degrees at {backIn[i]}");
+        }
+    }
+
+    [Fact]
+    public void A_lay_by_with_a_parked_car_on_its_way_in_and_a_free_bay_in_front_is_backed_into_straight_from_that_bay()
+    {
+        // Elm Street N#1: a car stands in the bay behind it, the bay in front is free.
+        var from = Bay(ShippedCity.WestLot, 4);
+        var to = Bay("Elm Street N", 1);
+        var ahead = Bay("Elm Street N", 0).Center with { Y = 0f };
+        var route = new List<Vector3>();
+        var backIn = new List<Vector3>();
+
+        Assert.True(new CityRoutePlanner(City).Plan(from.Center, from.Yaw, to.Center, to.Yaw, route, backIn, []));
+
+        // Out of the lane into the bay in front, straight along the bays' line, then straight back along the kerb.
+        var forward = Heading.Forward(to.Yaw);
+        Assert.True(Vector3.Distance(route[^1], ahead) < 0.01f, $"the car pulls up at {route[^1]}, not in the bay in front at {ahead}");
+        var pullUp = route[^1] - route[^2];
+        Assert.True(Vector3.Dot(Vector3.Normalize(pullUp), forward) > 0.99f && pullUp.Length() > CarLength / 2f, $"the car pulls up along {pullUp}");
+        Assert.Equal(2, backIn.Count);
+        Assert.Equal(route[^1], backIn[0]);
+        Assert.Equal(to.Center with { Y = 0f }, backIn[^1]);
     }
 
     [Theory]

@@ -92,9 +92,11 @@ public class JunctionYieldTests
     public void After_a_long_wait_only_a_car_about_to_reach_the_box_still_holds_the_aid(float seconds, bool holds)
     {
         const float speed = 8f;
-        var from = CityDimensions.IntersectionHalf + speed * seconds;
-        var (with, without) = LimitBeside(new Vector3(from, 0f, CityDimensions.LaneOffset), -90f, new Vector3(-speed, 0f, 0f), JunctionYield.Patience + 1f);
-        Assert.True(holds ? with < without : with == without, $"{with:0.0} m/s with the car coming, {without:0.0} without");
+        var from = new Vector3(CityDimensions.IntersectionHalf + speed * seconds, 0f, CityDimensions.LaneOffset);
+        var velocity = new Vector3(-speed, 0f, 0f);
+        var (held, _) = LimitBeside(from, -90f, velocity);
+        var (after, _) = LimitBeside(from, -90f, velocity, JunctionYield.Patience + 1f);
+        Assert.True(holds ? after == held : after > held, $"{after:0.0} m/s after the wait, {held:0.0} before it");
     }
 
     /// <summary>The speed the aid allows from <paramref name="start"/> along <paramref name="route"/> with the given other cars about, and alone.</summary>
