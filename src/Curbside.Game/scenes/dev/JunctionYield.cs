@@ -77,6 +77,13 @@ internal sealed class JunctionYield
     /// <summary>The way out of the box this far (m) to the left of the way in makes a left turn.</summary>
     public const float TurnAside = 3f;
 
+    /// <summary>
+    /// Half the size of the box in front of a driveway: the road's width across, and along the road as far as a car
+    /// turning in or out starts to steer into the far lane (the turn leaves the lane this far before the driveway's
+    /// middle, less the steering's look-ahead), so it waits before its nose swings across.
+    /// </summary>
+    public const float DrivewayHalf = 7f;
+
     /// <summary>Roads at an intersection from which others cross the car's way.</summary>
     private const int CrossingRoads = 3;
 
@@ -94,7 +101,7 @@ internal sealed class JunctionYield
         ArgumentNullException.ThrowIfNull(city);
         var crossings = city.Intersections.Where(i => i.RoadCount >= CrossingRoads).ToList();
         centres = [.. crossings.Select(i => Heading.Flat(i.Position)), .. city.Lots.Select(CityRoutePlanner.Mouth)];
-        halves = [.. crossings.Select(_ => IntersectionHalf), .. city.Lots.Select(_ => RoadHalfWidth)];
+        halves = [.. crossings.Select(_ => IntersectionHalf), .. city.Lots.Select(_ => DrivewayHalf)];
         lots = [.. crossings.Select(_ => (ParkingLot?)null), .. city.Lots];
     }
 
@@ -129,13 +136,10 @@ internal sealed class JunctionYield
         var speed = MathF.Max(0f, driver.ForwardSpeed);
         var toNose = toBox - CarLength / 2f;
         var toLine = toNose - StopGap;
-        // In the box already, or too fast to stop short of it: through it. A car that stopped late, over its line,
+        // In the box already, or too fast to stop short of it: through it, unless a car stands or drives on the way
+        // through, when it is better stopped in the box than driven into. A car that stopped late, over its line,
         // still looks before it goes on.
-        if (toNose < -NoseIn || speed * speed > 2f * HardDeceleration * MathF.Max(0f, toNose + NoseIn))
-        {
-            return Done();
-        }
-
+        var committed = toNose < -NoseIn || speed * speed > 2f * HardDeceleration * MathF.Max(0f, toNose + NoseIn);
         var entry = driver.Path.PointAlong(position, toBox);
         var half = halves[box];
         var exit = driver.Path.PointAlong(position, toBox + 2f * half);
@@ -147,6 +151,7 @@ internal sealed class JunctionYield
         var clear = true;
         var boxClear = true;
         var close = false;
+        var onWay = false;
         for (var i = 0; i < others.Count; i++)
         {
             var other = others[i];
@@ -162,7 +167,9 @@ internal sealed class JunctionYield
             {
                 // In the box: in the way unless it is leaving ahead the way the car goes (then it is followed), or
                 // stands aside of the way through.
-                if (!sameWay && (velocity.Length() >= MovingSpeed || OnWay(driver, position, toBox, 2f * half, there, heading)))
+                var blocks = !sameWay && OnWay(driver, position, toBox, 2f * half, there, heading);
+                onWay |= blocks;
+                if (!sameWay && (blocks || velocity.Length() >= MovingSpeed))
                 {
                     clear = false;
                     boxClear = false;
@@ -182,6 +189,8 @@ internal sealed class JunctionYield
             close |= edge / speedIn < CloseArrivalSeconds;
         }
 
+        if (committed)
+            return onWay ? 0f : Done();
         // Waited long enough: only a car in the box, or about to be, still holds it.
         if (clear || boxClear && !close && waited >= Patience)
             return MathF.Sqrt((clear ? arrival * arrival : ApproachSpeed * ApproachSpeed) + 2f * Deceleration * MathF.Max(0f, toLine));
