@@ -471,6 +471,16 @@ internal sealed class CityRoutePlanner
         }
     }
 
+    /// <summary>Whether a car at <paramref name="car"/> heading <paramref name="yaw"/> stands off the road's lanes, out of a lot: in a lay-by.</summary>
+    public bool InLayBy(Vector3 car, float yaw)
+    {
+        car = Flat(car);
+        if (LotAt(car) >= 0)
+            return false;
+        var lane = NearestLane(car, Heading.Forward(yaw), LaneMatch);
+        return lane >= 0 && lanes[lane].Offset(car) > LaneWidth / 2f;
+    }
+
     /// <summary>Whether <paramref name="p"/> lies on a lot's asphalt or driveway.</summary>
     public bool InLot(Vector3 p) => LotAt(p) >= 0;
 

@@ -366,6 +366,8 @@ public sealed class ParkingAutopilot : Behaviour
             traffic = MathF.Min(traffic, LotSpeed);
         if (junctions is not null && car is not null)
             traffic = MathF.Min(traffic, junctions.Limit(driver!, others, car, World.Time.DeltaTime));
+        if (car is not null && planner.InLayBy(Position, Yaw))
+            traffic = MathF.Min(traffic, PullOutYield.Limit(driver!, others, car));
         if (driver!.Step(traffic) == RouteProgress.Arrived)
         {
             if (backInRoute.Count >= 2)

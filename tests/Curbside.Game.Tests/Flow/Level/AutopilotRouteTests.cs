@@ -148,6 +148,19 @@ public class AutopilotRouteTests
         Assert.Equal(to.Center with { Y = 0f }, route[^1]);
     }
 
+    [Theory]
+    [InlineData("Elm Street N", 1, 0f, true)]
+    // Pulled out into the lane beside the same bay.
+    [InlineData("Elm Street N", 1, RoadHalfWidth - LaneOffset + StreetBayDepth / 2f, false)]
+    [InlineData(ShippedCity.WestLot, 4, 0f, false)]
+    public void A_car_counts_as_in_a_lay_by_only_off_the_lanes_and_out_of_the_lots(string group, int index, float towardsRoad, bool inLayBy)
+    {
+        var bay = Bay(group, index);
+        var forward = Heading.Forward(bay.Yaw);
+        var at = bay.Center - Heading.RightOf(forward) * towardsRoad;
+        Assert.Equal(inLayBy, new CityRoutePlanner(City).InLayBy(at, bay.Yaw));
+    }
+
     /// <summary>The road a long straight leg runs along, between the intersection boxes; null for other legs.</summary>
     private static RoadSegment? RoadAlong(Vector3 a, Vector3 b)
     {
