@@ -30,6 +30,16 @@ internal sealed class CityRoutePlanner
     /// <summary>A car standing in a lay-by pulls out sharply, to clear a car parked in front of it.</summary>
     private const float LayByPullOutLead = 4f;
 
+    /// <summary>
+    /// Turning round from a lay-by into one across the road: how far across (m) the far bay may lie (both rows of one
+    /// road: the road's width and a bay's depth), how far along, and how far beyond the half circle's ends its
+    /// swing needs the rows free.
+    /// </summary>
+    private const float TurnRoundMinAcross = RoadWidth;
+    private const float TurnRoundMaxAcross = RoadWidth + 2f * StreetBayDepth;
+    private const float TurnRoundMaxAlong = 2f * StreetBayLength + SpotMatch;
+    private const float TurnRoundSwing = 5f;
+
     /// <summary>A lay-by is entered from the lane this far before its centre, with the last part straight on its heading.</summary>
     private const float StreetRunIn = 13f;
     private const float StreetStraight = 4.5f;
@@ -167,6 +177,9 @@ internal sealed class CityRoutePlanner
 
         var startLot = LotAt(car);
         var goalLot = LotAt(spot);
+        TurnsRound = startLot < 0 && goalLot < 0 && InLayBy(car, carYaw) && AddTurnRound(car, Heading.Forward(carYaw), spot, spotForward, route);
+        if (TurnsRound)
+            return true;
         if (startLot >= 0)
         {
             var lot = city.Lots[startLot];
@@ -258,6 +271,48 @@ internal sealed class CityRoutePlanner
             Add(route, spot);
         }
         return true;
+    }
+
+    /// <summary>Whether the last route planned turns round across the road, from a lay-by into one on the far side.</summary>
+    public bool TurnsRound { get; private set; }
+
+    /// <summary>
+    /// From a lay-by to one across the road facing the other way, as a player does rather than going round the
+    /// block: a half circle across both lanes straight into the far bay, with a straight stretch first along the
+    /// car's own row or last along the far one where the bays are not level. Only where that stretch and the room
+    /// the half circle swings through at either row are free of parked cars, props and buildings. False where it is not.
+    /// </summary>
+    private bool AddTurnRound(Vector3 car, Vector3 forward, Vector3 spot, Vector3 spotForward, List<Vector3> route)
+    {
+        if (Vector3.Dot(forward, spotForward) > -LaneMatch)
+            return false;
+        // Along the rows, not the way the car happens to stand in its bay.
+        forward = -spotForward;
+        var left = -Heading.RightOf(forward);
+        var along = Vector3.Dot(spot - car, forward);
+        var across = Vector3.Dot(spot - car, left);
+        if (across < TurnRoundMinAcross || across > TurnRoundMaxAcross || MathF.Abs(along) > TurnRoundMaxAlong)
+            return false;
+        var arcStart = car + forward * MathF.Max(along, 0f);
+        var arcEnd = arcStart + left * across;
+        if (obstacles.In([Strip(car, arcStart + forward * TurnRoundSwing), Strip(spot, arcEnd + forward * TurnRoundSwing)]).Count > 0)
+            return false;
+        route.Add(car);
+        Add(route, arcStart);
+        var radius = across / 2f;
+        AddArc(route, arcStart + left * radius, -left * radius, forward * radius);
+        AddArc(route, arcStart + left * radius, forward * radius, left * radius);
+        Add(route, spot);
+        return true;
+    }
+
+    /// <summary>The ground a car sweeps driving straight from <paramref name="a"/> to <paramref name="b"/> (roads run along x or z).</summary>
+    private static GroundRect Strip(Vector3 a, Vector3 b)
+    {
+        var half = new Vector2(CarWidth / 2f);
+        var min = Vector2.Min(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)) - half;
+        var max = Vector2.Max(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)) + half;
+        return new GroundRect(min, max);
     }
 
     /// <summary>

@@ -35,7 +35,7 @@ public sealed class ParkingAutopilot : Behaviour
     public const float CruiseKmh = City.CityCars.SpeedLimit;
 
     /// <summary>Speed (m/s) on a lot's asphalt, among parked cars: slow enough to stop within a car's length.</summary>
-    public const float LotSpeed = 4f;
+    public const float LotSpeed = 5.5f;
 
     /// <summary>Speed (m/s) over the last <see cref="ParkingApproach"/> metres into a spot: a careful walking pace.</summary>
     public const float ParkingSpeed = 2.2f;
@@ -129,6 +129,7 @@ public sealed class ParkingAutopilot : Behaviour
     private float reverseTimeout;
     private float stillTime;
     private bool handedOver;
+    private bool turningRound;
     private float waitedForCrossing;
     private int realigns;
     private Vector3 stillSince;
@@ -275,6 +276,7 @@ public sealed class ParkingAutopilot : Behaviour
             Enter(AutopilotPhase.Hold);
             return;
         }
+        turningRound = planner.TurnsRound;
         if (backOutPlan.Count >= 2)
             StartReverse(backOutPlan, AutopilotPhase.Drive, BackOutSpeed);
         else
@@ -291,6 +293,7 @@ public sealed class ParkingAutopilot : Behaviour
         if (Vector3.Distance(Position, spot) > RealignRadius || realigns >= MaxRealigns)
             return false;
         realigns++;
+        turningRound = false;
         var forward = Heading.Forward(target.Transform.EulerAngles.Y - ParkingPoint.StartYawOffset);
         route.Clear();
         backInRoute.Clear();
@@ -367,7 +370,7 @@ public sealed class ParkingAutopilot : Behaviour
         if (junctions is not null && car is not null)
             traffic = MathF.Min(traffic, junctions.Limit(driver!, others, car, World.Time.DeltaTime));
         if (car is not null && planner.InLayBy(Position, Yaw))
-            traffic = MathF.Min(traffic, PullOutYield.Limit(driver!, others, car));
+            traffic = MathF.Min(traffic, PullOutYield.Limit(driver!, others, car, turningRound));
         if (driver!.Step(traffic) == RouteProgress.Arrived)
         {
             if (backInRoute.Count >= 2)

@@ -149,6 +149,36 @@ public class AutopilotRouteTests
     }
 
     [Theory]
+    // Straight across the road, both rows free where the half circle swings: turned round on the spot.
+    [InlineData("Kings Road E", 2, "Kings Road W", 2, true)]
+    // Across, but a car parked in the far row stands on the way along it to the spot: round the block.
+    [InlineData("Elm Street N", 1, "Elm Street S", 2, false)]
+    public void From_a_lay_by_to_one_across_the_road_the_car_turns_round_where_the_rows_are_free(
+        string fromGroup, int fromIndex, string toGroup, int toIndex, bool turnsRound)
+    {
+        var from = Bay(fromGroup, fromIndex);
+        var to = Bay(toGroup, toIndex);
+        var route = new List<Vector3>();
+        var planner = new CityRoutePlanner(City);
+
+        Assert.True(planner.Plan(from.Center, from.Yaw, to.Center, to.Yaw, route, [], []));
+
+        Assert.Equal(turnsRound, planner.TurnsRound);
+        var length = route.Zip(route.Skip(1)).Sum(p => Vector3.Distance(p.First, p.Second));
+        if (!turnsRound)
+        {
+            Assert.True(length > 4f * StreetBayLength, $"a way of {length:0} m");
+            return;
+        }
+        // A half circle across both lanes that keeps within the rows, ending on the spot facing its way.
+        Assert.Equal(to.Center with { Y = 0f }, route[^1]);
+        var across = Vector3.Distance(from.Center, to.Center);
+        Assert.True(length < across * MathF.PI / 2f + StreetBayLength, $"a way of {length:0} m");
+        Assert.All(route, p => Assert.True(Vector3.Distance(p, ((from.Center + to.Center) * 0.5f) with { Y = 0f }) <= across / 2f + 0.01f, $"{p} swings wider than the road"));
+        Assert.True(Vector3.Dot(Vector3.Normalize(route[^1] - route[^2]), Heading.Forward(to.Yaw)) > 0.95f, "the car does not end facing along the spot");
+    }
+
+    [Theory]
     [InlineData("Elm Street N", 1, 0f, true)]
     // Pulled out into the lane beside the same bay.
     [InlineData("Elm Street N", 1, RoadHalfWidth - LaneOffset + StreetBayDepth / 2f, false)]

@@ -7,19 +7,24 @@ using Curbside.Game.Vehicles;
 
 namespace Curbside.Game.Tests.Scenes.Dev;
 
-/// <summary>The parking aid pulling out of a lay-by (facing +z, the lane on its left) with another car behind it.</summary>
+/// <summary>The parking aid pulling out of a lay-by (facing +z, the lane on its left) or turning round from it, with another car about.</summary>
 public class PullOutYieldTests
 {
     [Theory]
     // Coming up the lane from behind: let by first.
-    [InlineData(-2.5f, -20f, 0f, 10f, true)]
+    [InlineData(-2.5f, -20f, 0f, 10f, false, true)]
     // The same car standing behind (queued): no reason to wait.
-    [InlineData(-2.5f, -20f, 0f, 0f, false)]
+    [InlineData(-2.5f, -20f, 0f, 0f, false, false)]
     // Coming up the lane, but far enough back to pull out ahead of it.
-    [InlineData(-2.5f, -48f, 0f, 10f, false)]
+    [InlineData(-2.5f, -48f, 0f, 10f, false, false)]
     // Going the other way in the far lane, away from the car.
-    [InlineData(-5.5f, -20f, 180f, -10f, false)]
-    public void Pulling_out_of_a_lay_by_the_aid_waits_only_for_a_car_coming_up_the_lane_from_behind(float x, float z, float yaw, float speed, bool waits)
+    [InlineData(-5.5f, -20f, 180f, -10f, false, false)]
+    // Coming the other way in the far lane: no matter pulling out, but in the way turning round across the road.
+    [InlineData(-5.5f, 30f, 180f, -10f, false, false)]
+    [InlineData(-5.5f, 30f, 180f, -10f, true, true)]
+    // Turning round, a car from behind is waited for from farther back.
+    [InlineData(-2.5f, -48f, 0f, 10f, true, true)]
+    public void Pulling_out_of_a_lay_by_the_aid_waits_for_a_car_coming_into_its_way(float x, float z, float yaw, float speed, bool turningRound, bool waits)
     {
         using var rig = new TrafficRig();
         var own = rig.Car("Player", Vector3.Zero, 0f, isAi: false, player: true);
@@ -30,7 +35,7 @@ public class PullOutYieldTests
         driver.Start([Vector3.Zero, new Vector3(-3f, 0f, 10f)]);
         var self = own.GetComponent<CarController>()!;
 
-        var limit = PullOutYield.Limit(driver, [self, other.GetComponent<CarController>()!], self);
+        var limit = PullOutYield.Limit(driver, [self, other.GetComponent<CarController>()!], self, turningRound);
         Assert.Equal(waits, limit <= 0f);
     }
 }
