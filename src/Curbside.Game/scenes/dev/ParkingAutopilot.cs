@@ -35,7 +35,7 @@ public sealed class ParkingAutopilot : Behaviour
     public const float CruiseKmh = City.CityCars.SpeedLimit;
 
     /// <summary>Speed (m/s) on a lot's asphalt, among parked cars: slow enough to stop within a car's length.</summary>
-    public const float LotSpeed = 5.5f;
+    public const float LotSpeed = 4f;
 
     /// <summary>Speed (m/s) over the last <see cref="ParkingApproach"/> metres into a spot: a careful walking pace.</summary>
     public const float ParkingSpeed = 2.2f;
