@@ -542,11 +542,18 @@ internal sealed class CityRoutePlanner
     /// <summary>The lot whose asphalt or driveway holds <paramref name="p"/>, or -1.</summary>
     private int LotAt(Vector3 p)
     {
-        var xz = new Vector2(p.X, p.Z);
         for (var i = 0; i < city.Lots.Count; i++)
-            if (city.Lots[i].Surface.Contains(xz) || city.Lots[i].Driveway.Contains(xz))
+            if (In(city.Lots[i], p))
                 return i;
         return -1;
+    }
+
+    /// <summary>Whether <paramref name="p"/> lies on the lot's asphalt or driveway.</summary>
+    public static bool In(ParkingLot lot, Vector3 p)
+    {
+        ArgumentNullException.ThrowIfNull(lot);
+        var xz = new Vector2(p.X, p.Z);
+        return lot.Surface.Contains(xz) || lot.Driveway.Contains(xz);
     }
 
     /// <summary>The lane nearest <paramref name="p"/> among those running along <paramref name="forward"/> by at least <paramref name="match"/>.</summary>

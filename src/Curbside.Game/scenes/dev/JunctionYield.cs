@@ -12,7 +12,8 @@ namespace Curbside.Game.Scenes.Dev;
 /// Gives way at the intersections as a careful player does: the traffic settles its right of way among itself and
 /// does not count the player in, so the player's car slows on the way to a crossing, looks, and waits short of the
 /// box while a car is in it on another way, or is coming and would get there before the car is through. Once the
-/// nose is past the stop line, or the car could only stop inside the box, it drives on. A car that has waited for
+/// nose is past the stop line, or the car could only stop inside the box, it drives on, unless a car stands or drives
+/// on its way through the box: that one it brakes for all the same. A car that has waited for
 /// <see cref="Patience"/> goes as soon as the box itself is clear, so a steady stream cannot hold it for good.
 /// A lot's driveway is given way at the same way: pulling out of it (or turning across the road into it), the car
 /// lets the road's traffic by first, the stretch of road in front of the driveway taken as the box.
@@ -78,9 +79,10 @@ internal sealed class JunctionYield
     public const float TurnAside = 3f;
 
     /// <summary>
-    /// Half the size of the box in front of a driveway: the road's width across, and along the road as far as a car
-    /// turning in or out starts to steer into the far lane (the turn leaves the lane this far before the driveway's
-    /// middle, less the steering's look-ahead), so it waits before its nose swings across.
+    /// Half the size of the square box in front of a driveway: along the road as far as a car turning in or out
+    /// starts to steer into the far lane (the turn leaves the lane this far before the driveway's middle, less the
+    /// steering's look-ahead), so it waits before its nose swings across; across, the road and a little of the
+    /// sidewalks either side.
     /// </summary>
     public const float DrivewayHalf = 7f;
 
@@ -226,12 +228,6 @@ internal sealed class JunctionYield
     private static bool SignalsLeft(CarController other) =>
         other.SceneObject.GetComponent<VehicleController>()?.Lights?.Indicator == IndicatorState.Left;
 
-    private static bool In(ParkingLot lot, Vector3 p)
-    {
-        var xz = new Vector2(p.X, p.Z);
-        return lot.Surface.Contains(xz) || lot.Driveway.Contains(xz);
-    }
-
     private float Done()
     {
         waited = 0f;
@@ -248,7 +244,7 @@ internal sealed class JunctionYield
         {
             var c = centres[i];
             if (MathF.Abs(p.X - c.X) < halves[i] && MathF.Abs(p.Z - c.Z) < halves[i] &&
-                (lots[i] is not { } lot || In(lot, car) || In(lot, end)))
+                (lots[i] is not { } lot || CityRoutePlanner.In(lot, car) || CityRoutePlanner.In(lot, end)))
             {
                 box = i;
                 return true;

@@ -15,12 +15,14 @@ namespace Curbside.Game.Scenes.Dev;
 /// It drives the player's current car to the current target with the <see cref="RouteDriver"/>, through the car's
 /// on-screen pedals and steering or, with <see cref="AutopilotSettings.KeysOnly"/>, through the driving keys alone
 /// with a player's reaction time, as a player would: backs out of a nose-in bay, follows the right-hand lanes to the
-/// spot's lot or lay-by, runs in straight on the spot's heading (or, where a parked car takes the way in forwards,
-/// pulls up past the lay-by and backs into it), stops with the middle of the wheels on the spot's middle, and waits
-/// there until the spot is done; then on to the next target. It lets go while the game is paused or not running,
-/// keeps a braking distance to the traffic ahead, gives way at crossings (<see cref="JunctionYield"/>), drives at
-/// parking pace on a lot, puts a stop that did not count right close to the spot, and backs up and plans again when
-/// it is stuck or the stop still does not count.
+/// spot's lot or lay-by (or turns round across the road into a lay-by on the far side), runs in straight on the
+/// spot's heading (or, where a parked car takes the way in forwards, pulls into the free bay in front, or up past the
+/// lay-by, and backs into it), stops with the middle of the wheels on the spot's middle, and waits there until the
+/// spot is done; then on to the next target. It lets go while the game is paused or not running, keeps a braking
+/// distance to the traffic ahead, gives way at crossings and driveways (<see cref="JunctionYield"/>) and pulling out
+/// of a lay-by (<see cref="PullOutYield"/>), drives at parking pace on a lot, puts a stop right close to the spot as
+/// soon as the spot's sign shows it did not count, and backs up and plans again when it is stuck or the stop still
+/// does not count.
 /// <see cref="HoldKey"/> hands the car back to the player and takes it over again.
 /// Everything it decides follows from the world's state, so a seeded run repeats.
 /// </summary>
