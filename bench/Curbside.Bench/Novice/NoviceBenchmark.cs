@@ -45,6 +45,15 @@ internal sealed class NoviceBenchmark(string name, bool keysOnly) : IBenchmark
         {
             var list = level.ToList();
             output.WriteLine(Invariant($"{Name}: level {level.Key,2}: won {list.Count(r => r.Won),2}/{list.Count}, mean spot {MeanSpot(list),5:0.0} s, hits {list.Sum(r => r.Hits.Count),3} (still {list.Sum(r => r.StillHits)}), {HitsBy(list)}"));
+            output.WriteLine(Invariant($"{Name}:   where a spot's time goes: {Breakdown(list.SelectMany(r => r.SpotTimes))}"));
+            if (list.Any(r => !r.Won))
+            {
+                for (var spot = 0; spot < list.Max(r => r.SpotTimes.Count + (r.Won ? 0 : 1)); spot++)
+                {
+                    var index = spot;
+                    output.WriteLine(Invariant($"{Name}:   spot {index + 1}: {Breakdown(list.Select(r => index < r.SpotTimes.Count ? r.SpotTimes[index] : index == r.SpotTimes.Count && !r.Won ? r.Open : (SpotTime?)null).OfType<SpotTime>())}"));
+                }
+            }
             foreach (var lost in list.Where(r => !r.Won).Take(MaxLossesShown))
                 output.WriteLine(Invariant($"{Name}:   seed {lost.Seed}: {lost.Outcome} after {lost.SpotSeconds.Count} spots, {lost.Where}; hits {Describe(lost.Hits)}"));
         }
@@ -61,6 +70,17 @@ internal sealed class NoviceBenchmark(string name, bool keysOnly) : IBenchmark
     {
         var spots = results.SelectMany(r => r.SpotSeconds).ToList();
         return spots.Count == 0 ? double.NaN : spots.Average();
+    }
+
+    /// <summary>The mean spot of <paramref name="times"/>: seconds, and what they were spent on.</summary>
+    private static string Breakdown(IEnumerable<SpotTime> times)
+    {
+        var list = times.ToList();
+        if (list.Count == 0)
+            return "none";
+        var sum = list.Aggregate(default(SpotTime), (a, b) => a + b);
+        var n = list.Count;
+        return Invariant($"{n,3} x {sum.Seconds / n,5:0.0} s = cruising {sum.Cruising / n,4:0.0} + slow {sum.Slow / n,4:0.0} + standing {sum.Standing / n,4:0.0} + near the spot {sum.Bay / n,4:0.0}, {sum.Metres / n,4:0} m driven");
     }
 
     private static string HitsBy(IEnumerable<NoviceResult> results)

@@ -60,6 +60,8 @@ internal static class NoviceRun
             return Failed(level, seed, "the level never started");
 
         var spots = new List<float>();
+        var times = new List<SpotTime>();
+        var clock = new SpotClock();
         var hits = new List<Hit>();
         var target = c.currentParkingPoint;
         var targetSince = world.Time.GameTime;
@@ -89,10 +91,13 @@ internal static class NoviceRun
                 }
                 lastHits = car.hits;
                 lastKmh = MathF.Abs(car.SceneObject.GetComponent<Engine.Vehicles.VehicleController>()?.Speed ?? 0f);
+                if (target is { IsAlive: true })
+                    clock.Frame(world.Time.DeltaTime, car.Transform.Position, target.Transform.Position, lastKmh);
             }
             if (target is not null && (c.levelPass || c.currentParkingPoint != target))
             {
                 spots.Add(now - targetSince);
+                times.Add(clock.Take());
                 target = c.levelPass ? null : c.currentParkingPoint;
                 targetSince = now;
             }
@@ -106,10 +111,10 @@ internal static class NoviceRun
         var at = car?.Transform.Position ?? default;
         var where = string.Create(CultureInfo.InvariantCulture,
             $"target {target?.SceneObject.Name ?? "-"}, car at ({at.X:0}, {at.Z:0})");
-        return new NoviceResult(level, seed, outcome, spots, hits, where);
+        return new NoviceResult(level, seed, outcome, spots, hits, where, times, clock.Take());
     }
 
-    private static NoviceResult Failed(int level, int seed, string why) => new(level, seed, LevelOutcome.Unfinished, [], [], why);
+    private static NoviceResult Failed(int level, int seed, string why) => new(level, seed, LevelOutcome.Unfinished, [], [], why, [], default);
 
     /// <summary>The win screen, or for the last mission level won the first time, the congratulations in its place.</summary>
     private static bool Won() => Shown("WinScreen") || Shown(GameController.CongratulationsScreen);

@@ -30,6 +30,16 @@ internal sealed class CityRoutePlanner
     /// <summary>A car standing in a lay-by pulls out sharply, to clear a car parked in front of it.</summary>
     private const float LayByPullOutLead = 4f;
 
+    /// <summary>
+    /// Turning round from a lay-by into one across the road: how far across (m) the far bay may lie (both rows of one
+    /// road: the road's width and a bay's depth), how far along, and how far beyond the half circle's ends its
+    /// swing needs the rows free.
+    /// </summary>
+    private const float TurnRoundMinAcross = RoadWidth;
+    private const float TurnRoundMaxAcross = RoadWidth + 2f * StreetBayDepth;
+    private const float TurnRoundMaxAlong = 2f * StreetBayLength + SpotMatch;
+    private const float TurnRoundSwing = 5f;
+
     /// <summary>A lay-by is entered from the lane this far before its centre, with the last part straight on its heading.</summary>
     private const float StreetRunIn = 13f;
     private const float StreetStraight = 4.5f;
@@ -167,6 +177,9 @@ internal sealed class CityRoutePlanner
 
         var startLot = LotAt(car);
         var goalLot = LotAt(spot);
+        TurnsRound = startLot < 0 && goalLot < 0 && InLayBy(car, carYaw) && AddTurnRound(car, Heading.Forward(carYaw), spot, spotForward, route);
+        if (TurnsRound)
+            return true;
         if (startLot >= 0)
         {
             var lot = city.Lots[startLot];
@@ -194,7 +207,7 @@ internal sealed class CityRoutePlanner
             var (edge, kerb, dz) = Driveway(lot);
             Add(route, new Vector3(aisle, 0f, edge));
             Add(route, new Vector3(aisle, 0f, kerb));
-            AddDrivewayLanes(lot, kerb + dz * RoadHalfWidth, dz, leaving: true, sources);
+            AddDrivewayLanes(lot, Mouth(lot).Z, dz, leaving: true, sources);
         }
         else
         {
@@ -209,18 +222,21 @@ internal sealed class CityRoutePlanner
 
         if (goalLot >= 0)
         {
-            var (_, kerb, dz) = Driveway(city.Lots[goalLot]);
-            AddDrivewayLanes(city.Lots[goalLot], kerb + dz * RoadHalfWidth, dz, leaving: false, goals);
+            var (_, _, dz) = Driveway(city.Lots[goalLot]);
+            AddDrivewayLanes(city.Lots[goalLot], Mouth(city.Lots[goalLot]).Z, dz, leaving: false, goals);
         }
         var backwards = goalLot < 0 && MustBackIn(spot);
+        // Backing in from the lane sweeps the tail across it, into whatever queues behind: where the bay in front is
+        // free, the car pulls into that one instead, out of the lane, and backs straight along the kerb.
+        var pullInto = backwards ? FreeBayAhead(spot, spotForward) : null;
         var pullUpAlong = BackInStraight + 2f * BackInRadius * MathF.Sin(MathF.Acos(1f - Across(spot, spotForward) / (2f * BackInRadius)));
         if (goalLot < 0)
         {
             var lane = NearestLane(spot, spotForward, LaneMatch);
             if (lane < 0)
                 return false;
-            var along = lanes[lane].Along(spot);
-            goals.Add(new RouteSource(lane, backwards ? Math.Clamp(along + pullUpAlong - PullUpRun, 0f, lanes[lane].Length) : Math.Max(0f, along - StreetRunIn), 0f));
+            var along = lanes[lane].Along(pullInto ?? spot);
+            goals.Add(new RouteSource(lane, backwards && pullInto is null ? Math.Clamp(along + pullUpAlong - PullUpRun, 0f, lanes[lane].Length) : Math.Max(0f, along - StreetRunIn), 0f));
         }
 
         if (!FindChain(out var source, out var goal))
@@ -235,6 +251,13 @@ internal sealed class CityRoutePlanner
             Add(route, new Vector3(aisle, 0f, edge));
             AddBayArrival(lot, route[^1], new Vector3(0f, 0f, -Driveway(lot).Out), spot, spotForward, route);
         }
+        else if (pullInto is { } bay)
+        {
+            Add(route, bay - spotForward * StreetStraight);
+            Add(route, bay);
+            backIn.Add(bay);
+            backIn.Add(spot);
+        }
         else if (backwards)
         {
             var pullUp = spot + spotForward * pullUpAlong + ToRoad(spotForward) * Across(spot, spotForward);
@@ -248,6 +271,48 @@ internal sealed class CityRoutePlanner
             Add(route, spot);
         }
         return true;
+    }
+
+    /// <summary>Whether the last route planned turns round across the road, from a lay-by into one on the far side.</summary>
+    public bool TurnsRound { get; private set; }
+
+    /// <summary>
+    /// From a lay-by to one across the road facing the other way, as a player does rather than going round the
+    /// block: a half circle across both lanes straight into the far bay, with a straight stretch first along the
+    /// car's own row or last along the far one where the bays are not level. Only where that stretch and the room
+    /// the half circle swings through at either row are free of parked cars, props and buildings. False where it is not.
+    /// </summary>
+    private bool AddTurnRound(Vector3 car, Vector3 forward, Vector3 spot, Vector3 spotForward, List<Vector3> route)
+    {
+        if (Vector3.Dot(forward, spotForward) > -LaneMatch)
+            return false;
+        // Along the rows, not the way the car happens to stand in its bay.
+        forward = -spotForward;
+        var left = -Heading.RightOf(forward);
+        var along = Vector3.Dot(spot - car, forward);
+        var across = Vector3.Dot(spot - car, left);
+        if (across < TurnRoundMinAcross || across > TurnRoundMaxAcross || MathF.Abs(along) > TurnRoundMaxAlong)
+            return false;
+        var arcStart = car + forward * MathF.Max(along, 0f);
+        var arcEnd = arcStart + left * across;
+        if (obstacles.In([Strip(car, arcStart + forward * TurnRoundSwing), Strip(spot, arcEnd + forward * TurnRoundSwing)]).Count > 0)
+            return false;
+        route.Add(car);
+        Add(route, arcStart);
+        var radius = across / 2f;
+        AddArc(route, arcStart + left * radius, -left * radius, forward * radius);
+        AddArc(route, arcStart + left * radius, forward * radius, left * radius);
+        Add(route, spot);
+        return true;
+    }
+
+    /// <summary>The ground a car sweeps driving straight from <paramref name="a"/> to <paramref name="b"/> (roads run along x or z).</summary>
+    private static GroundRect Strip(Vector3 a, Vector3 b)
+    {
+        var half = new Vector2(CarWidth / 2f);
+        var min = Vector2.Min(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)) - half;
+        var max = Vector2.Max(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)) + half;
+        return new GroundRect(min, max);
     }
 
     /// <summary>
@@ -318,6 +383,19 @@ internal sealed class CityRoutePlanner
             return obstacles.In(ways[0].Room).Count > 0 && ways.Skip(1).Any(w => obstacles.In(w.Room).Count == 0);
         }
         return false;
+    }
+
+    /// <summary>The middle of the lay-by's next bay in front of <paramref name="spot"/> where nothing stands on it, else null.</summary>
+    private Vector3? FreeBayAhead(Vector3 spot, Vector3 forward)
+    {
+        var ahead = spot + forward * StreetBayLength;
+        foreach (var bay in city.StreetBays)
+        {
+            if (Vector2.Distance(new Vector2(bay.Center.X, bay.Center.Z), new Vector2(ahead.X, ahead.Z)) > SpotMatch)
+                continue;
+            return obstacles.In([BayFootprint.Of(bay.Center, bay.Yaw, bay.Size)]).Count == 0 ? Flat(bay.Center) : null;
+        }
+        return null;
     }
 
     /// <summary>From the lay-by's line out to where the car pulls up beside it, nearer the kerb than the lane's middle.</summary>
@@ -411,6 +489,14 @@ internal sealed class CityRoutePlanner
         return true;
     }
 
+    /// <summary>The middle of the road in front of the lot's driveway.</summary>
+    public static Vector3 Mouth(ParkingLot lot)
+    {
+        ArgumentNullException.ThrowIfNull(lot);
+        var (_, kerb, dz) = Driveway(lot);
+        return new Vector3(lot.Surface.Center.X, 0f, kerb + dz * RoadHalfWidth);
+    }
+
     /// <summary>Where the lot's driveway meets the lot (z), the kerb (z), and which way (±1 in z) it leads out.</summary>
     private static (float Edge, float Kerb, float Out) Driveway(ParkingLot lot) =>
         lot.Driveway.Min.Y >= lot.Surface.Center.Y
@@ -440,17 +526,34 @@ internal sealed class CityRoutePlanner
         }
     }
 
+    /// <summary>Whether a car at <paramref name="car"/> heading <paramref name="yaw"/> stands off the road's lanes, out of a lot: in a lay-by.</summary>
+    public bool InLayBy(Vector3 car, float yaw)
+    {
+        car = Flat(car);
+        if (LotAt(car) >= 0)
+            return false;
+        var lane = NearestLane(car, Heading.Forward(yaw), LaneMatch);
+        return lane >= 0 && lanes[lane].Offset(car) > LaneWidth / 2f;
+    }
+
     /// <summary>Whether <paramref name="p"/> lies on a lot's asphalt or driveway.</summary>
     public bool InLot(Vector3 p) => LotAt(p) >= 0;
 
     /// <summary>The lot whose asphalt or driveway holds <paramref name="p"/>, or -1.</summary>
     private int LotAt(Vector3 p)
     {
-        var xz = new Vector2(p.X, p.Z);
         for (var i = 0; i < city.Lots.Count; i++)
-            if (city.Lots[i].Surface.Contains(xz) || city.Lots[i].Driveway.Contains(xz))
+            if (In(city.Lots[i], p))
                 return i;
         return -1;
+    }
+
+    /// <summary>Whether <paramref name="p"/> lies on the lot's asphalt or driveway.</summary>
+    public static bool In(ParkingLot lot, Vector3 p)
+    {
+        ArgumentNullException.ThrowIfNull(lot);
+        var xz = new Vector2(p.X, p.Z);
+        return lot.Surface.Contains(xz) || lot.Driveway.Contains(xz);
     }
 
     /// <summary>The lane nearest <paramref name="p"/> among those running along <paramref name="forward"/> by at least <paramref name="match"/>.</summary>

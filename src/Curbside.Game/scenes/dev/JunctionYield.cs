@@ -12,8 +12,11 @@ namespace Curbside.Game.Scenes.Dev;
 /// Gives way at the intersections as a careful player does: the traffic settles its right of way among itself and
 /// does not count the player in, so the player's car slows on the way to a crossing, looks, and waits short of the
 /// box while a car is in it on another way, or is coming and would get there before the car is through. Once the
-/// nose is past the stop line, or the car could only stop inside the box, it drives on. A car that has waited for
+/// nose is past the stop line, or the car could only stop inside the box, it drives on, unless a car stands or drives
+/// on its way through the box: that one it brakes for all the same. A car that has waited for
 /// <see cref="Patience"/> goes as soon as the box itself is clear, so a steady stream cannot hold it for good.
+/// A lot's driveway is given way at the same way: pulling out of it (or turning across the road into it), the car
+/// lets the road's traffic by first, the stretch of road in front of the driveway taken as the box.
 /// </summary>
 internal sealed class JunctionYield
 {
@@ -26,6 +29,12 @@ internal sealed class JunctionYield
 
     /// <summary>Speed (m/s) the car arrives at a crossing with, slow enough to stop if a car turns up.</summary>
     public const float ApproachSpeed = 5f;
+
+    /// <summary>
+    /// Speed (m/s) the car arrives with at a crossing it goes straight across while nothing is coming: from there it
+    /// still stops short of the box or is through it before a car farther off than <see cref="ArrivalSeconds"/> gets there.
+    /// </summary>
+    public const float StraightSpeed = 7f;
 
     /// <summary>Deceleration (m/s²) planned to the stop line, and the hardest the keys are trusted with.</summary>
     public const float Deceleration = 1.5f;
@@ -52,21 +61,51 @@ internal sealed class JunctionYield
     /// <summary>Headings within this (cosine) count as the same or the opposite way.</summary>
     public const float SameWay = 0.9f;
 
-    /// <summary>Seconds of waiting after which only a car in the box still holds the player's car.</summary>
+    /// <summary>
+    /// Seconds of waiting after which only a car in the box, or one coming that would reach it within
+    /// <see cref="CloseArrivalSeconds"/>, still holds the player's car.
+    /// </summary>
     public const float Patience = 12f;
+    public const float CloseArrivalSeconds = 2.5f;
+
+    /// <summary>
+    /// A car standing in the box (stopped as it leaves, say) holds the player's car only where it stands on the way
+    /// through: within this much (m) of the car's sides, walked along the route in steps of <see cref="PathStep"/>.
+    /// </summary>
+    public const float PathMargin = 0.4f;
+    public const float PathStep = 0.5f;
 
     /// <summary>The way out of the box this far (m) to the left of the way in makes a left turn.</summary>
     public const float TurnAside = 3f;
+
+    /// <summary>
+    /// Half the size of the square box in front of a driveway: along the road as far as a car turning in or out
+    /// starts to steer into the far lane (the turn leaves the lane this far before the driveway's middle, less the
+    /// steering's look-ahead), so it waits before its nose swings across; across, the road and a little of the
+    /// sidewalks either side.
+    /// </summary>
+    public const float DrivewayHalf = 7f;
 
     /// <summary>Roads at an intersection from which others cross the car's way.</summary>
     private const int CrossingRoads = 3;
 
     private const float NoLimit = float.MaxValue;
 
-    private readonly CityLayout city;
+    private readonly Vector3[] centres;
+    private readonly float[] halves;
+
+    /// <summary>For a driveway's box its lot, which a route must leave or enter for the box to count; null for a crossing.</summary>
+    private readonly ParkingLot?[] lots;
     private float waited;
 
-    public JunctionYield(CityLayout city) => this.city = city ?? throw new ArgumentNullException(nameof(city));
+    public JunctionYield(CityLayout city)
+    {
+        ArgumentNullException.ThrowIfNull(city);
+        var crossings = city.Intersections.Where(i => i.RoadCount >= CrossingRoads).ToList();
+        centres = [.. crossings.Select(i => Heading.Flat(i.Position)), .. city.Lots.Select(CityRoutePlanner.Mouth)];
+        halves = [.. crossings.Select(_ => IntersectionHalf), .. city.Lots.Select(_ => DrivewayHalf)];
+        lots = [.. crossings.Select(_ => (ParkingLot?)null), .. city.Lots];
+    }
 
     public void Reset() => waited = 0f;
 
@@ -76,14 +115,18 @@ internal sealed class JunctionYield
         ArgumentNullException.ThrowIfNull(driver);
         ArgumentNullException.ThrowIfNull(others);
         var position = driver.Position;
-        if (!driver.HasRoute || driver.Backwards || Inside(position, out _))
+        if (!driver.HasRoute)
+            return Done();
+        // A driveway counts for a way out of its lot or into it, not for one driving by along the road.
+        var end = driver.Path.End;
+        if (driver.Backwards || Inside(position, position, end, out _))
             return Done();
         // The first point of the route ahead that lies in a crossing's box.
         var box = -1;
         var toBox = 0f;
         for (var d = SampleStep; d <= LookAhead && d <= driver.Remaining; d += SampleStep)
         {
-            if (Inside(driver.Path.PointAlong(position, d), out box))
+            if (Inside(driver.Path.PointAlong(position, d), position, end, out box))
             {
                 toBox = d;
                 break;
@@ -95,19 +138,22 @@ internal sealed class JunctionYield
         var speed = MathF.Max(0f, driver.ForwardSpeed);
         var toNose = toBox - CarLength / 2f;
         var toLine = toNose - StopGap;
-        // In the box already, or too fast to stop short of it: through it. A car that stopped late, over its line,
+        // In the box already, or too fast to stop short of it: through it, unless a car stands or drives on the way
+        // through, when it is better stopped in the box than driven into. A car that stopped late, over its line,
         // still looks before it goes on.
-        if (toNose < -NoseIn || speed * speed > 2f * HardDeceleration * MathF.Max(0f, toNose + NoseIn))
-            return Done();
-
+        var committed = toNose < -NoseIn || speed * speed > 2f * HardDeceleration * MathF.Max(0f, toNose + NoseIn);
         var entry = driver.Path.PointAlong(position, toBox);
-        var exit = driver.Path.PointAlong(position, toBox + 2f * IntersectionHalf);
+        var half = halves[box];
+        var exit = driver.Path.PointAlong(position, toBox + 2f * half);
         var along = Heading.Forward(driver.Yaw);
-        var leftTurn = Heading.Cross(along, exit - entry) < -TurnAside;
-        var centre = Heading.Flat(city.Intersections[box].Position);
-        var approach = MathF.Sqrt(ApproachSpeed * ApproachSpeed + 2f * Deceleration * MathF.Max(0f, toLine));
+        var aside = Heading.Cross(along, exit - entry);
+        var leftTurn = aside < -TurnAside;
+        var centre = centres[box];
+        var arrival = MathF.Abs(aside) <= TurnAside ? StraightSpeed : ApproachSpeed;
         var clear = true;
         var boxClear = true;
+        var close = false;
+        var onWay = false;
         for (var i = 0; i < others.Count; i++)
         {
             var other = others[i];
@@ -118,11 +164,14 @@ internal sealed class JunctionYield
             var heading = Heading.Flat(other.Transform.Forward);
             heading = heading.LengthSquared() > 0f ? Vector3.Normalize(heading) : along;
             var sameWay = Vector3.Dot(heading, along) > SameWay;
-            var edge = MathF.Max(MathF.Abs(there.X - centre.X), MathF.Abs(there.Z - centre.Z)) - IntersectionHalf;
+            var edge = MathF.Max(MathF.Abs(there.X - centre.X), MathF.Abs(there.Z - centre.Z)) - half;
             if (edge < BoxMargin)
             {
-                // In the box: in the way unless it is leaving ahead the way the car goes (then it is followed).
-                if (!sameWay)
+                // In the box: in the way unless it is leaving ahead the way the car goes (then it is followed), or
+                // stands aside of the way through.
+                var blocks = !sameWay && OnWay(driver, position, toBox, 2f * half, there, heading);
+                onWay |= blocks;
+                if (!sameWay && (blocks || velocity.Length() >= MovingSpeed))
                 {
                     clear = false;
                     boxClear = false;
@@ -139,13 +188,41 @@ internal sealed class JunctionYield
             if (Vector3.Dot(heading, along) < -SameWay && !leftTurn && !SignalsLeft(other))
                 continue;
             clear = false;
+            close |= edge / speedIn < CloseArrivalSeconds;
         }
 
-        // Waited long enough: only a car in the box still holds it.
-        if (clear || boxClear && waited >= Patience)
-            return approach;
+        if (committed)
+            return onWay ? 0f : Done();
+        // Waited long enough: only a car in the box, or about to be, still holds it.
+        if (clear || boxClear && !close && waited >= Patience)
+            return MathF.Sqrt((clear ? arrival * arrival : ApproachSpeed * ApproachSpeed) + 2f * Deceleration * MathF.Max(0f, toLine));
         waited += dt;
-        return MathF.Min(approach, MathF.Sqrt(2f * Deceleration * MathF.Max(0f, toLine)));
+        return MathF.Sqrt(2f * Deceleration * MathF.Max(0f, toLine));
+    }
+
+    /// <summary>
+    /// Whether a car standing at <paramref name="there"/> facing <paramref name="heading"/> takes room the car needs
+    /// on its way from <paramref name="toBox"/> ahead through a box <paramref name="across"/> long and out of it by a car's length.
+    /// </summary>
+    private static bool OnWay(RouteDriver driver, Vector3 position, float toBox, float across, Vector3 there, Vector3 heading)
+    {
+        var previous = driver.Path.PointAlong(position, toBox - CarLength / 2f);
+        for (var d = toBox - CarLength / 2f + PathStep; d <= toBox + across + CarLength; d += PathStep)
+        {
+            var point = driver.Path.PointAlong(position, d);
+            var step = point - previous;
+            previous = point;
+            if (step.LengthSquared() <= 0f)
+                continue;
+            var way = Vector3.Normalize(step);
+            // Its half-extent across the way: its width where it lies along it, its length where it lies across.
+            var extent = MathF.Abs(Vector3.Dot(heading, way)) * CarWidth / 2f + MathF.Abs(Heading.Cross(heading, way)) * CarLength / 2f;
+            var offset = there - point;
+            var aside = MathF.Abs(Heading.Cross(way, offset));
+            if (MathF.Abs(Vector3.Dot(offset, way)) <= PathStep && aside < CarWidth / 2f + extent + PathMargin)
+                return true;
+        }
+        return false;
     }
 
     private static bool SignalsLeft(CarController other) =>
@@ -157,15 +234,17 @@ internal sealed class JunctionYield
         return NoLimit;
     }
 
-    /// <summary>Whether <paramref name="p"/> lies in the box of an intersection others cross.</summary>
-    private bool Inside(Vector3 p, out int box)
+    /// <summary>
+    /// Whether <paramref name="p"/> lies in the box of an intersection others cross, or in front of the driveway of a
+    /// lot that the car at <paramref name="car"/> leaves or its route's <paramref name="end"/> enters.
+    /// </summary>
+    private bool Inside(Vector3 p, Vector3 car, Vector3 end, out int box)
     {
-        var list = city.Intersections;
-        for (var i = 0; i < list.Count; i++)
+        for (var i = 0; i < centres.Length; i++)
         {
-            var c = list[i].Position;
-            if (list[i].RoadCount >= CrossingRoads &&
-                MathF.Abs(p.X - c.X) < IntersectionHalf && MathF.Abs(p.Z - c.Z) < IntersectionHalf)
+            var c = centres[i];
+            if (MathF.Abs(p.X - c.X) < halves[i] && MathF.Abs(p.Z - c.Z) < halves[i] &&
+                (lots[i] is not { } lot || CityRoutePlanner.In(lot, car) || CityRoutePlanner.In(lot, end)))
             {
                 box = i;
                 return true;

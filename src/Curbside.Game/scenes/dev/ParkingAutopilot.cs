@@ -15,12 +15,14 @@ namespace Curbside.Game.Scenes.Dev;
 /// It drives the player's current car to the current target with the <see cref="RouteDriver"/>, through the car's
 /// on-screen pedals and steering or, with <see cref="AutopilotSettings.KeysOnly"/>, through the driving keys alone
 /// with a player's reaction time, as a player would: backs out of a nose-in bay, follows the right-hand lanes to the
-/// spot's lot or lay-by, runs in straight on the spot's heading (or, where a parked car takes the way in forwards,
-/// pulls up past the lay-by and backs into it), stops with the middle of the wheels on the spot's middle, and waits
-/// there until the spot is done; then on to the next target. It lets go while the game is paused or not running,
-/// keeps a braking distance to the traffic ahead, gives way at crossings (<see cref="JunctionYield"/>), drives at
-/// parking pace on a lot, puts a stop that did not count right close to the spot, and backs up and plans again when
-/// it is stuck or the stop still does not count.
+/// spot's lot or lay-by (or turns round across the road into a lay-by on the far side), runs in straight on the
+/// spot's heading (or, where a parked car takes the way in forwards, pulls into the free bay in front, or up past the
+/// lay-by, and backs into it), stops with the middle of the wheels on the spot's middle, and waits there until the
+/// spot is done; then on to the next target. It lets go while the game is paused or not running, keeps a braking
+/// distance to the traffic ahead, gives way at crossings and driveways (<see cref="JunctionYield"/>) and pulling out
+/// of a lay-by (<see cref="PullOutYield"/>), drives at parking pace on a lot, puts a stop right close to the spot as
+/// soon as the spot's sign shows it did not count, and backs up and plans again when it is stuck or the stop still
+/// does not count.
 /// <see cref="HoldKey"/> hands the car back to the player and takes it over again.
 /// Everything it decides follows from the world's state, so a seeded run repeats.
 /// </summary>
@@ -51,11 +53,20 @@ public sealed class ParkingAutopilot : Behaviour
     /// <summary>Tries at putting a stop right before the car plans its way to the spot afresh.</summary>
     public const int MaxRealigns = 2;
 
-    /// <summary>Speed backing out of a bay, m/s.</summary>
+    /// <summary>Speed backing out of a bay, m/s: the way out into the aisle is wide.</summary>
+    public const float BackOutSpeed = 2f;
+
+    /// <summary>Speed backing into a lay-by or along a bay's line, m/s: slow enough to put the car on its marks.</summary>
     public const float ReverseSpeed = 1.2f;
 
     /// <summary>Seconds on the marks before a stop that did not count is tried again.</summary>
     public const float HoldTimeout = 5f;
+
+    /// <summary>
+    /// Seconds standing before the spot's sign is read: a stop whose sign does not count down by then missed the
+    /// marks, and is put right at once, as a player who sees the sign does.
+    /// </summary>
+    public const float SignSettleSeconds = 0.8f;
 
     /// <summary>Seconds without getting anywhere, while no car stands in the way, before the car backs up and plans again.</summary>
     public const float StuckSeconds = 6f;
@@ -63,8 +74,11 @@ public sealed class ParkingAutopilot : Behaviour
     /// <summary>Moving less than this within <see cref="StuckSeconds"/> counts as getting nowhere.</summary>
     public const float StuckDistance = 1f;
 
-    /// <summary>Seconds a back-out may take before the car drives on from wherever it got to.</summary>
-    public const float BackOutTimeout = 10f;
+    /// <summary>
+    /// Seconds a way backwards may take on top of the time it takes at its speed (a way twice as long needs twice the
+    /// time), before the car drives on from wherever it got to.
+    /// </summary>
+    public const float BackOutTimeout = 6f;
 
     /// <summary>How far a stuck car backs up.</summary>
     public const float UnstickDistance = 3f;
@@ -114,8 +128,10 @@ public sealed class ParkingAutopilot : Behaviour
     private RouteDriver? driver;
     private AutopilotPhase afterReverse;
     private float phaseTime;
+    private float reverseTimeout;
     private float stillTime;
     private bool handedOver;
+    private bool turningRound;
     private float waitedForCrossing;
     private int realigns;
     private Vector3 stillSince;
@@ -209,7 +225,7 @@ public sealed class ParkingAutopilot : Behaviour
                 break;
             case AutopilotPhase.Hold:
                 driver.Release();
-                if (phaseTime > HoldTimeout && !Realign(target))
+                if ((phaseTime > HoldTimeout || phaseTime > SignSettleSeconds && !Counting(target)) && !Realign(target))
                     Enter(AutopilotPhase.Plan);
                 break;
         }
@@ -262,8 +278,9 @@ public sealed class ParkingAutopilot : Behaviour
             Enter(AutopilotPhase.Hold);
             return;
         }
+        turningRound = planner.TurnsRound;
         if (backOutPlan.Count >= 2)
-            StartReverse(backOutPlan, AutopilotPhase.Drive);
+            StartReverse(backOutPlan, AutopilotPhase.Drive, BackOutSpeed);
         else
             StartDrive();
     }
@@ -278,6 +295,7 @@ public sealed class ParkingAutopilot : Behaviour
         if (Vector3.Distance(Position, spot) > RealignRadius || realigns >= MaxRealigns)
             return false;
         realigns++;
+        turningRound = false;
         var forward = Heading.Forward(target.Transform.EulerAngles.Y - ParkingPoint.StartYawOffset);
         route.Clear();
         backInRoute.Clear();
@@ -316,19 +334,20 @@ public sealed class ParkingAutopilot : Behaviour
         StartReverse(backOutRoute, then);
     }
 
-    private void StartReverse(List<Vector3> way, AutopilotPhase then)
+    private void StartReverse(List<Vector3> way, AutopilotPhase then, float speed = ReverseSpeed)
     {
         afterReverse = then;
-        driver!.CruiseSpeed = ReverseSpeed;
-        driver.ApproachSpeed = ReverseSpeed;
+        reverseTimeout = BackOutTimeout + Length(way) / speed;
+        driver!.CruiseSpeed = speed;
+        driver.ApproachSpeed = speed;
         driver.Start(way, backwards: true);
         Enter(AutopilotPhase.BackOut);
     }
 
     private void BackOut()
     {
-        var progress = phaseTime < BackOutTimeout ? driver!.Step() : RouteProgress.Driving;
-        if (phaseTime >= BackOutTimeout)
+        var progress = phaseTime < reverseTimeout ? driver!.Step() : RouteProgress.Driving;
+        if (phaseTime >= reverseTimeout)
         {
             // Taking too long: stop wherever the car got to and go on from there.
             driver!.Halt();
@@ -352,6 +371,8 @@ public sealed class ParkingAutopilot : Behaviour
             traffic = MathF.Min(traffic, LotSpeed);
         if (junctions is not null && car is not null)
             traffic = MathF.Min(traffic, junctions.Limit(driver!, others, car, World.Time.DeltaTime));
+        if (car is not null && planner.InLayBy(Position, Yaw))
+            traffic = MathF.Min(traffic, PullOutYield.Limit(driver!, others, car, turningRound));
         if (driver!.Step(traffic) == RouteProgress.Arrived)
         {
             if (backInRoute.Count >= 2)
@@ -423,6 +444,22 @@ public sealed class ParkingAutopilot : Behaviour
     /// <summary>A car standing beside the way (parked in the next bay) crosses nothing.</summary>
     private static bool Moving(CarController other) =>
         other.SceneObject.GetComponent<VehicleController>() is { } v && MathF.Abs(v.Speed) >= CrossingKmh;
+
+    /// <summary>
+    /// Whether the spot's sign counts down (or the spot is done): what tells a player the stop is on the marks. A spot
+    /// without a sign is given the whole hold.
+    /// </summary>
+    private static bool Counting(ParkingPoint target) =>
+        target.SceneObject.GetComponentInChildren<ParkingController>(includeInactive: true) is not { signWait: { } wait } spot ||
+        spot.IsParked || wait.ActiveSelf;
+
+    private static float Length(List<Vector3> way)
+    {
+        var length = 0f;
+        for (var i = 1; i < way.Count; i++)
+            length += Vector3.Distance(way[i - 1], way[i]);
+        return length;
+    }
 
     /// <summary>Middle of the four wheels on the ground plane: what sits on the spot's middle when parked.</summary>
     private Vector3 Position => driver!.Position;

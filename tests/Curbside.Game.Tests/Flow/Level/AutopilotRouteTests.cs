@@ -94,6 +94,28 @@ public class AutopilotRouteTests
         }
     }
 
+    [Fact]
+    public void A_lay_by_with_a_parked_car_on_its_way_in_and_a_free_bay_in_front_is_backed_into_straight_from_that_bay()
+    {
+        // Elm Street N#1: a car stands in the bay behind it, the bay in front is free.
+        var from = Bay(ShippedCity.WestLot, 4);
+        var to = Bay("Elm Street N", 1);
+        var ahead = Bay("Elm Street N", 0).Center with { Y = 0f };
+        var route = new List<Vector3>();
+        var backIn = new List<Vector3>();
+
+        Assert.True(new CityRoutePlanner(City).Plan(from.Center, from.Yaw, to.Center, to.Yaw, route, backIn, []));
+
+        // Out of the lane into the bay in front, straight along the bays' line, then straight back along the kerb.
+        var forward = Heading.Forward(to.Yaw);
+        Assert.True(Vector3.Distance(route[^1], ahead) < 0.01f, $"the car pulls up at {route[^1]}, not in the bay in front at {ahead}");
+        var pullUp = route[^1] - route[^2];
+        Assert.True(Vector3.Dot(Vector3.Normalize(pullUp), forward) > 0.99f && pullUp.Length() > CarLength / 2f, $"the car pulls up along {pullUp}");
+        Assert.Equal(2, backIn.Count);
+        Assert.Equal(route[^1], backIn[0]);
+        Assert.Equal(to.Center with { Y = 0f }, backIn[^1]);
+    }
+
     [Theory]
     [InlineData(ShippedCity.GreenhillLot, 3, ShippedCity.GreenhillLot, 5)]
     [InlineData(ShippedCity.WestLot, 10, ShippedCity.WestLot, 8)]
@@ -124,6 +146,49 @@ public class AutopilotRouteTests
         }
         Assert.True(turned is > 80f and < 120f, $"turned {turned:0} degrees along {string.Join(" ", backOut.Concat(route))}");
         Assert.Equal(to.Center with { Y = 0f }, route[^1]);
+    }
+
+    [Theory]
+    // Straight across the road, both rows free where the half circle swings: turned round on the spot.
+    [InlineData("Kings Road E", 2, "Kings Road W", 2, true)]
+    // Across, but a car parked in the far row stands on the way along it to the spot: round the block.
+    [InlineData("Elm Street N", 1, "Elm Street S", 2, false)]
+    public void From_a_lay_by_to_one_across_the_road_the_car_turns_round_where_the_rows_are_free(
+        string fromGroup, int fromIndex, string toGroup, int toIndex, bool turnsRound)
+    {
+        var from = Bay(fromGroup, fromIndex);
+        var to = Bay(toGroup, toIndex);
+        var route = new List<Vector3>();
+        var planner = new CityRoutePlanner(City);
+
+        Assert.True(planner.Plan(from.Center, from.Yaw, to.Center, to.Yaw, route, [], []));
+
+        Assert.Equal(turnsRound, planner.TurnsRound);
+        var length = route.Zip(route.Skip(1)).Sum(p => Vector3.Distance(p.First, p.Second));
+        if (!turnsRound)
+        {
+            Assert.True(length > 4f * StreetBayLength, $"a way of {length:0} m");
+            return;
+        }
+        // A half circle across both lanes that keeps within the rows, ending on the spot facing its way.
+        Assert.Equal(to.Center with { Y = 0f }, route[^1]);
+        var across = Vector3.Distance(from.Center, to.Center);
+        Assert.True(length < across * MathF.PI / 2f + StreetBayLength, $"a way of {length:0} m");
+        Assert.All(route, p => Assert.True(Vector3.Distance(p, ((from.Center + to.Center) * 0.5f) with { Y = 0f }) <= across / 2f + 0.01f, $"{p} swings wider than the road"));
+        Assert.True(Vector3.Dot(Vector3.Normalize(route[^1] - route[^2]), Heading.Forward(to.Yaw)) > 0.95f, "the car does not end facing along the spot");
+    }
+
+    [Theory]
+    [InlineData("Elm Street N", 1, 0f, true)]
+    // Pulled out into the lane beside the same bay.
+    [InlineData("Elm Street N", 1, RoadHalfWidth - LaneOffset + StreetBayDepth / 2f, false)]
+    [InlineData(ShippedCity.WestLot, 4, 0f, false)]
+    public void A_car_counts_as_in_a_lay_by_only_off_the_lanes_and_out_of_the_lots(string group, int index, float towardsRoad, bool inLayBy)
+    {
+        var bay = Bay(group, index);
+        var forward = Heading.Forward(bay.Yaw);
+        var at = bay.Center - Heading.RightOf(forward) * towardsRoad;
+        Assert.Equal(inLayBy, new CityRoutePlanner(City).InLayBy(at, bay.Yaw));
     }
 
     /// <summary>The road a long straight leg runs along, between the intersection boxes; null for other legs.</summary>
