@@ -269,11 +269,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private void Queue(World world, Camera camera, Vector3 eye, float far)
     {
         world.Rendering.GetVisible(camera, visible);
-        var farSquared = far * far;
+        var forward = camera.Transform.Forward;
         foreach (var r in visible)
         {
-            // Wholly past the drawn distance (lost in the fog): the far plane would cut every pixel of it anyway.
-            if (ViewMath.DistanceSquaredToBox(eye, r.WorldBounds.Min, r.WorldBounds.Max) > farSquared)
+            // Wholly past the far plane (lost in the fog): the plane would cut every pixel of it anyway.
+            if (ViewMath.NearestDepthOfBox(eye, forward, r.WorldBounds.Min, r.WorldBounds.Max) > far)
                 continue;
             SurfaceOutput output;
             switch (r)
