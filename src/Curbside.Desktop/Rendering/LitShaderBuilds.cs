@@ -23,18 +23,18 @@ internal sealed class LitShaderBuilds : IDisposable
     /// <summary>The builds for <paramref name="shading"/>, or the per-pixel ones when those cannot be made.</summary>
     public LitShaderSet Get(Shading shading)
     {
-        if (builds.TryGetValue(shading, out var pair))
-            return pair;
-        if (!failed.Contains(shading) && TryLoad(shading, out pair))
-            return builds[shading] = pair;
+        if (builds.TryGetValue(shading, out var set))
+            return set;
+        if (!failed.Contains(shading) && TryLoad(shading, out set))
+            return builds[shading] = set;
         if (failed.Add(shading))
             log($"The world shader ({shading}) did not compile; surfaces are lit per pixel instead.");
         return builds[Shading.PerPixel];
     }
 
-    private static bool TryLoad(Shading shading, out LitShaderSet pair)
+    private static bool TryLoad(Shading shading, out LitShaderSet set)
     {
-        pair = default;
+        set = default;
         var made = new List<LitShader>();
         try
         {
@@ -44,7 +44,7 @@ internal sealed class LitShaderBuilds : IDisposable
                 made.Add(s);
                 return s;
             }
-            pair = new LitShaderSet(Make(cutout: false, textured: true), Make(cutout: true, textured: true), Make(cutout: false, textured: false));
+            set = new LitShaderSet(Make(cutout: false, textured: true), Make(cutout: true, textured: true), Make(cutout: false, textured: false));
             return true;
         }
         catch (InvalidOperationException)
