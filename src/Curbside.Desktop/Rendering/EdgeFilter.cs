@@ -4,14 +4,34 @@ using Raylib_cs;
 namespace Curbside.Desktop.Rendering;
 
 /// <summary>
-/// Smooths jagged edges of a finished picture in one pass: where the brightness changes sharply, it blends a few
-/// samples along the edge rather than across it. On the software renderers we measured, one full-screen pass
-/// (five taps, four more on an edge) costs far less than multisampling the whole scene.
+/// Smooths jagged edges of a finished picture: where the brightness changes sharply, it blends a few samples along
+/// the edge rather than across it. On the software renderers we measured, a pass over the picture costs far less
+/// than multisampling the whole scene. It runs in two passes over the window: the first copies every pixel and
+/// marks the edges in the window's depth buffer (five taps), the second blends along the edges and is depth-tested
+/// against the marks, so only the few pixels on an edge pay for its four filtered taps. In one pass every pixel
+/// paid for them: a software rasteriser shades a block of pixels together and skips a branch for none of them.
 /// </summary>
 internal sealed class EdgeFilter : IDisposable
 {
-    internal const string FragmentSource = """
+    /// <summary>The marking pass: the blending pass's test for an edge, with the pixel's own colour as its output.</summary>
+    internal const string MarkDefine = "#define MARK\n";
+
+    /// <summary>The blending pass's quad lies halfway into the depth range: in front of a marked pixel only.</summary>
+    private const string BlendVertexSource = """
         #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 texCoord;
+        void main()
+        {
+            texCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z = 0.0;
+        }
+        """;
+
+    internal const string FragmentSource = """
         in vec2 texCoord;
         uniform sampler2D texture0;
         uniform vec2 texel;
@@ -42,7 +62,13 @@ internal sealed class EdgeFilter : IDisposable
             float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
             float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
             // Most of a picture has no edge: those pixels keep their colour and skip the blend's four taps.
-            if (lumaMax - lumaMin < max(edgeMin, lumaMax * edgeShare))
+            bool edge = lumaMax - lumaMin >= max(edgeMin, lumaMax * edgeShare);
+        #ifdef MARK
+            finalColor = vec4(rgbM, 1.0);
+            gl_FragDepth = edge ? 1.0 : 0.0;
+            return;
+        #endif
+            if (!edge)
             {
                 finalColor = vec4(rgbM, 1.0);
                 return;
@@ -64,26 +90,57 @@ internal sealed class EdgeFilter : IDisposable
         }
         """;
 
-    private Shader shader;
-    private int texel = -1;
+    private const string Version = "#version 330\n";
 
-    /// <summary>Draws what follows (the picture, stretched over the window) through the filter.</summary>
-    public void Begin(int pictureWidth, int pictureHeight)
+    private Shader mark;
+    private Shader blend;
+    private int markTexel = -1;
+    private int blendTexel = -1;
+
+    /// <summary>
+    /// Draws <paramref name="picture"/> (of the given size) over <paramref name="dest"/> through the filter. The
+    /// window's depth must be clear (the frame's clear leaves it so); it is cleared again after the passes.
+    /// </summary>
+    public void Draw(Texture2D picture, Rectangle source, Rectangle dest, int pictureWidth, int pictureHeight)
     {
-        if (texel < 0)
+        if (markTexel < 0)
         {
-            shader = ShaderCompiler.Compile(FullScreenPass.VertexSource, FragmentSource, "edge filter");
-            texel = Raylib.GetShaderLocation(shader, "texel");
+            mark = ShaderCompiler.Compile(FullScreenPass.VertexSource, Version + MarkDefine + FragmentSource, "edge filter");
+            blend = ShaderCompiler.Compile(BlendVertexSource, Version + FragmentSource, "edge filter");
+            markTexel = Raylib.GetShaderLocation(mark, "texel");
+            blendTexel = Raylib.GetShaderLocation(blend, "texel");
         }
-        Raylib.SetShaderValue(shader, texel, new Vector2(1f / pictureWidth, 1f / pictureHeight), ShaderUniformDataType.Vec2);
-        Raylib.BeginShaderMode(shader);
+        var texel = new Vector2(1f / pictureWidth, 1f / pictureHeight);
+        Raylib.SetShaderValue(mark, markTexel, texel, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(blend, blendTexel, texel, ShaderUniformDataType.Vec2);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Pass(mark, picture, source, dest);
+        Rlgl.DisableDepthMask();
+        Pass(blend, picture, source, dest);
+        Rlgl.EnableDepthMask();
+        // What is drawn over the picture later in the frame finds the depth as the frame began.
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthTest();
     }
 
-    public void End() => Raylib.EndShaderMode();
+    private static void Pass(Shader shader, Texture2D picture, Rectangle source, Rectangle dest)
+    {
+        Raylib.BeginShaderMode(shader);
+        Raylib.DrawTexturePro(picture, source, dest, Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+    }
 
     public void Dispose()
     {
-        if (texel >= 0)
-            Raylib.UnloadShader(shader);
+        if (markTexel < 0)
+            return;
+        Raylib.UnloadShader(mark);
+        Raylib.UnloadShader(blend);
     }
 }

@@ -21,7 +21,8 @@ internal enum SurfaceOutput
 /// and linear distance fog. Lighting and fog work in the engine's world space; only the view mirrors z.
 /// It comes in builds with the alpha cut-out and without, each lit per pixel or (plain) per vertex. A shader that may discard fragments keeps a
 /// software rasteriser from testing depth before shading, so hidden pixels are shaded too; surfaces that cut
-/// nothing out use the build without it.
+/// nothing out use the build without it. Surfaces without a texture use a build that reads none: a filtered read
+/// is one of the dearest things a software rasteriser does per pixel.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -42,11 +43,19 @@ internal sealed class LitShader : IDisposable
         out vec4 color;
         #ifdef PLAIN
         uniform int unlit;
-        uniform int doubleSided;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         out vec3 lighting;
+        out vec3 backLighting;
+
+        vec3 Lit(vec3 n)
+        {
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            // Faces towards the sky take a little more of the ambient than faces towards the ground.
+            float sky = mix(0.85, 1.05, n.y * 0.5 + 0.5);
+            return ambientColor * sky + lightColor * diffuse;
+        }
         #endif
 
         void main()
@@ -54,12 +63,10 @@ internal sealed class LitShader : IDisposable
             worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             worldNormal = mat3(matNormal) * vertexNormal;
         #ifdef PLAIN
+            // Both sides are lit here; the pixel stage picks the one it sees (only two-sided surfaces show their back).
             vec3 n = normalize(worldNormal);
-            float facing = dot(n, -lightDirection);
-            // This stage cannot tell the two sides of a two-sided surface apart: both take the light as its lit side does.
-            float diffuse = doubleSided == 1 ? abs(facing) : max(facing, 0.0);
-            float sky = mix(0.85, 1.05, n.y * 0.5 + 0.5);
-            lighting = unlit == 1 ? vec3(1.0) : ambientColor * sky + lightColor * diffuse;
+            lighting = unlit == 1 ? vec3(1.0) : Lit(n);
+            backLighting = unlit == 1 ? vec3(1.0) : Lit(-n);
         #endif
             vec2 uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             // The game's v runs up from the bottom row; textures are stored from the top row.
@@ -81,6 +88,11 @@ internal sealed class LitShader : IDisposable
 
     private const string PlainDefine = """
         #define PLAIN
+
+        """;
+
+    private const string UntexturedDefine = """
+        #define UNTEXTURED
 
         """;
 
@@ -109,20 +121,25 @@ internal sealed class LitShader : IDisposable
 
         #ifdef PLAIN
         in vec3 lighting;
+        in vec3 backLighting;
         #endif
 
         out vec4 finalColor;
 
         void main()
         {
+        #ifdef UNTEXTURED
+            vec4 surface = color * colDiffuse * baseColor;
+        #else
             vec4 surface = texture(texture0, texCoord) * color * colDiffuse * baseColor;
+        #endif
         #ifdef CUTOUT
             if (surface.a < alphaCutoff)
                 discard;
         #endif
             vec3 rgb = surface.rgb;
         #ifdef PLAIN
-            rgb *= lighting;
+            rgb *= doubleSided == 1 && !gl_FrontFacing ? backLighting : lighting;
         #else
             if (unlit == 0)
             {
@@ -173,8 +190,8 @@ internal sealed class LitShader : IDisposable
     public Shader Shader { get; }
 
     /// <summary>The fragment shader of one build: the version line first, as the compiler demands.</summary>
-    internal static string FragmentCode(bool cutout, Shading shading = Shading.PerPixel) =>
-        Version + (cutout ? CutoutDefine : "") + Define(shading) + FragmentSource;
+    internal static string FragmentCode(bool cutout, Shading shading = Shading.PerPixel, bool textured = true) =>
+        Version + (cutout ? CutoutDefine : "") + (textured ? "" : UntexturedDefine) + Define(shading) + FragmentSource;
 
     /// <summary>The vertex shader of one build.</summary>
     internal static string VertexCode(Shading shading) => Version + Define(shading) + VertexSource;
@@ -186,9 +203,10 @@ internal sealed class LitShader : IDisposable
     };
 
     /// <param name="cutout">Whether fragments below the surface's alpha cut-off are discarded.</param>
-    public static LitShader Load(bool cutout, Shading shading = Shading.PerPixel)
+    /// <param name="textured">Whether the surface's texture is read; a build without it serves surfaces that have none.</param>
+    public static LitShader Load(bool cutout, Shading shading = Shading.PerPixel, bool textured = true)
     {
-        var shader = ShaderCompiler.Compile(VertexCode(shading), FragmentCode(cutout, shading), $"world shader ({shading})");
+        var shader = ShaderCompiler.Compile(VertexCode(shading), FragmentCode(cutout, shading, textured), $"world shader ({shading})");
         return new LitShader(shader);
     }
 

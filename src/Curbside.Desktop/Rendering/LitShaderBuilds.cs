@@ -1,12 +1,13 @@
 namespace Curbside.Desktop.Rendering;
 
 /// <summary>
-/// The world shader's builds, a solid and a cut-out one for each way of shading, compiled when first asked for. A way
-/// of shading whose builds do not compile here is served by the per-pixel ones, which are made at once.
+/// The world shader's builds for each way of shading (textured, cut-out, and untextured for surfaces without a
+/// texture), compiled when first asked for. A way of shading whose builds do not compile here is served by the
+/// per-pixel ones, which are made at once.
 /// </summary>
 internal sealed class LitShaderBuilds : IDisposable
 {
-    private readonly Dictionary<Shading, (LitShader Solid, LitShader Cutout)> builds = [];
+    private readonly Dictionary<Shading, LitShaderSet> builds = [];
     private readonly HashSet<Shading> failed = [];
     private readonly Action<string> log;
 
@@ -20,41 +21,45 @@ internal sealed class LitShaderBuilds : IDisposable
     }
 
     /// <summary>The builds for <paramref name="shading"/>, or the per-pixel ones when those cannot be made.</summary>
-    public (LitShader Solid, LitShader Cutout) Get(Shading shading)
+    public LitShaderSet Get(Shading shading)
     {
-        if (builds.TryGetValue(shading, out var pair))
-            return pair;
-        if (!failed.Contains(shading) && TryLoad(shading, out pair))
-            return builds[shading] = pair;
+        if (builds.TryGetValue(shading, out var set))
+            return set;
+        if (!failed.Contains(shading) && TryLoad(shading, out set))
+            return builds[shading] = set;
         if (failed.Add(shading))
             log($"The world shader ({shading}) did not compile; surfaces are lit per pixel instead.");
         return builds[Shading.PerPixel];
     }
 
-    private static bool TryLoad(Shading shading, out (LitShader Solid, LitShader Cutout) pair)
+    private static bool TryLoad(Shading shading, out LitShaderSet set)
     {
-        pair = default;
-        LitShader? solid = null;
+        set = default;
+        var made = new List<LitShader>();
         try
         {
-            solid = LitShader.Load(cutout: false, shading);
-            pair = (solid, LitShader.Load(cutout: true, shading));
+            LitShader Make(bool cutout, bool textured)
+            {
+                var s = LitShader.Load(cutout, shading, textured);
+                made.Add(s);
+                return s;
+            }
+            set = new LitShaderSet(Make(cutout: false, textured: true), Make(cutout: true, textured: true), Make(cutout: false, textured: false));
             return true;
         }
         catch (InvalidOperationException)
         {
-            solid?.Dispose();
+            foreach (var s in made)
+                s.Dispose();
             return false;
         }
     }
 
     public void Dispose()
     {
-        foreach (var (solid, cutout) in builds.Values)
-        {
-            solid.Dispose();
-            cutout.Dispose();
-        }
+        foreach (var set in builds.Values)
+            foreach (var s in set.All)
+                s.Dispose();
         builds.Clear();
     }
 }

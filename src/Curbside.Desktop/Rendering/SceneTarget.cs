@@ -39,16 +39,17 @@ internal sealed class SceneTarget : IDisposable
         // Render targets are stored bottom row first: a negative source height draws them upright.
         var source = new Rectangle(0, 0, w, -h);
         var dest = new Rectangle(0, 0, screenWidth, screenHeight);
-        if (smoothEdges)
-            filter.Begin(w, h);
         // The picture is opaque and covers the window: blending it would only read back every pixel it replaces.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
         if (smoothEdges)
-            filter.End();
+            filter.Draw(target.Texture, source, dest, w, h);
+        else
+        {
+            Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+        }
+        Rlgl.EnableColorBlend();
     }
 
     private void Ensure(int width, int height)

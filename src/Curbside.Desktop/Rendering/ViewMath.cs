@@ -76,9 +76,17 @@ internal static class ViewMath
 
     private const float MinimumDepthRange = 1e-3f;
 
-    /// <summary>The squared distance from a point to the nearest point of a box (zero inside it).</summary>
-    public static float DistanceSquaredToBox(Vector3 point, Vector3 min, Vector3 max) =>
-        Vector3.DistanceSquared(point, Vector3.Clamp(point, min, max));
+    /// <summary>
+    /// How far along the view direction <paramref name="forward"/> (a unit vector) from <paramref name="eye"/> the
+    /// nearest corner of a box lies: the box is wholly past the far plane when this is beyond it. A distance from the
+    /// eye would not do: towards the edges of the view a point farther than the far plane can still lie in front of it.
+    /// </summary>
+    public static float NearestDepthOfBox(Vector3 eye, Vector3 forward, Vector3 min, Vector3 max)
+    {
+        var center = (min + max) * 0.5f;
+        var extent = (max - min) * 0.5f;
+        return Vector3.Dot(center - eye, forward) - Vector3.Dot(extent, Vector3.Abs(forward));
+    }
 }
 
 /// <summary>A rectangle of pixels with its origin at the bottom-left, as OpenGL counts.</summary>

@@ -14,7 +14,7 @@ namespace Curbside.Desktop.Rendering;
 
 /// <summary>
 /// Draws what the engine says each camera sees: cameras in order, each in its viewport, opaque surfaces
-/// first and blended ones after them from back to front. Meshes and textures go to the GPU once and again
+/// first (nearest first), then the sky where they left it showing, then blended ones from back to front. Meshes and textures go to the GPU once and again
 /// only when they change; ones the game stops drawing are released after a while. A camera with an enabled
 /// <see cref="CameraBlur"/> blurs what it and the cameras before it drew.
 /// </summary>
@@ -32,8 +32,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly LitShaderBuilds builds;
 
     // The builds this frame draws with: per pixel, or per vertex on a quality that asks for plain shading.
-    private LitShader shader;
-    private LitShader cutoutShader;
+    private LitShaderSet shaders;
     private RlMaterial material;
     private readonly RlTexture white;
     private readonly ResourceCache<EngineMesh, GpuMesh> meshes;
@@ -43,6 +42,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly List<Renderer> visible = [];
     private readonly DrawQueue queue = new();
     private readonly BlurPass blur = new();
+    private readonly SkyPainter sky = new();
     private readonly SceneTarget sceneTarget = new();
     private long frame;
     private World? watched;
@@ -52,9 +52,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public WorldRenderer(Action<string>? log = null)
     {
         builds = new LitShaderBuilds(log ?? (static _ => { }));
-        (shader, cutoutShader) = builds.Get(Shading.PerPixel);
+        shaders = builds.Get(Shading.PerPixel);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        material.Shader = shaders.Textured.Shader;
         white = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         meshes = new ResourceCache<EngineMesh, GpuMesh>(GpuMesh.Upload, static (m, g) => g.Matches(m), static g => g.Release(), KeepFrames,
             static (m, g) => g.TryRefresh(m));
@@ -79,7 +79,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (minimised)
             (blurredUpTo, cameraBlur) = (-1, null);
         var quality = world.Quality;
-        (shader, cutoutShader) = builds.Get(quality.PlainShading ? Shading.Plain : Shading.PerPixel);
+        shaders = builds.Get(quality.PlainShading ? Shading.Plain : Shading.PerPixel);
         // The quality's off-screen picture (reduced, or filtered) is for the playing view: a blurred menu backdrop
         // is soft anyway and has its own picture.
         var offscreen = !minimised && cameraBlur is null && (quality.RenderScale < 1f || quality.AntiAliasing);
@@ -184,7 +184,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         switch (camera.Clear)
         {
             case CameraClear.Sky:
-                SkyPainter.Paint(camera, look, rect, screenHeight);
+                // The sky goes in after the opaque surfaces, where they left the depth clear.
                 ClearDepth();
                 break;
             case CameraClear.SolidColor:
@@ -216,6 +216,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         foreach (var item in queue.Opaque)
             DrawItem(item, camera);
+        if (camera.Clear == CameraClear.Sky)
+        {
+            // The sky is painted in the window's own matrices, then the camera's come back for the blended surfaces.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedView);
+            Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+            Rlgl.DisableBackfaceCulling();
+            sky.Paint(camera, look, rect, screenHeight);
+            Rlgl.Viewport(rect.X, rect.Y, rect.Width, rect.Height);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(ViewMath.GlView(camera.ViewMatrix)));
+        }
         Rlgl.DisableDepthMask();
         foreach (var item in queue.Blended)
         {
@@ -248,7 +261,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var sun = Sun(world);
         var travel = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
         var light = sun is null ? Vector3.Zero : ColorConvert.Rgb(sun.Color) * sun.Intensity;
-        foreach (var variant in (ReadOnlySpan<LitShader>)[shader, cutoutShader])
+        foreach (var variant in shaders.All)
             variant.SetScene(travel, light, ColorConvert.Rgb(look.AmbientLight), eye, look.Fog,
                 ColorConvert.Rgb(look.FogColor), look.FogStartDistance, look.FogEndDistance);
     }
@@ -256,11 +269,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private void Queue(World world, Camera camera, Vector3 eye, float far)
     {
         world.Rendering.GetVisible(camera, visible);
-        var farSquared = far * far;
+        var forward = camera.Transform.Forward;
         foreach (var r in visible)
         {
-            // Wholly past the drawn distance (lost in the fog): the far plane would cut every pixel of it anyway.
-            if (ViewMath.DistanceSquaredToBox(eye, r.WorldBounds.Min, r.WorldBounds.Max) > farSquared)
+            // Wholly past the far plane (lost in the fog): the plane would cut every pixel of it anyway.
+            if (ViewMath.NearestDepthOfBox(eye, forward, r.WorldBounds.Min, r.WorldBounds.Max) > far)
                 continue;
             SurfaceOutput output;
             switch (r)
@@ -301,12 +314,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var m = renderer.Material ?? defaultMaterial;
         var gpu = meshes.Get(renderer.Mesh!, frame);
         SetCulling(m.DoubleSided);
-        BindTexture(m.MainTexture);
+        var textured = BindTexture(m.MainTexture);
         var scale = m.MainTextureScale;
         var offset = m.MainTextureOffset;
         SetSurface(new SurfaceParameters(
             ColorConvert.Rgba(m.Color * m.TintColor), ColorConvert.Rgb(m.EmissionColor), m.Unlit, m.DoubleSided,
-            0f, output, new Vector4(scale.X, scale.Y, offset.X, offset.Y)));
+            0f, output, new Vector4(scale.X, scale.Y, offset.X, offset.Y)), textured);
         var model = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
         foreach (var part in gpu.Parts)
             Raylib.DrawMesh(part, material, model);
@@ -327,15 +340,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
         SetSurface(new SurfaceParameters(
             ColorConvert.Rgba(renderer.Color * tint), m is null ? Vector3.Zero : ColorConvert.Rgb(m.EmissionColor),
             Unlit: true, DoubleSided: true, output == SurfaceOutput.Opaque ? SpriteCutoff : 0f, output,
-            SpriteGeometry.UvTransform(sprite)));
+            SpriteGeometry.UvTransform(sprite)), textured: true);
         Raylib.DrawMesh(quad.Parts[0], material, Matrix4x4.Transpose(model));
         DrawTally.Add(1, 1);
     }
 
-    /// <summary>Sets the surface on the build of the shader it needs: only a cut-out may discard fragments.</summary>
-    private void SetSurface(in SurfaceParameters p)
+    /// <summary>
+    /// Sets the surface on the build of the shader it needs: only a cut-out may discard fragments, and a surface
+    /// without a texture of its own reads none.
+    /// </summary>
+    private void SetSurface(in SurfaceParameters p, bool textured)
     {
-        var use = p.AlphaCutoff > 0f ? cutoutShader : shader;
+        var use = shaders.For(p.AlphaCutoff > 0f, textured);
         use.SetSurface(p);
         material.Shader = use.Shader;
     }
@@ -348,9 +364,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
     }
 
-    private void BindTexture(EngineTexture? texture)
+    /// <summary>Binds the surface's texture, or the plain white one; true when the surface has a texture of its own.</summary>
+    private bool BindTexture(EngineTexture? texture)
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? white : textures.Get(texture, frame).Texture;
+        return texture is not null;
     }
 
     /// <summary>The quad every sprite is drawn with: x and y in -0.5..0.5, uvs 0..1 from its bottom-left.</summary>
@@ -366,6 +384,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         blur.Dispose();
+        sky.Dispose();
         sceneTarget.Dispose();
         meshes.Dispose();
         textures.Dispose();

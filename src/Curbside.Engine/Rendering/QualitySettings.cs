@@ -2,8 +2,8 @@ namespace Curbside.Engine.Rendering;
 
 /// <summary>
 /// Graphics quality level 0 (low) to 2 (high): what each level costs the renderer. Low draws the 3-D view at a
-/// reduced scale, not as far, and lit per vertex; medium at full scale; high adds smoothed edges. Every level puts a soft contact
-/// shadow under each car, and the UI is always drawn at the window's full size.
+/// reduced scale and not as far; medium at full scale; high adds smoothed edges. Every level lights the city once per
+/// vertex and puts a soft contact shadow under each car, and the UI is always drawn at the window's full size.
 /// </summary>
 public sealed class QualitySettings
 {
@@ -41,8 +41,11 @@ public sealed class QualitySettings
     /// <summary>The share of the window's width and height the 3-D view is drawn at before it is stretched to fill it.</summary>
     public float[] RenderScales { get; } = [0.6f, 1f, 1f];
 
-    /// <summary>Whether surfaces are lit once per vertex rather than per pixel (the same on flat faces, cheaper per pixel).</summary>
-    public bool[] PlainShadingLevels { get; } = [true, false, false];
+    /// <summary>
+    /// Whether surfaces are lit once per vertex rather than per pixel. The city is flat-shaded, so its faces look the
+    /// same either way, and per pixel cost about a seventh of medium's frame at 1920 x 1080 on a software renderer.
+    /// </summary>
+    public bool[] PlainShadingLevels { get; } = [true, true, true];
 
     /// <summary>Whether edges are smoothed (a post filter over the 3-D view).</summary>
     public bool[] AntiAliasingLevels { get; } = [false, false, true];

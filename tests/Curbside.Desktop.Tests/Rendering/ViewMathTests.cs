@@ -148,15 +148,31 @@ public class ViewMathTests
         Assert.Equal(expected, ViewMath.DrawnFarClip(far, near, fog, fogEnd), 3);
     }
 
-    [Fact]
-    public void The_distance_to_a_box_is_to_its_nearest_point_and_zero_inside()
+    [Theory]
+    // Straight ahead: the box's near face.
+    [InlineData(0f, 0f, 1f, 20f)]
+    // Looking away from it: behind the eye.
+    [InlineData(0f, 0f, -1f, -30f)]
+    // Looking across it at 45 degrees: its nearest corner along the view, nearer than its nearest point is to the eye.
+    [InlineData(0.70710677f, 0f, 0.70710677f, 10.606602f)]
+    public void A_boxs_depth_in_view_is_that_of_its_corner_nearest_along_the_view(float x, float y, float z, float expected)
     {
-        var min = new Vector3(0f, 0f, 0f);
-        var max = new Vector3(10f, 4f, 10f);
+        var min = new Vector3(-5f, 0f, 20f);
+        var max = new Vector3(5f, 4f, 30f);
 
-        Assert.Equal(0f, ViewMath.DistanceSquaredToBox(new Vector3(5f, 1f, 5f), min, max));
-        Assert.Equal(9f, ViewMath.DistanceSquaredToBox(new Vector3(5f, 1f, 13f), min, max));
-        Assert.Equal(9f + 16f, ViewMath.DistanceSquaredToBox(new Vector3(-3f, 8f, 5f), min, max));
+        Assert.Equal(expected, ViewMath.NearestDepthOfBox(Vector3.Zero, new Vector3(x, y, z), min, max), 3);
+    }
+
+    [Fact]
+    public void A_box_at_the_edge_of_the_view_farther_than_the_far_plane_from_the_eye_is_still_in_front_of_it()
+    {
+        // 100 ahead and 60 to the side: 116 from the eye, yet all of it in front of a far plane at 110.
+        var min = new Vector3(58f, 0f, 95f);
+        var max = new Vector3(62f, 4f, 100f);
+        const float far = 110f;
+
+        Assert.True(Vector3.Distance(Vector3.Zero, Vector3.Clamp(Vector3.Zero, min, max)) > far);
+        Assert.True(ViewMath.NearestDepthOfBox(Vector3.Zero, Vector3.UnitZ, min, max) < far);
     }
 
     [Theory]

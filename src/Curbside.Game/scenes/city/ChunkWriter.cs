@@ -6,10 +6,14 @@ namespace Curbside.Game.Scenes.City;
 
 /// <summary>
 /// Gathers the flat-shaded faces of one city chunk into a single mesh: vertex colours carry the paint, uvs
-/// either tile the facade texture or point at its plain corner.
+/// either tile the facade texture or point at its plain corner. A writer made with a facade writer sends the
+/// walls with windows there instead, so the rest of the chunk can be drawn without reading the texture at all
+/// (a filtered texture read is a large share of each pixel's cost on a software renderer).
 /// </summary>
 internal sealed class ChunkWriter
 {
+    private readonly ChunkWriter? facades;
+
     private Vector3[] vertices = [];
     private Vector3[] normals = [];
     private Vector2[] uvs = [];
@@ -18,6 +22,13 @@ internal sealed class ChunkWriter
     private int vertexCount;
     private int indexCount;
     private bool counting = true;
+
+    public ChunkWriter()
+    {
+    }
+
+    /// <param name="facades">Takes the walls with windows, the only faces that tile the texture.</param>
+    public ChunkWriter(ChunkWriter facades) => this.facades = facades;
 
     /// <summary>Vertices painted so far in this pass.</summary>
     public int VertexCount => vertexCount;
@@ -40,6 +51,7 @@ internal sealed class ChunkWriter
         vertexCount = 0;
         indexCount = 0;
         counting = false;
+        facades?.BeginWriting();
     }
 
     /// <summary>A flat quad facing <paramref name="normal"/>; the corners go round its edge in either direction.</summary>
@@ -118,6 +130,11 @@ internal sealed class ChunkWriter
             Quad(a, b, c, d, normal, color);
             return;
         }
+        if (facades is not null)
+        {
+            facades.Wall(from, to, normal, bottom, top, color, windows, bayWidth);
+            return;
+        }
         // Whole bays across the wall, so no window is cut at a corner.
         var across = MathF.Max(1f, MathF.Round(Vector2.Distance(from, to) / bayWidth));
         var up = (top - bottom) / FacadeTexture.StoreyHeight;
@@ -151,6 +168,7 @@ internal sealed class ChunkWriter
     {
         if (counting || vertexCount != vertices.Length || indexCount != indices.Length)
             throw new InvalidOperationException($"{name}: the writing pass painted other faces than the counting pass.");
+        DrawLastPaintedFirst();
         return new Mesh
         {
             Name = name,
@@ -160,6 +178,19 @@ internal sealed class ChunkWriter
             Colors = colors,
             Indices = indices,
         };
+    }
+
+    /// <summary>
+    /// The city is painted from the ground up (grass, then the asphalt on it, the lines on that, the buildings last);
+    /// drawn in the reverse order, what lies on top is drawn first, and the depth test rejects what it covers before
+    /// that is shaded. Each triangle keeps its corners, so its winding and its face stay as painted.
+    /// </summary>
+    private void DrawLastPaintedFirst()
+    {
+        var triangles = indices.Length / 3;
+        for (int first = 0, last = triangles - 1; first < last; first++, last--)
+            for (var k = 0; k < 3; k++)
+                (indices[first * 3 + k], indices[last * 3 + k]) = (indices[last * 3 + k], indices[first * 3 + k]);
     }
 
     private void Add(Vector3 position, Vector3 normal, Vector2 uv, Color color)

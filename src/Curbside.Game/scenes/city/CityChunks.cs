@@ -17,14 +17,20 @@ public sealed class CityChunks
     private static readonly ConditionalWeakTable<CityLayout, CityChunks> cache = [];
     private static readonly Lock cacheLock = new();
 
-    private CityChunks(IReadOnlyList<CityChunk> chunks, IReadOnlyList<CityChunk> details, IReadOnlyList<CityChunk> nightLights)
+    private CityChunks(IReadOnlyList<CityChunk> chunks, IReadOnlyList<CityChunk> facades, IReadOnlyList<CityChunk> details,
+        IReadOnlyList<CityChunk> nightLights)
     {
         Chunks = chunks;
+        Facades = facades;
         Details = details;
         NightLights = nightLights;
     }
 
+    /// <summary>Everything of a chunk but its windowed walls: drawn without the facade texture.</summary>
     public IReadOnlyList<CityChunk> Chunks { get; }
+
+    /// <summary>The walls with windows, on the same grid: the only faces that read the facade texture.</summary>
+    public IReadOnlyList<CityChunk> Facades { get; }
 
     /// <summary>The small street furniture, on the same grid: drawn as far as the quality allows (<see cref="CityDetailRange"/>).</summary>
     public IReadOnlyList<CityChunk> Details { get; }
@@ -48,22 +54,27 @@ public sealed class CityChunks
     private static CityChunks Build(CityLayout city)
     {
         var writers = new Dictionary<(int, int), ChunkWriter>();
+        var facades = new Dictionary<(int, int), ChunkWriter>();
         var details = new Dictionary<(int, int), ChunkWriter>();
         var night = new Dictionary<(int, int), ChunkWriter>();
         var origin = city.Bounds.Min;
-        Func<Vector2, ChunkWriter> In(Dictionary<(int, int), ChunkWriter> set) => p =>
+        Func<Vector2, ChunkWriter> In(Dictionary<(int, int), ChunkWriter> set, Func<(int, int), ChunkWriter> make) => p =>
         {
             var key = ((int)MathF.Floor((p.X - origin.X) / ChunkSize), (int)MathF.Floor((p.Y - origin.Y) / ChunkSize));
             if (!set.TryGetValue(key, out var w))
-                set[key] = w = new ChunkWriter();
+                set[key] = w = make(key);
             return w;
         };
-        var painter = new CityPainter(city, In(writers), In(details), In(night));
+        static ChunkWriter Plain((int, int) _) => new();
+        ChunkWriter WithFacades((int, int) key) => new(facades[key] = new ChunkWriter());
+        var painter = new CityPainter(city, In(writers, WithFacades), In(details, Plain), In(night, Plain));
         painter.PaintAll();
+        // A chunk's writer starts its facade writer's pass with its own.
         foreach (var w in writers.Values.Concat(details.Values).Concat(night.Values))
             w.BeginWriting();
         painter.PaintAll();
-        return new CityChunks(Meshes(writers, "City chunk"), Meshes(details, "City details"), Meshes(night, "City night lights"));
+        return new CityChunks(Meshes(writers, "City chunk"), Meshes(facades, "City facades"), Meshes(details, "City details"),
+            Meshes(night, "City night lights"));
     }
 
     private static List<CityChunk> Meshes(Dictionary<(int, int), ChunkWriter> writers, string name) =>

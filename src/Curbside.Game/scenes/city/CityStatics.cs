@@ -16,6 +16,7 @@ public static class CityStatics
 {
     public const string RootName = "City";
     public const string CollidersName = "City colliders";
+    public const string FacadesName = "City facades";
     public const string DetailsName = "City details";
     public const string FurnitureName = "Street furniture";
     public const string NightLightsName = "City night lights";
@@ -36,13 +37,23 @@ public static class CityStatics
     {
         var world = scene.World;
         var root = new SceneObject(world, RootName, scene);
-        var material = new Material { Name = "City", MainTexture = FacadeTexture.Texture };
+        // Only the walls with windows read the texture; the rest of the city is painted by its vertex colours alone.
+        var material = new Material { Name = "City" };
+        var facadeMaterial = new Material { Name = "City facades", MainTexture = FacadeTexture.Texture };
         foreach (var chunk in CityChunks.For(city).Chunks)
         {
             var o = new SceneObject($"Chunk {chunk.Column},{chunk.Row}", root);
             var r = o.AddComponent<MeshRenderer>();
             r.Mesh = chunk.Mesh;
             r.Material = material;
+            r.LodMaxDistance = ChunkDrawDistance;
+        }
+        var facades = new SceneObject(FacadesName, root);
+        foreach (var chunk in CityChunks.For(city).Facades)
+        {
+            var r = new SceneObject($"Facades {chunk.Column},{chunk.Row}", facades).AddComponent<MeshRenderer>();
+            r.Mesh = chunk.Mesh;
+            r.Material = facadeMaterial;
             r.LodMaxDistance = ChunkDrawDistance;
         }
         Layer(root, DetailsName, "Details", CityChunks.For(city).Details, material, CityDetailRange.DetailDistances);
