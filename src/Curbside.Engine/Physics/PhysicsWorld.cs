@@ -34,6 +34,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly TriggerTracker triggers;
     private readonly CollisionReporter collisions;
     private readonly WheelSolver wheelSolver;
+    private readonly PairTable pairs;
     private int nextColliderId;
     private bool disposed;
 
@@ -57,6 +58,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         triggers = new TriggerTracker(this);
         collisions = new CollisionReporter(this);
         wheelSolver = new WheelSolver(this);
+        pairs = new PairTable(jitter.DynamicTree);
     }
 
     /// <summary>
@@ -113,6 +115,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     internal List<Collider> MovedStatics => statics.Moved;
     internal List<Collider> StaticColliders => statics.All;
     internal int StaticVersion => statics.Version;
+    internal PairTable Pairs => pairs;
 
     /// <summary>Counts every change of where the bodies' shapes are (a step, a placement, a rebuild), for caches of them.</summary>
     internal int BodyVersion { get; private set; }
@@ -201,6 +204,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
         collisions.Clear();
         jitter.Step(dt, multiThread: false);
+        pairs.Fit();
         BodyVersion++;
 
         for (var i = 0; i < bodies.Count; i++)
