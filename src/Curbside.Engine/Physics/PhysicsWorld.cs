@@ -123,6 +123,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Counts bodies joining and leaving the simulation.</summary>
     internal int BodySetVersion { get; private set; }
 
+    /// <summary>Counts changes of which shapes the bodies carry (colliders added, removed or rebuilt).</summary>
+    internal int BodyShapeVersion { get; private set; }
+
     // ---- Queries -----------------------------------------------------------------------------------------
 
     /// <summary>
@@ -468,6 +471,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         rb.ShapesDirty = false;
         rb.PoseVersion++;
         BodyVersion++;
+        BodyShapeVersion++;
         var body = rb.Body!;
         foreach (var c in rb.Colliders)
             shapes.Forget(c);
@@ -565,6 +569,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                 shapes.Forget(c);
                 MarkShapesDirty(rb);
                 BodyVersion++;
+                BodyShapeVersion++;
             }
             else
             {

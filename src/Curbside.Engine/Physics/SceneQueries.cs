@@ -42,6 +42,12 @@ internal sealed class SceneQueries
     private int bodyVersion = -1;
     private int bodySetVersion = -1;
     private int movingTriggersVersion = -1;
+    private int bodyShapeVersion = -1;
+    // Counts changes of which shapes the moving bodies carry; each moving grid notes the count it was filled at and
+    // otherwise keeps its shapes, binning them anew where they now stand.
+    private int movingLayout;
+    private int movingShapesLayout = -1;
+    private int movingTriggersLayout = -1;
     private int queryMask;
     private bool queryTriggers;
     private JBody? queryExclude;
@@ -304,8 +310,16 @@ internal sealed class SceneQueries
         {
             bodyVersion = physics.BodyVersion;
             if (RestingChanged())
+            {
                 BuildRestingGrids();
-            BuildBodyGrid(movingShapes, triggers: false, resting: false);
+                movingLayout++;
+            }
+            if (bodyShapeVersion != physics.BodyShapeVersion)
+            {
+                bodyShapeVersion = physics.BodyShapeVersion;
+                movingLayout++;
+            }
+            BuildMovingGrid(movingShapes, triggers: false, ref movingShapesLayout);
         }
     }
 
@@ -315,7 +329,18 @@ internal sealed class SceneQueries
         if (movingTriggersVersion == physics.BodyVersion)
             return;
         movingTriggersVersion = physics.BodyVersion;
-        BuildBodyGrid(movingTriggers, triggers: true, resting: false);
+        BuildMovingGrid(movingTriggers, triggers: true, ref movingTriggersLayout);
+    }
+
+    /// <summary>Bins the moving bodies' shapes where they stand; gathers them first only when which they are changed.</summary>
+    private void BuildMovingGrid(ShapeGrid grid, bool triggers, ref int filledAt)
+    {
+        if (filledAt != movingLayout)
+        {
+            filledAt = movingLayout;
+            FillBodyGrid(grid, triggers, resting: false);
+        }
+        grid.Build(physics.Jitter.DynamicTree, frame: statics, coarsen: BodyCellsPerStaticCell);
     }
 
     /// <summary>A body rests while the library has it asleep: it does not move until something wakes it.</summary>
@@ -343,6 +368,12 @@ internal sealed class SceneQueries
 
     private void BuildBodyGrid(ShapeGrid grid, bool triggers, bool resting)
     {
+        FillBodyGrid(grid, triggers, resting);
+        grid.Build(physics.Jitter.DynamicTree, frame: statics, coarsen: BodyCellsPerStaticCell);
+    }
+
+    private void FillBodyGrid(ShapeGrid grid, bool triggers, bool resting)
+    {
         grid.Clear();
         foreach (var rb in physics.Bodies)
             if (Resting(rb) == resting)
@@ -350,7 +381,6 @@ internal sealed class SceneQueries
                     if (c.IsTrigger == triggers)
                         foreach (var shape in c.Shapes)
                             grid.Add(shape, c);
-        grid.Build(physics.Jitter.DynamicTree, frame: statics, coarsen: BodyCellsPerStaticCell);
     }
 
     private void Begin(int layerMask, bool includeTriggers, JBody? exclude)
