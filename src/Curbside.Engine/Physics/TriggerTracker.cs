@@ -49,11 +49,12 @@ internal sealed class TriggerTracker
         for (var i = 0; i < bodies.Count; i++)
             if (!bodies[i].Rest.Still || !WheelsStill(bodies[i]))
                 GatherBody(bodies[i]);
-        var triggers = physics.Triggers;
+        // The triggers moving bodies carry against still wheels; found through the bodies, a few dozen, not among a
+        // city's hundreds of triggers, nearly all of them static.
         if (stillBalls.Count > 0)
-            for (var i = 0; i < triggers.Count; i++)
-                if (triggers[i].Attached is { Rest.Still: false })
-                    TestStillBalls(triggers[i]);
+            for (var i = 0; i < bodies.Count; i++)
+                if (!bodies[i].Rest.Still)
+                    TestCarriedTriggers(bodies[i]);
         var moved = physics.MovedStatics;
         for (var i = 0; i < moved.Count; i++)
             GatherMovedStatic(moved[i]);
@@ -198,6 +199,14 @@ internal sealed class TriggerTracker
         }
         if (moved.IsTrigger && Live(moved))
             TestStillBalls(moved);
+    }
+
+    private void TestCarriedTriggers(Rigidbody rb)
+    {
+        var colliders = rb.Colliders;
+        for (var c = 0; c < colliders.Count; c++)
+            if (colliders[c].IsTrigger)
+                TestStillBalls(colliders[c]);
     }
 
     /// <summary>A trigger that moved against the wheels of still bodies, which no tree holds.</summary>

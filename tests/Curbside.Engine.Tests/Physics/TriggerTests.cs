@@ -71,6 +71,47 @@ public class TriggerTests
         Assert.True(rb.Transform.Position.X > 2f, "a trigger again lets it through");
     }
 
+    /// <summary>
+    /// Listeners that hear only where an overlap begins and ends sit beside one that hears only its going on, on the
+    /// zone and on the body: each hears just its own reports, and one that leaves hears no more while the others go on.
+    /// </summary>
+    [Fact]
+    public void Each_listener_hears_the_reports_it_takes_whichever_others_share_its_object()
+    {
+        using var tw = PhysicsScene.NewWorld();
+        var (zone, _, body, _) = BallThroughZone(tw);
+        var zoneEnds = zone.SceneObject.AddComponent<EndsOnly>();
+        var zoneStays = zone.SceneObject.AddComponent<StaysOnly>();
+        var bodyStays = body.SceneObject.AddComponent<StaysOnly>();
+        var leaving = body.SceneObject.AddComponent<StaysOnly>();
+
+        tw.RunFor(1.1f); // into the zone
+        leaving.DestroyImmediate();
+        var heardBeforeLeaving = leaving.Stays;
+        tw.RunFor(1.4f); // through and out
+
+        Assert.Equal(["Enter", "Stay*", "Exit"], zone.SequenceFor("BallShape"));
+        Assert.Equal(["Enter:BallShape", "Exit:BallShape"], zoneEnds.Events);
+        var stays = zone.Events.Count(e => e.StartsWith("Stay", StringComparison.Ordinal));
+        Assert.Equal(stays, zoneStays.Stays);
+        Assert.Equal(stays, bodyStays.Stays);
+        Assert.InRange(heardBeforeLeaving, 1, stays - 1);
+        Assert.Equal(heardBeforeLeaving, leaving.Stays);
+    }
+
+    private sealed class EndsOnly : Behaviour
+    {
+        public List<string> Events { get; } = [];
+        protected override void OnTriggerEnter(Collider other) => Events.Add($"Enter:{other.SceneObject.Name}");
+        protected override void OnTriggerExit(Collider other) => Events.Add($"Exit:{other.SceneObject.Name}");
+    }
+
+    private sealed class StaysOnly : Behaviour
+    {
+        public int Stays { get; private set; }
+        protected override void OnTriggerStay(Collider other) => Stays++;
+    }
+
     [Fact]
     public void Static_colliders_never_report_to_static_triggers_and_parts_of_one_body_never_see_each_other()
     {
