@@ -43,6 +43,7 @@ internal sealed class SceneQueries
     private int bodySetVersion = -1;
     private int movingTriggersVersion = -1;
     private int bodyShapeVersion = -1;
+    private int stillTriggersVersion;
     // Counts changes of which shapes the moving bodies carry; each moving grid notes the count it was filled at and
     // otherwise keeps its shapes, binning them anew where they now stand.
     private int movingLayout;
@@ -108,12 +109,34 @@ internal sealed class SceneQueries
     /// <summary>Trigger shapes, static and carried by bodies, whose bounds meet <paramref name="bounds"/>, added to <paramref name="into"/>.</summary>
     internal void TriggersNear(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
     {
+        StillTriggersNear(in bounds, into);
+        MovingTriggersNear(in bounds, into);
+    }
+
+    /// <summary>The static triggers and those of sleeping bodies near <paramref name="bounds"/>: those that keep still.</summary>
+    internal void StillTriggersNear(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
+    {
+        physics.Flush();
+        RefreshGrids();
+        staticTriggers.Query(in bounds, into);
+        restingTriggers.Query(in bounds, into);
+    }
+
+    /// <summary>The triggers of moving bodies near <paramref name="bounds"/>.</summary>
+    internal void MovingTriggersNear(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
+    {
         physics.Flush();
         RefreshGrids();
         RefreshBodyTriggers();
-        staticTriggers.Query(in bounds, into);
-        restingTriggers.Query(in bounds, into);
         movingTriggers.Query(in bounds, into);
+    }
+
+    /// <summary>Counts the rebuilds of the still triggers' grids: what <see cref="StillTriggersNear"/> found holds while it stands.</summary>
+    internal int StillTriggersVersion()
+    {
+        physics.Flush();
+        RefreshGrids();
+        return stillTriggersVersion;
     }
 
     /// <summary>Every shape whose bounds meet <paramref name="bounds"/>, solid or trigger, added to <paramref name="into"/>.</summary>
@@ -305,6 +328,7 @@ internal sealed class SceneQueries
                     (c.IsTrigger ? staticTriggers : statics).Add(shape, c);
             statics.Build(physics.Jitter.DynamicTree);
             staticTriggers.Build(physics.Jitter.DynamicTree);
+            stillTriggersVersion++;
         }
         if (bodyVersion != physics.BodyVersion)
         {
@@ -364,6 +388,7 @@ internal sealed class SceneQueries
             rb.RestingGridPose = Resting(rb) ? rb.PoseVersion : -1;
         BuildBodyGrid(restingShapes, triggers: false, resting: true);
         BuildBodyGrid(restingTriggers, triggers: true, resting: true);
+        stillTriggersVersion++;
     }
 
     private void BuildBodyGrid(ShapeGrid grid, bool triggers, bool resting)

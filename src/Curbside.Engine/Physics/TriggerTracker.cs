@@ -146,9 +146,14 @@ internal sealed class TriggerTracker
         if (IsEmpty(bounds))
             return;
 
-        // Triggers near, static or carried by other bodies, from the queries' grids.
+        // Triggers near: those that keep still from the body's own list, those of moving bodies from the queries' grid.
+        var still = rb.NearTriggers ??= new NearTriggers();
+        still.Refresh(physics.Queries, in bounds);
+        foreach (var (shape, trigger) in still.Found)
+            if (trigger.Attached != rb && trigger.InSimulation && Live(trigger))
+                TestBody(trigger, shape, colliders);
         near.Clear();
-        physics.Queries.TriggersNear(in bounds, near);
+        physics.Queries.MovingTriggersNear(in bounds, near);
         foreach (var (shape, trigger) in near)
             if (trigger.Attached != rb && trigger.InSimulation && Live(trigger))
                 TestBody(trigger, shape, colliders);

@@ -99,6 +99,27 @@ public class TriggerTests
         Assert.Equal(heardBeforeLeaving, leaving.Stays);
     }
 
+    /// <summary>A zone put down or moved just ahead of a moving body, after the body last looked around, is met at once.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_zone_put_just_ahead_of_a_moving_body_is_met(bool moveAnExistingZone)
+    {
+        using var tw = PhysicsScene.NewWorld();
+        var (zone, shape, _, rb) = BallThroughZone(tw);
+        zone.Transform.Position = new Vector3(0f, 50f, 0f);
+        tw.RunFor(0.8f); // the ball, at x = -1, has looked about for the zones near it, and found none
+
+        var ahead = new Vector3(rb.Transform.Position.X + 1.2f, 0f, 0f);
+        if (moveAnExistingZone)
+            zone.Transform.Position = ahead;
+        else
+            PhysicsScene.StaticBox(tw, "Zone", ahead, new Vector3(1f), trigger: true);
+        tw.RunFor(0.1f); // five steps: the ball is half a metre into the zone
+
+        Assert.Equal("Enter", shape.SequenceFor("Zone").FirstOrDefault());
+    }
+
     private sealed class EndsOnly : Behaviour
     {
         public List<string> Events { get; } = [];
