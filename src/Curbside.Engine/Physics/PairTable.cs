@@ -35,8 +35,8 @@ internal sealed class PairTable
     public PairTable(DynamicTree tree) => this.tree = tree;
 
     /// <summary>Whether this build of the library keeps its pairs where this class looks for them.</summary>
-    internal static bool Supported => SlotsField is not null && SlotsField.FieldType.IsArray &&
-                                      Marshal.SizeOf(SlotsField.FieldType.GetElementType()!) == sizeof(long);
+    internal static readonly bool Supported = SlotsField is not null && SlotsField.FieldType.IsArray &&
+                                              Marshal.SizeOf(SlotsField.FieldType.GetElementType()!) == sizeof(long);
 
     /// <summary>Slots in the library's table now.</summary>
     internal int Slots => tree.HashSetInfo.TotalSize;

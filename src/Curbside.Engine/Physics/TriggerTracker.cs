@@ -95,13 +95,26 @@ internal sealed class TriggerTracker
         for (var w = 0; w < wheels.Count; w++)
         {
             var wheel = wheels[w];
-            if (rb.Body is null || !WheelBall(wheel, rb, out var centre, out var radius))
+            if (rb.Body is null || !WheelReports(wheel, rb))
             {
                 wheel.Rest = default;
                 continue;
             }
-            var still = rb.Rest.Still && wheel.Rest.Seen && wheel.Rest.Centre == centre && wheel.Rest.Radius == radius;
-            wheel.Rest = new WheelRest(centre, radius, still, Seen: true);
+            var last = wheel.Rest;
+            var version = wheel.Transform.Version;
+            var mount = wheel.LocalCenter;
+            if (rb.Rest.Still && last.Seen && last.TransformVersion == version && last.Mount == mount && last.Offset == wheel.Offset &&
+                last.Radius == wheel.Radius)
+            {
+                // A sleeping car's wheel, placed as it was: its ball is the one worked out then.
+                wheel.Rest = last with { Still = true };
+                stillBalls.Add(new Ball(wheel, rb, last.Centre, last.Radius, BallBounds(last.Centre, last.Radius)));
+                continue;
+            }
+            var centre = wheel.WorldCentre;
+            var radius = wheel.Radius;
+            var still = rb.Rest.Still && last.Seen && last.Centre == centre && last.Radius == radius;
+            wheel.Rest = new WheelRest(centre, radius, still, Seen: true, version, mount, wheel.Offset);
             if (still)
                 stillBalls.Add(new Ball(wheel, rb, centre, radius, BallBounds(centre, radius)));
         }
@@ -302,16 +315,7 @@ internal sealed class TriggerTracker
         _ => c.PoseVersion == c.TrackedPoseVersion,
     };
 
-    private static bool WheelBall(WheelCollider wheel, Rigidbody rb, out Vector3 centre, out float radius)
-    {
-        centre = default;
-        radius = 0f;
-        if (!wheel.InSimulation || wheel.Attached != rb || !rb.DetectCollisions)
-            return false;
-        centre = wheel.WorldCentre;
-        radius = wheel.Radius;
-        return true;
-    }
+    private static bool WheelReports(WheelCollider wheel, Rigidbody rb) => wheel.InSimulation && wheel.Attached == rb && rb.DetectCollisions;
 
     private static readonly JBoundingBox Empty = new(new JVector(float.MaxValue), new JVector(float.MinValue));
 

@@ -228,6 +228,33 @@ public class TriggerTests
         Assert.Equal(heard + 5 * (int)MathF.Round(3f / PhysicsScene.Step), bay.Events.Count);
     }
 
+    /// <summary>A sleeping car's wheel taken off a mark, by moving its object or its mount, leaves it at once; the car sleeps on.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wheel_of_a_sleeping_car_moved_off_a_mark_leaves_it(bool byMount)
+    {
+        using var tw = PhysicsScene.NewWorld();
+        PhysicsScene.Ground(tw);
+        var car = TestCar.Build(tw, Vector3.Zero);
+        Assert.True(tw.RunUntil(() => car.Body.IsSleeping, 10f), "the car never fell asleep");
+        var wheel = car.FrontLeft;
+        var under = wheel.Transform.TransformPoint(wheel.Center);
+        var mark = PhysicsScene.StaticBox(tw, "Mark", new Vector3(under.X, 0.1f, under.Z), new Vector3(0.3f, 0.2f, 0.3f), trigger: true);
+        var recorder = mark.SceneObject.AddComponent<PhysicsRecorder>();
+        tw.RunFor(0.2f);
+        Assert.Equal(["Enter", "Stay*"], recorder.SequenceFor("WheelFL"));
+
+        if (byMount)
+            wheel.Center += new Vector3(0f, 0f, 2f);
+        else
+            wheel.Transform.LocalPosition += new Vector3(0f, 0f, 2f);
+        tw.Step();
+
+        Assert.Equal(["Enter", "Stay*", "Exit"], recorder.SequenceFor("WheelFL"));
+        Assert.True(car.Body.IsSleeping);
+    }
+
     [Fact]
     public void A_trigger_placed_over_a_sleeping_body_reports_it_and_moving_the_trigger_away_ends_it()
     {
