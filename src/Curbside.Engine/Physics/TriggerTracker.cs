@@ -8,8 +8,9 @@ namespace Curbside.Engine.Physics;
 /// <summary>
 /// Trigger volumes, which the physics library does not have: after each step every body that moved finds the
 /// triggers near its colliders and wheels, and its own triggers find everything near them, in the queries' grids
-/// (static shapes and bodies' shapes apart, so only what stands near is offered), and those pairs are
-/// tested exactly, wheels as balls. A pair whose two sides both lay still since the last step (a sleeping body
+/// (static shapes and bodies' shapes apart, so only what stands near is offered; the triggers that keep still
+/// are kept in a list per moving body, see <see cref="NearTriggers"/>), and those pairs are tested exactly, wheels
+/// as balls. A pair whose two sides both lay still since the last step (a sleeping body
 /// in a trigger that did not move) keeps its last answer untested, so sleeping bodies cost nothing; a static
 /// collider that game code placed looks for the still bodies itself. Comparing this step's overlapping pairs
 /// with the last step's gives enter, stay and exit. A pair whose collider left the simulation (disabled, inactive or destroyed) is dropped
