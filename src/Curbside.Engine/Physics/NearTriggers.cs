@@ -14,7 +14,8 @@ internal sealed class NearTriggers
     /// <summary>How far past the body the box reaches: a car at city speed crosses it in about ten steps.</summary>
     private const float Reach = 1.5f;
 
-    private const int Room = 16;
+    /// <summary>Room made up front, beyond the few zones a car passes at once, so the list never grows in play.</summary>
+    private const int Room = 32;
 
     private JBoundingBox reach;
     private int version = -1;

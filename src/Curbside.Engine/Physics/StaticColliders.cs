@@ -12,9 +12,12 @@ namespace Curbside.Engine.Physics;
 /// </summary>
 internal sealed class StaticColliders(JWorld jitter, ShapeRegistry shapes, float friction) : ITransformWatcher
 {
+    /// <summary>Room made up front for the static objects game code moves in one step (gates, doors), so the sets never grow in play.</summary>
+    private const int MovedRoom = 64;
+
     private readonly List<Collider> colliders = [];
-    private readonly List<Transform> movedTransforms = [];
-    private readonly HashSet<Transform> movedSet = [];
+    private readonly List<Transform> movedTransforms = new(MovedRoom);
+    private readonly HashSet<Transform> movedSet = new(MovedRoom);
 
     /// <summary>Colliders placed or made since the trigger tracker last looked; it empties the list.</summary>
     public List<Collider> Moved { get; } = [];

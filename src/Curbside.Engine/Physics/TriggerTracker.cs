@@ -161,7 +161,7 @@ internal sealed class TriggerTracker
             return;
 
         // Triggers near: those that keep still from the body's own list, those of moving bodies from the queries' grid.
-        var still = rb.NearTriggers ??= new NearTriggers();
+        var still = rb.NearTriggers;
         still.Refresh(physics.Queries, in bounds);
         foreach (var (shape, trigger) in still.Found)
             if (trigger.Attached != rb && trigger.InSimulation && Live(trigger))
