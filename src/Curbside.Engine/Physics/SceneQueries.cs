@@ -109,11 +109,24 @@ internal sealed class SceneQueries
     /// <summary>Trigger shapes, static and carried by bodies, whose bounds meet <paramref name="bounds"/>, added to <paramref name="into"/>.</summary>
     internal void TriggersNear(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
     {
-        StillTriggersNear(in bounds, into);
-        MovingTriggersNear(in bounds, into);
+        physics.Flush();
+        RefreshGrids();
+        RefreshBodyTriggers();
+        staticTriggers.Query(in bounds, into);
+        restingTriggers.Query(in bounds, into);
+        movingTriggers.Query(in bounds, into);
     }
 
-    /// <summary>The static triggers and those of sleeping bodies near <paramref name="bounds"/>: those that keep still.</summary>
+    /// <summary>Every shape whose bounds meet <paramref name="bounds"/>, solid or trigger, added to <paramref name="into"/>.</summary>
+    internal void ShapesNear(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
+    {
+        TriggersNear(in bounds, into);
+        statics.Query(in bounds, into);
+        restingShapes.Query(in bounds, into);
+        movingShapes.Query(in bounds, into);
+    }
+
+    /// <summary>Of <see cref="TriggersNear"/>, the static triggers and those of sleeping bodies: those that keep still.</summary>
     internal void StillTriggersNear(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
     {
         physics.Flush();
@@ -122,7 +135,7 @@ internal sealed class SceneQueries
         restingTriggers.Query(in bounds, into);
     }
 
-    /// <summary>The triggers of moving bodies near <paramref name="bounds"/>.</summary>
+    /// <summary>Of <see cref="TriggersNear"/>, the triggers of moving bodies.</summary>
     internal void MovingTriggersNear(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
     {
         physics.Flush();
@@ -137,15 +150,6 @@ internal sealed class SceneQueries
         physics.Flush();
         RefreshGrids();
         return stillTriggersVersion;
-    }
-
-    /// <summary>Every shape whose bounds meet <paramref name="bounds"/>, solid or trigger, added to <paramref name="into"/>.</summary>
-    internal void ShapesNear(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
-    {
-        TriggersNear(in bounds, into);
-        statics.Query(in bounds, into);
-        restingShapes.Query(in bounds, into);
-        movingShapes.Query(in bounds, into);
     }
 
     /// <summary>The nearest collider on the ray through the library's tree: the reference the grids must agree with.</summary>
