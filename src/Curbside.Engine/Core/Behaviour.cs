@@ -119,6 +119,9 @@ internal sealed class LifecycleHooks
     /// <summary>Hears of trigger overlaps: overrides at least one of the enter, stay and exit reports.</summary>
     public bool Triggers { get; private init; }
 
+    /// <summary>Hears that an overlap goes on, each step it does (most listeners want only its start and end).</summary>
+    public bool TriggerStay { get; private init; }
+
     /// <summary>Hears of collisions.</summary>
     public bool Collisions { get; private init; }
 
@@ -129,6 +132,7 @@ internal sealed class LifecycleHooks
         LateUpdate = Overrides(t, "LateUpdate", Type.EmptyTypes),
         Triggers = Overrides(t, "OnTriggerEnter", [typeof(Collider)]) || Overrides(t, "OnTriggerStay", [typeof(Collider)]) ||
                    Overrides(t, "OnTriggerExit", [typeof(Collider)]),
+        TriggerStay = Overrides(t, "OnTriggerStay", [typeof(Collider)]),
         Collisions = Overrides(t, "OnCollisionEnter", [typeof(Collision)]),
     });
 

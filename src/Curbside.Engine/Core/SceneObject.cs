@@ -79,8 +79,12 @@ public sealed class SceneObject
             throw new InvalidOperationException("Every object has exactly one transform.");
         component.Attach(this);
         components.Add(component);
-        if (component.AsBehaviour is { hooks.Triggers: true })
+        if (component.AsBehaviour is { hooks.Triggers: true } listener)
+        {
             TriggerListeners++;
+            if (listener.hooks.TriggerStay)
+                StayListeners++;
+        }
         component.InternalOnAttached();
         World.OnComponentAdded(component);
         return component;
@@ -176,12 +180,18 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component component)
     {
-        if (components.Remove(component) && component.AsBehaviour is { hooks.Triggers: true })
-            TriggerListeners--;
+        if (!components.Remove(component) || component.AsBehaviour is not { hooks.Triggers: true } listener)
+            return;
+        TriggerListeners--;
+        if (listener.hooks.TriggerStay)
+            StayListeners--;
     }
 
     /// <summary>Behaviours here that hear trigger reports: most objects a trigger meets have none, and are not walked.</summary>
     internal int TriggerListeners { get; private set; }
+
+    /// <summary>Those of them that hear each step an overlap goes on: a car's driver hears only where zones begin and end.</summary>
+    internal int StayListeners { get; private set; }
 
     internal void MoveToScene(Scene target)
     {

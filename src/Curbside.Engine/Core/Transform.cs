@@ -23,6 +23,9 @@ public sealed class Transform : Component
     /// <summary>Bumped whenever this transform or one of its parents moves; lets caches notice change cheaply.</summary>
     public int Version { get; private set; }
 
+    private ITransformWatcher? watcher;
+    private int watches;
+
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
     public IReadOnlyList<Transform> Children => children;
@@ -233,16 +236,33 @@ public sealed class Transform : Component
         parent = null;
     }
 
+    /// <summary>
+    /// Has <paramref name="by"/> told of every move of this transform, once for each call (a transform watched twice
+    /// by one watcher, for two of its components, is told once a move); one watcher at a time.
+    /// </summary>
+    internal void Watch(ITransformWatcher by)
+    {
+        if (watcher is not null && watcher != by)
+            throw new InvalidOperationException("A transform is watched by one system at a time.");
+        watcher = by;
+        watches++;
+    }
+
+    internal void Unwatch(ITransformWatcher by)
+    {
+        if (watcher != by || --watches > 0)
+            return;
+        watcher = null;
+        watches = 0;
+    }
+
     private void MarkDirty()
     {
-        if (worldDirty)
-        {
-            // Descendants of a dirty transform are already dirty.
-            Version++;
-            return;
-        }
-        worldDirty = true;
         Version++;
+        watcher?.Moved(this);
+        if (worldDirty)
+            return; // Descendants of a dirty transform are already dirty.
+        worldDirty = true;
         foreach (var child in children)
             child.MarkDirty();
     }

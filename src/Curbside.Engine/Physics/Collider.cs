@@ -93,6 +93,6 @@ internal readonly record struct ShapePlacement(Vector3 Translation, Quaternion R
         if (Trigger)
             return new TriggerShape(shape, Translation.ToJ(), rotation.ToJMatrix());
         var still = Translation.LengthSquared() < 1e-12f && MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-7f;
-        return still ? shape : new TransformedShape(shape, Translation.ToJ(), rotation.ToJMatrix());
+        return still ? shape : new PlacedShape(shape, Translation.ToJ(), rotation.ToJMatrix());
     }
 }

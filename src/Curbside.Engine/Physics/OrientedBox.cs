@@ -67,49 +67,45 @@ internal readonly struct OrientedBox(Vector3 centre, Vector3 axisX, Vector3 axis
         }
     }
 
-    /// <summary>Whether two boxes share any point: no face normal or edge pair of the two separates them.</summary>
+    /// <summary>
+    /// Whether two boxes share any point: no face normal or edge pair of the two separates them. Written out axis by
+    /// axis (the fifteen tests of the separating-axis theorem), so nothing is indexed and the common case, boxes
+    /// apart along a face normal, leaves after the first few.
+    /// </summary>
     public bool Overlaps(in OrientedBox other)
     {
-        Span<Vector3> a = [AxisX, AxisY, AxisZ];
-        Span<Vector3> b = [other.AxisX, other.AxisY, other.AxisZ];
-        Span<float> ea = [Half.X, Half.Y, Half.Z];
-        Span<float> eb = [other.Half.X, other.Half.Y, other.Half.Z];
         var d = other.Centre - Centre;
-        Span<float> t = [Vector3.Dot(d, a[0]), Vector3.Dot(d, a[1]), Vector3.Dot(d, a[2])];
-        Span<float> r = stackalloc float[9];
-        Span<float> abs = stackalloc float[9];
-        for (var i = 0; i < 3; i++)
-            for (var j = 0; j < 3; j++)
-            {
-                r[i * 3 + j] = Vector3.Dot(a[i], b[j]);
-                abs[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + ParallelSlack;
-            }
+        float ax = Half.X, ay = Half.Y, az = Half.Z;
+        float bx = other.Half.X, by = other.Half.Y, bz = other.Half.Z;
+        // r[i,j]: this box's axis i against the other's axis j; t: the other's centre along this box's axes.
+        float r00 = Vector3.Dot(AxisX, other.AxisX), r01 = Vector3.Dot(AxisX, other.AxisY), r02 = Vector3.Dot(AxisX, other.AxisZ);
+        float r10 = Vector3.Dot(AxisY, other.AxisX), r11 = Vector3.Dot(AxisY, other.AxisY), r12 = Vector3.Dot(AxisY, other.AxisZ);
+        float r20 = Vector3.Dot(AxisZ, other.AxisX), r21 = Vector3.Dot(AxisZ, other.AxisY), r22 = Vector3.Dot(AxisZ, other.AxisZ);
+        float a00 = MathF.Abs(r00) + ParallelSlack, a01 = MathF.Abs(r01) + ParallelSlack, a02 = MathF.Abs(r02) + ParallelSlack;
+        float a10 = MathF.Abs(r10) + ParallelSlack, a11 = MathF.Abs(r11) + ParallelSlack, a12 = MathF.Abs(r12) + ParallelSlack;
+        float a20 = MathF.Abs(r20) + ParallelSlack, a21 = MathF.Abs(r21) + ParallelSlack, a22 = MathF.Abs(r22) + ParallelSlack;
+        float t0 = Vector3.Dot(d, AxisX), t1 = Vector3.Dot(d, AxisY), t2 = Vector3.Dot(d, AxisZ);
 
         // This box's faces, then the other's.
-        for (var i = 0; i < 3; i++)
-            if (MathF.Abs(t[i]) > ea[i] + eb[0] * abs[i * 3] + eb[1] * abs[i * 3 + 1] + eb[2] * abs[i * 3 + 2])
-                return false;
-        for (var j = 0; j < 3; j++)
-        {
-            var along = t[0] * r[j] + t[1] * r[3 + j] + t[2] * r[6 + j];
-            if (MathF.Abs(along) > ea[0] * abs[j] + ea[1] * abs[3 + j] + ea[2] * abs[6 + j] + eb[j])
-                return false;
-        }
+        if (MathF.Abs(t0) > ax + bx * a00 + by * a01 + bz * a02 ||
+            MathF.Abs(t1) > ay + bx * a10 + by * a11 + bz * a12 ||
+            MathF.Abs(t2) > az + bx * a20 + by * a21 + bz * a22)
+            return false;
+        if (MathF.Abs(t0 * r00 + t1 * r10 + t2 * r20) > ax * a00 + ay * a10 + az * a20 + bx ||
+            MathF.Abs(t0 * r01 + t1 * r11 + t2 * r21) > ax * a01 + ay * a11 + az * a21 + by ||
+            MathF.Abs(t0 * r02 + t1 * r12 + t2 * r22) > ax * a02 + ay * a12 + az * a22 + bz)
+            return false;
 
-        // The nine cross products of an edge of each.
-        for (var i = 0; i < 3; i++)
-        {
-            int i1 = (i + 1) % 3, i2 = (i + 2) % 3;
-            for (var j = 0; j < 3; j++)
-            {
-                int j1 = (j + 1) % 3, j2 = (j + 2) % 3;
-                var along = t[i2] * r[i1 * 3 + j] - t[i1] * r[i2 * 3 + j];
-                var reach = ea[i1] * abs[i2 * 3 + j] + ea[i2] * abs[i1 * 3 + j] + eb[j1] * abs[i * 3 + j2] + eb[j2] * abs[i * 3 + j1];
-                if (MathF.Abs(along) > reach)
-                    return false;
-            }
-        }
-        return true;
+        // The nine cross products of an edge of each: this box's axis i with the other's axis j.
+        return !(MathF.Abs(t2 * r10 - t1 * r20) > ay * a20 + az * a10 + by * a02 + bz * a01 ||
+                 MathF.Abs(t2 * r11 - t1 * r21) > ay * a21 + az * a11 + bx * a02 + bz * a00 ||
+                 MathF.Abs(t2 * r12 - t1 * r22) > ay * a22 + az * a12 + bx * a01 + by * a00 ||
+                 MathF.Abs(t0 * r20 - t2 * r00) > ax * a20 + az * a00 + by * a12 + bz * a11 ||
+                 MathF.Abs(t0 * r21 - t2 * r01) > ax * a21 + az * a01 + bx * a12 + bz * a10 ||
+                 MathF.Abs(t0 * r22 - t2 * r02) > ax * a22 + az * a02 + bx * a11 + by * a10 ||
+                 MathF.Abs(t1 * r00 - t0 * r10) > ax * a10 + ay * a00 + by * a22 + bz * a21 ||
+                 MathF.Abs(t1 * r01 - t0 * r11) > ax * a11 + ay * a01 + bx * a22 + bz * a20 ||
+                 MathF.Abs(t1 * r02 - t0 * r12) > ax * a12 + ay * a02 + bx * a21 + by * a20);
     }
 
     /// <summary>Whether a ball shares any point with the box: the box's point nearest its centre lies within its radius.</summary>

@@ -38,13 +38,14 @@ internal static class PhysicsMessages
 
     private static void DeliverTrigger(SceneObject obj, Collider other, TriggerPhase phase)
     {
-        if (obj.TriggerListeners == 0)
+        var stay = phase == TriggerPhase.Stay;
+        if (obj.TriggerListeners == 0 || (stay && obj.StayListeners == 0))
             return;
         var components = obj.Components;
         // Indexed, and re-read each turn: a report may add or destroy components.
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i].AsBehaviour is not { IsActiveAndEnabled: true, hooks.Triggers: true } b)
+            if (components[i].AsBehaviour is not { IsActiveAndEnabled: true, hooks.Triggers: true } b || (stay && !b.hooks.TriggerStay))
                 continue;
             try
             {

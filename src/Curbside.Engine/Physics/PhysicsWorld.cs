@@ -34,6 +34,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly TriggerTracker triggers;
     private readonly CollisionReporter collisions;
     private readonly WheelSolver wheelSolver;
+    private readonly PairTable pairs;
     private int nextColliderId;
     private bool disposed;
 
@@ -57,6 +58,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         triggers = new TriggerTracker(this);
         collisions = new CollisionReporter(this);
         wheelSolver = new WheelSolver(this);
+        pairs = new PairTable(jitter.DynamicTree);
     }
 
     /// <summary>
@@ -113,6 +115,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     internal List<Collider> MovedStatics => statics.Moved;
     internal List<Collider> StaticColliders => statics.All;
     internal int StaticVersion => statics.Version;
+    internal PairTable Pairs => pairs;
 
     /// <summary>Whether the wheel solver may run two bodies' tyre passes side by side (off: each alone, the reference).</summary>
     internal bool WheelPassesSideBySide
@@ -126,6 +129,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     /// <summary>Counts bodies joining and leaving the simulation.</summary>
     internal int BodySetVersion { get; private set; }
+
+    /// <summary>Counts changes of which shapes the bodies carry (colliders added, removed or rebuilt).</summary>
+    internal int BodyShapeVersion { get; private set; }
 
     // ---- Queries -----------------------------------------------------------------------------------------
 
@@ -207,6 +213,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
         collisions.Clear();
         jitter.Step(dt, multiThread: false);
+        pairs.Fit();
         BodyVersion++;
 
         for (var i = 0; i < bodies.Count; i++)
@@ -470,6 +477,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         rb.ShapesDirty = false;
         rb.PoseVersion++;
         BodyVersion++;
+        BodyShapeVersion++;
         var body = rb.Body!;
         foreach (var c in rb.Colliders)
             shapes.Forget(c);
@@ -567,6 +575,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                 shapes.Forget(c);
                 MarkShapesDirty(rb);
                 BodyVersion++;
+                BodyShapeVersion++;
             }
             else
             {

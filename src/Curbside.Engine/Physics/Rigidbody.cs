@@ -48,6 +48,9 @@ public sealed class Rigidbody : Behaviour
     internal int PoseVersion; // bumped when the body is placed or its shapes rebuilt, outside the library's step
     internal int RestingGridPose = -1; // kept by the queries: the pose version the body's shapes were binned at as resting, -1 when not
     internal BodyRest Rest; // kept by the trigger tracker: whether the body lay still since its last look
+    // Kept by the trigger tracker: the still triggers about the body while it moves. Made with the body, so a parked
+    // car that first drives off in play allocates nothing.
+    internal readonly NearTriggers NearTriggers = new();
 
     public float Mass
     {

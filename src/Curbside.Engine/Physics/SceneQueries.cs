@@ -42,6 +42,13 @@ internal sealed class SceneQueries
     private int bodyVersion = -1;
     private int bodySetVersion = -1;
     private int movingTriggersVersion = -1;
+    private int bodyShapeVersion = -1;
+    private int stillTriggersVersion;
+    // Counts changes of which shapes the moving bodies carry; each moving grid notes the count it was filled at and
+    // otherwise keeps its shapes, binning them anew where they now stand.
+    private int movingLayout;
+    private int movingShapesLayout = -1;
+    private int movingTriggersLayout = -1;
     private int queryMask;
     private bool queryTriggers;
     private JBody? queryExclude;
@@ -127,6 +134,32 @@ internal sealed class SceneQueries
         statics.Query(in bounds, into);
         restingShapes.Query(in bounds, into);
         movingShapes.Query(in bounds, into);
+    }
+
+    /// <summary>Of <see cref="TriggersNear"/>, the static triggers and those of sleeping bodies: those that keep still.</summary>
+    internal void StillTriggersNear(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
+    {
+        physics.Flush();
+        RefreshGrids();
+        staticTriggers.Query(in bounds, into);
+        restingTriggers.Query(in bounds, into);
+    }
+
+    /// <summary>Of <see cref="TriggersNear"/>, the triggers of moving bodies.</summary>
+    internal void MovingTriggersNear(in JBoundingBox bounds, List<(RigidBodyShape Shape, Collider Owner)> into)
+    {
+        physics.Flush();
+        RefreshGrids();
+        RefreshBodyTriggers();
+        movingTriggers.Query(in bounds, into);
+    }
+
+    /// <summary>Counts the rebuilds of the still triggers' grids: what <see cref="StillTriggersNear"/> found holds while it stands.</summary>
+    internal int StillTriggersVersion()
+    {
+        physics.Flush();
+        RefreshGrids();
+        return stillTriggersVersion;
     }
 
     /// <summary>The nearest collider on the ray through the library's tree: the reference the grids must agree with.</summary>
@@ -309,13 +342,22 @@ internal sealed class SceneQueries
                     (c.IsTrigger ? staticTriggers : statics).Add(shape, c);
             statics.Build(physics.Jitter.DynamicTree);
             staticTriggers.Build(physics.Jitter.DynamicTree);
+            stillTriggersVersion++;
         }
         if (bodyVersion != physics.BodyVersion)
         {
             bodyVersion = physics.BodyVersion;
             if (RestingChanged())
+            {
                 BuildRestingGrids();
-            BuildBodyGrid(movingShapes, triggers: false, resting: false);
+                movingLayout++;
+            }
+            if (bodyShapeVersion != physics.BodyShapeVersion)
+            {
+                bodyShapeVersion = physics.BodyShapeVersion;
+                movingLayout++;
+            }
+            BuildMovingGrid(movingShapes, triggers: false, ref movingShapesLayout);
         }
     }
 
@@ -325,7 +367,18 @@ internal sealed class SceneQueries
         if (movingTriggersVersion == physics.BodyVersion)
             return;
         movingTriggersVersion = physics.BodyVersion;
-        BuildBodyGrid(movingTriggers, triggers: true, resting: false);
+        BuildMovingGrid(movingTriggers, triggers: true, ref movingTriggersLayout);
+    }
+
+    /// <summary>Bins the moving bodies' shapes where they stand; gathers them first only when which they are changed.</summary>
+    private void BuildMovingGrid(ShapeGrid grid, bool triggers, ref int filledAt)
+    {
+        if (filledAt != movingLayout)
+        {
+            filledAt = movingLayout;
+            FillBodyGrid(grid, triggers, resting: false);
+        }
+        grid.Build(physics.Jitter.DynamicTree, frame: statics, coarsen: BodyCellsPerStaticCell);
     }
 
     /// <summary>A body rests while the library has it asleep: it does not move until something wakes it.</summary>
@@ -349,9 +402,16 @@ internal sealed class SceneQueries
             rb.RestingGridPose = Resting(rb) ? rb.PoseVersion : -1;
         BuildBodyGrid(restingShapes, triggers: false, resting: true);
         BuildBodyGrid(restingTriggers, triggers: true, resting: true);
+        stillTriggersVersion++;
     }
 
     private void BuildBodyGrid(ShapeGrid grid, bool triggers, bool resting)
+    {
+        FillBodyGrid(grid, triggers, resting);
+        grid.Build(physics.Jitter.DynamicTree, frame: statics, coarsen: BodyCellsPerStaticCell);
+    }
+
+    private void FillBodyGrid(ShapeGrid grid, bool triggers, bool resting)
     {
         grid.Clear();
         foreach (var rb in physics.Bodies)
@@ -360,7 +420,6 @@ internal sealed class SceneQueries
                     if (c.IsTrigger == triggers)
                         foreach (var shape in c.Shapes)
                             grid.Add(shape, c);
-        grid.Build(physics.Jitter.DynamicTree, frame: statics, coarsen: BodyCellsPerStaticCell);
     }
 
     private void Begin(int layerMask, bool includeTriggers, JBody? exclude)

@@ -32,6 +32,18 @@ internal sealed class ShapeGrid
     /// <summary>Smallest array a grid makes, so small worlds never grow theirs.</summary>
     private const int MinimumRoom = 64;
 
+    /// <summary>
+    /// A grid laid over another's frame (the moving bodies', binned anew each step over the whole city) keeps this
+    /// many slots per shape, each cell hashed to one, rather than a slot per cell: a few hundred slots to clear and
+    /// sum instead of the city's thousands of cells, nearly all empty. Cells sharing a slot only offer a query a
+    /// few more shapes, which their bounds turn away.
+    /// </summary>
+    private const int SlotsPerShape = 4;
+
+    /// <summary>Two large primes spread neighbouring cells over the slots.</summary>
+    private const uint ColumnPrime = 73856093u;
+    private const uint RowPrime = 19349663u;
+
     /// <summary>Bounds are widened by this before binning, so a hit on a face that lies on a cell edge is in both cells.</summary>
     private const float BinMargin = 1e-3f;
 
@@ -49,6 +61,8 @@ internal sealed class ShapeGrid
     private int stamp;
     private float originX, originZ, cellSize = PreferredCellSize;
     private int columns, rows;
+    private bool hashed; // cells share slots by a hash (see SlotsPerShape); otherwise each cell has its own
+    private int slotMask;
     private bool unbinned; // a few shapes, all in `everywhere`, no cells
 
     public void Clear()
@@ -76,6 +90,7 @@ internal sealed class ShapeGrid
     {
         everywhere.Clear();
         unbinned = false;
+        hashed = false;
         if (shapes.Count == 0)
         {
             columns = rows = 0;
@@ -140,6 +155,13 @@ internal sealed class ShapeGrid
         }
 
         var cells = columns * rows;
+        var slots = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(MinimumRoom, shapes.Count * SlotsPerShape));
+        hashed = frame is not null && slots < cells;
+        if (hashed)
+        {
+            slotMask = slots - 1;
+            cells = slots;
+        }
         // Arrays grow with room to spare: the bodies' grid holds a few more or fewer items each step.
         if (cellStart.Length < cells + 1)
             cellStart = new int[Room(cells + 1, cellStart.Length)];
@@ -162,7 +184,7 @@ internal sealed class ShapeGrid
             }
             for (var z = z0; z <= z1; z++)
                 for (var x = x0; x <= x1; x++)
-                    cellStart[z * columns + x + 1]++;
+                    cellStart[Slot(x, z) + 1]++;
         }
         for (var c = 0; c < cells; c++)
             cellStart[c + 1] += cellStart[c];
@@ -177,7 +199,7 @@ internal sealed class ShapeGrid
             Span(in binned, out var x0, out var z0, out var x1, out var z1);
             for (var z = z0; z <= z1; z++)
                 for (var x = x0; x <= x1; x++)
-                    items[fill[z * columns + x]++] = i;
+                    items[fill[Slot(x, z)]++] = i;
         }
     }
 
@@ -226,7 +248,7 @@ internal sealed class ShapeGrid
         var deltaZ = direction.Z != 0f ? cellSize / MathF.Abs(direction.Z) : float.PositiveInfinity;
         while (true)
         {
-            var cell = cz * columns + cx;
+            var cell = Slot(cx, cz);
             for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
                 Try(items[k], in o, in d, ref best, ref accepts, ref hitShape, ref hitNormal);
             var leave = MathF.Min(nextX, nextZ);
@@ -270,7 +292,7 @@ internal sealed class ShapeGrid
         for (var z = z0; z <= z1; z++)
             for (var x = x0; x <= x1; x++)
             {
-                var cell = z * columns + x;
+                var cell = Slot(x, z);
                 for (var k = cellStart[cell]; k < cellStart[cell + 1]; k++)
                     Collect(items[k], in bounds, into);
             }
@@ -336,6 +358,9 @@ internal sealed class ShapeGrid
     private bool InsideFrame(in JBoundingBox b) =>
         b.Min.X - BinMargin >= originX && b.Min.Z - BinMargin >= originZ &&
         b.Max.X + BinMargin <= originX + columns * cellSize && b.Max.Z + BinMargin <= originZ + rows * cellSize;
+
+    /// <summary>Where a cell's shapes are listed.</summary>
+    private int Slot(int x, int z) => hashed ? (int)(((uint)x * ColumnPrime ^ (uint)z * RowPrime) & (uint)slotMask) : z * columns + x;
 
     private int CellsAlong(float extent) => Math.Max(1, (int)MathF.Ceiling(extent / cellSize));
 

@@ -10,6 +10,9 @@ internal static class ShapeOverlap
 {
     public static bool Test(RigidBodyShape a, RigidBodyShape b)
     {
+        // Two boxes (a zone and a car body, nearly every trigger pair of a city) by their separating axes.
+        if (OrientedBox.TryOf(a, out var boxA) && OrientedBox.TryOf(b, out var boxB))
+            return boxA.Overlaps(in boxB);
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         var oa = bodyA.Orientation;

@@ -7,11 +7,17 @@ namespace Curbside.Engine.Physics;
 
 /// <summary>
 /// Colliders with no rigidbody: each is a static library body at its object's pose. Moving the object moves
-/// the body at the next step; rescaling it rebuilds the shape.
+/// the body at the next step; rescaling it rebuilds the shape. Their transforms tell of their moves, so a step
+/// looks only at the few that moved, not at a city's thousands.
 /// </summary>
-internal sealed class StaticColliders(JWorld jitter, ShapeRegistry shapes, float friction)
+internal sealed class StaticColliders(JWorld jitter, ShapeRegistry shapes, float friction) : ITransformWatcher
 {
+    /// <summary>Room made up front for the static objects game code moves in one step (gates, doors), so the sets never grow in play.</summary>
+    private const int MovedRoom = 64;
+
     private readonly List<Collider> colliders = [];
+    private readonly List<Transform> movedTransforms = new(MovedRoom);
+    private readonly HashSet<Transform> movedSet = new(MovedRoom);
 
     /// <summary>Colliders placed or made since the trigger tracker last looked; it empties the list.</summary>
     public List<Collider> Moved { get; } = [];
@@ -31,6 +37,7 @@ internal sealed class StaticColliders(JWorld jitter, ShapeRegistry shapes, float
         c.Host = body;
         c.StaticIndex = colliders.Count;
         colliders.Add(c);
+        c.Transform.Watch(this);
         // Static before it has shapes, so the broad phase never pairs it with other static shapes.
         body.MotionType = MotionType.Static;
         ColliderPlacement.MeasureStatic(c);
@@ -47,6 +54,7 @@ internal sealed class StaticColliders(JWorld jitter, ShapeRegistry shapes, float
             return;
         shapes.Forget(c);
         jitter.Remove(body);
+        c.Transform.Unwatch(this);
         // Swap with the last: a city unloads thousands of these at once.
         var last = colliders[^1];
         colliders[c.StaticIndex] = last;
@@ -63,28 +71,49 @@ internal sealed class StaticColliders(JWorld jitter, ShapeRegistry shapes, float
         Add(c);
     }
 
+    void ITransformWatcher.Moved(Transform transform)
+    {
+        if (movedSet.Add(transform))
+            movedTransforms.Add(transform);
+    }
+
     /// <summary>Follows static objects that game code moved since the last step.</summary>
     public void Sync()
     {
-        for (var i = 0; i < colliders.Count; i++)
+        // Indexed: a rebuilt collider may be told of its own transform again.
+        for (var i = 0; i < movedTransforms.Count; i++)
         {
-            var c = colliders[i];
-            var t = c.Transform;
-            if (t.Version == c.TransformVersion)
-                continue;
-            if (Vector3.Abs(t.LossyScale) != c.RelativeScale)
-                Rebuild(c);
-            else if (c.Host is { } body)
-                SetPose(c, body);
+            var components = movedTransforms[i].SceneObject.Components;
+            for (var k = 0; k < components.Count; k++)
+                if (components[k] is Collider { StaticIndex: >= 0 } c && colliders[c.StaticIndex] == c)
+                    Follow(c);
         }
+        movedTransforms.Clear();
+        movedSet.Clear();
+    }
+
+    private void Follow(Collider c)
+    {
+        var t = c.Transform;
+        if (t.Version == c.TransformVersion)
+            return;
+        if (Vector3.Abs(t.LossyScale) != c.RelativeScale)
+            Rebuild(c);
+        else if (c.Host is { } body)
+            SetPose(c, body);
     }
 
     /// <summary>Lets go of every collider (the library is being disposed).</summary>
     public void DetachAll(Action<Collider> detach)
     {
         foreach (var c in colliders)
+        {
+            c.Transform.Unwatch(this);
             detach(c);
+        }
         colliders.Clear();
+        movedTransforms.Clear();
+        movedSet.Clear();
         Moved.Clear();
         Version++;
     }

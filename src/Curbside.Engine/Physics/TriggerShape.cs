@@ -8,7 +8,7 @@ namespace Curbside.Engine.Physics;
 /// step, whether the pair may meet, and a trigger's never does. Its flag is made into its shapes: turning a
 /// collider into a trigger or back builds new ones.
 /// </summary>
-internal sealed class TriggerShape : TransformedShape
+internal sealed class TriggerShape : PlacedShape
 {
     public TriggerShape(RigidBodyShape shape, in JVector translation, in JMatrix orientation)
         : base(shape, translation, orientation)

@@ -8,8 +8,9 @@ namespace Curbside.Engine.Physics;
 /// <summary>
 /// Trigger volumes, which the physics library does not have: after each step every body that moved finds the
 /// triggers near its colliders and wheels, and its own triggers find everything near them, in the queries' grids
-/// (static shapes and bodies' shapes apart, so only what stands near is offered), and those pairs are
-/// tested exactly, wheels as balls. A pair whose two sides both lay still since the last step (a sleeping body
+/// (static shapes and bodies' shapes apart, so only what stands near is offered; the triggers that keep still
+/// are kept in a list per moving body, see <see cref="NearTriggers"/>), and those pairs are tested exactly, wheels
+/// as balls. A pair whose two sides both lay still since the last step (a sleeping body
 /// in a trigger that did not move) keeps its last answer untested, so sleeping bodies cost nothing; a static
 /// collider that game code placed looks for the still bodies itself. Comparing this step's overlapping pairs
 /// with the last step's gives enter, stay and exit. A pair whose collider left the simulation (disabled, inactive or destroyed) is dropped
@@ -49,11 +50,12 @@ internal sealed class TriggerTracker
         for (var i = 0; i < bodies.Count; i++)
             if (!bodies[i].Rest.Still || !WheelsStill(bodies[i]))
                 GatherBody(bodies[i]);
-        var triggers = physics.Triggers;
+        // The triggers moving bodies carry against still wheels; found through the bodies, a few dozen, not among a
+        // city's hundreds of triggers, nearly all of them static.
         if (stillBalls.Count > 0)
-            for (var i = 0; i < triggers.Count; i++)
-                if (triggers[i].Attached is { Rest.Still: false })
-                    TestStillBalls(triggers[i]);
+            for (var i = 0; i < bodies.Count; i++)
+                if (!bodies[i].Rest.Still)
+                    TestCarriedTriggers(bodies[i]);
         var moved = physics.MovedStatics;
         for (var i = 0; i < moved.Count; i++)
             GatherMovedStatic(moved[i]);
@@ -94,13 +96,26 @@ internal sealed class TriggerTracker
         for (var w = 0; w < wheels.Count; w++)
         {
             var wheel = wheels[w];
-            if (rb.Body is null || !WheelBall(wheel, rb, out var centre, out var radius))
+            if (rb.Body is null || !WheelReports(wheel, rb))
             {
                 wheel.Rest = default;
                 continue;
             }
-            var still = rb.Rest.Still && wheel.Rest.Seen && wheel.Rest.Centre == centre && wheel.Rest.Radius == radius;
-            wheel.Rest = new WheelRest(centre, radius, still, Seen: true);
+            var last = wheel.Rest;
+            var version = wheel.Transform.Version;
+            var mount = wheel.LocalCenter;
+            if (rb.Rest.Still && last.Seen && last.TransformVersion == version && last.Mount == mount && last.Offset == wheel.Offset &&
+                last.Radius == wheel.Radius)
+            {
+                // A sleeping car's wheel, placed as it was: its ball is the one worked out then.
+                wheel.Rest = last with { Still = true };
+                stillBalls.Add(new Ball(wheel, rb, last.Centre, last.Radius, BallBounds(last.Centre, last.Radius)));
+                continue;
+            }
+            var centre = wheel.WorldCentre;
+            var radius = wheel.Radius;
+            var still = rb.Rest.Still && last.Seen && last.Centre == centre && last.Radius == radius;
+            wheel.Rest = new WheelRest(centre, radius, still, Seen: true, version, mount, wheel.Offset);
             if (still)
                 stillBalls.Add(new Ball(wheel, rb, centre, radius, BallBounds(centre, radius)));
         }
@@ -145,9 +160,14 @@ internal sealed class TriggerTracker
         if (IsEmpty(bounds))
             return;
 
-        // Triggers near, static or carried by other bodies, from the queries' grids.
+        // Triggers near: those that keep still from the body's own list, those of moving bodies from the queries' grid.
+        var still = rb.NearTriggers;
+        still.Refresh(physics.Queries, in bounds);
+        foreach (var (shape, trigger) in still.Found)
+            if (trigger.Attached != rb && trigger.InSimulation && Live(trigger))
+                TestBody(trigger, shape, colliders);
         near.Clear();
-        physics.Queries.TriggersNear(in bounds, near);
+        physics.Queries.MovingTriggersNear(in bounds, near);
         foreach (var (shape, trigger) in near)
             if (trigger.Attached != rb && trigger.InSimulation && Live(trigger))
                 TestBody(trigger, shape, colliders);
@@ -198,6 +218,14 @@ internal sealed class TriggerTracker
         }
         if (moved.IsTrigger && Live(moved))
             TestStillBalls(moved);
+    }
+
+    private void TestCarriedTriggers(Rigidbody rb)
+    {
+        var colliders = rb.Colliders;
+        for (var c = 0; c < colliders.Count; c++)
+            if (colliders[c].IsTrigger)
+                TestStillBalls(colliders[c]);
     }
 
     /// <summary>A trigger that moved against the wheels of still bodies, which no tree holds.</summary>
@@ -288,16 +316,7 @@ internal sealed class TriggerTracker
         _ => c.PoseVersion == c.TrackedPoseVersion,
     };
 
-    private static bool WheelBall(WheelCollider wheel, Rigidbody rb, out Vector3 centre, out float radius)
-    {
-        centre = default;
-        radius = 0f;
-        if (!wheel.InSimulation || wheel.Attached != rb || !rb.DetectCollisions)
-            return false;
-        centre = wheel.WorldCentre;
-        radius = wheel.Radius;
-        return true;
-    }
+    private static bool WheelReports(WheelCollider wheel, Rigidbody rb) => wheel.InSimulation && wheel.Attached == rb && rb.DetectCollisions;
 
     private static readonly JBoundingBox Empty = new(new JVector(float.MaxValue), new JVector(float.MinValue));
 

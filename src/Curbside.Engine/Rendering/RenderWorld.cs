@@ -87,9 +87,16 @@ public sealed class RenderWorld : ILateFrameSystem
         if (bit == 0)
             return;
         usedBits &= ~bit;
-        // A camera enabled later may get this bit: it must not inherit what this one saw.
-        foreach (var r in renderers)
-            r.VisibleCameras &= ~bit;
+        // A camera enabled later may get this bit: it must not inherit what this one saw, so its view goes now.
+        for (var v = 0; v < viewCount; v++)
+        {
+            if (views[v].Bit != bit)
+                continue;
+            Array.Copy(views, v + 1, views, v, viewCount - v - 1);
+            viewCount--;
+            viewsEpoch++;
+            break;
+        }
     }
 
     internal void Add(Light l)
@@ -114,28 +121,33 @@ public sealed class RenderWorld : ILateFrameSystem
         c.VisibilityBit = bit;
     }
 
-    /// <summary>The visibility pass: which enabled cameras see each renderer this frame.</summary>
+    /// <summary>
+    /// The visibility pass: this frame's views of the enabled cameras. Which of them see a renderer is worked out
+    /// when it is asked (<see cref="Visibility"/>, <see cref="GetVisible"/>), against these views.
+    /// </summary>
     public void LateFrame()
     {
         SortCamerasByDepth();
         PrepareViews();
-        for (var i = 0; i < renderers.Count; i++)
+    }
+
+    /// <summary>Which cameras of the latest pass see the renderer: its last answer while the views and its inputs stand.</summary>
+    internal ulong Visibility(Renderer r)
+    {
+        if (viewCount == 0 || !r.IsActiveAndEnabled)
         {
-            var r = renderers[i];
-            if (viewCount == 0 || !r.IsActiveAndEnabled)
-            {
-                r.VisibleCameras = 0UL;
-                r.LastPass = default;
-                continue;
-            }
-            // Most of a city stands still under a still camera: a renderer whose inputs did not change keeps its answer.
-            var pass = new VisibilityPass(viewsEpoch, r.Transform.Version, r.SceneObject.Layer, r.LodMinDistance,
-                r.LodMaxDistance, r.LocalBounds);
-            if (pass == r.LastPass)
-                continue;
-            r.VisibleCameras = SeenBy(r);
-            r.LastPass = pass;
+            r.SeenCameras = 0UL;
+            r.LastPass = default;
+            return 0UL;
         }
+        // Most of a city stands still under a still camera: a renderer whose inputs did not change keeps its answer.
+        var pass = new VisibilityPass(viewsEpoch, r.Transform.Version, r.SceneObject.Layer, r.LodMinDistance,
+            r.LodMaxDistance, r.LocalBounds);
+        if (pass == r.LastPass)
+            return r.SeenCameras;
+        r.SeenCameras = SeenBy(r);
+        r.LastPass = pass;
+        return r.SeenCameras;
     }
 
     private ulong SeenBy(Renderer r)

@@ -16,14 +16,21 @@ public abstract class Renderer : Behaviour
 
     public Bounds WorldBounds => LocalBounds.Transformed(Transform.LocalToWorldMatrix);
 
-    /// <summary>Seen by at least one camera in the latest visibility pass.</summary>
+    /// <summary>Seen by at least one camera of the latest visibility pass.</summary>
     public bool IsVisible => VisibleCameras != 0;
 
     /// <summary>Seen by this camera in the latest visibility pass.</summary>
     public bool IsVisibleTo(Camera camera) => (VisibleCameras & camera.VisibilityBit) != 0;
 
-    /// <summary>One bit per camera (see <see cref="Camera.VisibilityBit"/>), set by the visibility pass.</summary>
-    public ulong VisibleCameras { get; internal set; }
+    /// <summary>
+    /// One bit per camera (see <see cref="Camera.VisibilityBit"/>) of the latest visibility pass that sees this renderer
+    /// where it stands. Worked out when asked, and kept while neither the cameras nor the renderer change: a city
+    /// has thousands of renderers, and away from the window only the few whose visibility a rule reads are asked.
+    /// </summary>
+    public ulong VisibleCameras => World.Rendering.Visibility(this);
+
+    /// <summary>What the pass last worked out for this renderer; valid while <see cref="LastPass"/> matches.</summary>
+    internal ulong SeenCameras { get; set; }
 
     /// <summary>What the latest visibility pass looked at for this renderer.</summary>
     internal VisibilityPass LastPass { get; set; }
@@ -36,7 +43,7 @@ public abstract class Renderer : Behaviour
     protected override void OnDisable()
     {
         World.Rendering.Remove(this);
-        VisibleCameras = 0;
+        SeenCameras = 0;
         LastPass = default;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curbside.Engine.Physics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Curbside.Engine.Tests.Physics;
@@ -110,5 +111,59 @@ public class ShapeOverlapTests
         Assert.True(Vector3.Distance(part.Transform.TransformPoint(new Vector3(0f, 0.1f, 0f)), box.Centre) < 1e-4f);
         Assert.True(Vector3.Distance(part.Transform.Right, box.AxisX) < 1e-4f);
         Assert.True(Vector3.Distance(part.Transform.Up, box.AxisY) < 1e-4f);
+    }
+
+    /// <summary>
+    /// A ray against a box moved and turned on its body finds what the library's general search of the wrapped box
+    /// finds: the same hits and misses, at the same distance, with the same face's normal.
+    /// </summary>
+    [Fact]
+    public void A_ray_meets_a_placed_box_where_the_library_finds_it()
+    {
+        var random = new Random(13);
+        int hits = 0, misses = 0;
+        for (var n = 0; n < Cases; n++)
+        {
+            var inner = new BoxShape(Size(random).ToJ());
+            var offset = new Vector3(random.NextSingle() * 2f - 1f, random.NextSingle() - 0.5f, random.NextSingle() * 2f - 1f).ToJ();
+            var turn = Turn(random).ToJMatrix();
+            var placed = new PlacedShape(inner, offset, turn);
+            var library = new TransformedShape(inner, offset, turn);
+            var origin = new Vector3(random.NextSingle() * 8f - 4f, random.NextSingle() * 4f - 2f, random.NextSingle() * 8f - 4f).ToJ();
+            var direction = Vector3.Normalize(-origin.ToNumerics() + new Vector3(random.NextSingle() * 3f - 1.5f,
+                random.NextSingle() * 3f - 1.5f, random.NextSingle() * 3f - 1.5f)).ToJ();
+
+            // Queries cut rays to their length: a hit the library's search puts far beyond the box is none.
+            var expected = library.LocalRayCast(in origin, in direction, out var libraryNormal, out var libraryLambda) && libraryLambda < RayLength;
+            var found = placed.LocalRayCast(in origin, in direction, out var normal, out var lambda) && lambda < RayLength;
+            // Rays that start inside, or graze an edge, are left out: there either answer is right.
+            if (expected && libraryLambda <= 0f)
+                continue;
+            if (expected != found && Grazes(library, origin, direction))
+                continue;
+            Assert.Equal(expected, found);
+            if (!expected)
+            {
+                misses++;
+                continue;
+            }
+            hits++;
+            Assert.Equal(libraryLambda, lambda, 1e-3f);
+            Assert.True(JVector.Dot(normal, libraryNormal) > 0.99f, $"normal {normal} where the library has {libraryNormal}");
+        }
+        Assert.True(hits > Cases / 10 && misses > Cases / 10, $"{hits} hits, {misses} misses: the cases miss the point");
+    }
+
+    private const float RayLength = 20f;
+
+    /// <summary>Whether a ray passes so near the box's outline that moving it a hair changes the answer.</summary>
+    private static bool Grazes(TransformedShape box, JVector origin, JVector direction)
+    {
+        var side = JVector.Normalize(JVector.Cross(direction, new JVector(0.3f, 1f, 0.2f)));
+        var up = JVector.Cross(direction, side);
+        const float Hair = 2e-3f;
+        bool Hits(JVector from) => box.LocalRayCast(in from, in direction, out _, out var lambda) && lambda < RayLength;
+        var a = Hits(origin + side * Hair);
+        return a != Hits(origin - side * Hair) || a != Hits(origin + up * Hair) || a != Hits(origin - up * Hair);
     }
 }

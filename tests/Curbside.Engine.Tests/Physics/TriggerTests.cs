@@ -71,6 +71,68 @@ public class TriggerTests
         Assert.True(rb.Transform.Position.X > 2f, "a trigger again lets it through");
     }
 
+    /// <summary>
+    /// Listeners that hear only where an overlap begins and ends sit beside one that hears only its going on, on the
+    /// zone and on the body: each hears just its own reports, and one that leaves hears no more while the others go on.
+    /// </summary>
+    [Fact]
+    public void Each_listener_hears_the_reports_it_takes_whichever_others_share_its_object()
+    {
+        using var tw = PhysicsScene.NewWorld();
+        var (zone, _, body, _) = BallThroughZone(tw);
+        var zoneEnds = zone.SceneObject.AddComponent<EndsOnly>();
+        var zoneStays = zone.SceneObject.AddComponent<StaysOnly>();
+        var bodyStays = body.SceneObject.AddComponent<StaysOnly>();
+        var leaving = body.SceneObject.AddComponent<StaysOnly>();
+
+        tw.RunFor(1.1f); // into the zone
+        leaving.DestroyImmediate();
+        var heardBeforeLeaving = leaving.Stays;
+        tw.RunFor(1.4f); // through and out
+
+        Assert.Equal(["Enter", "Stay*", "Exit"], zone.SequenceFor("BallShape"));
+        Assert.Equal(["Enter:BallShape", "Exit:BallShape"], zoneEnds.Events);
+        var stays = zone.Events.Count(e => e.StartsWith("Stay", StringComparison.Ordinal));
+        Assert.Equal(stays, zoneStays.Stays);
+        Assert.Equal(stays, bodyStays.Stays);
+        Assert.InRange(heardBeforeLeaving, 1, stays - 1);
+        Assert.Equal(heardBeforeLeaving, leaving.Stays);
+    }
+
+    /// <summary>A zone put down or moved just ahead of a moving body, after the body last looked around, is met at once.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_zone_put_just_ahead_of_a_moving_body_is_met(bool moveAnExistingZone)
+    {
+        using var tw = PhysicsScene.NewWorld();
+        var (zone, shape, _, rb) = BallThroughZone(tw);
+        zone.Transform.Position = new Vector3(0f, 50f, 0f);
+        tw.RunFor(0.8f); // the ball, at x = -1, has looked about for the zones near it, and found none
+
+        var ahead = new Vector3(rb.Transform.Position.X + 1.2f, 0f, 0f);
+        if (moveAnExistingZone)
+            zone.Transform.Position = ahead;
+        else
+            PhysicsScene.StaticBox(tw, "Zone", ahead, new Vector3(1f), trigger: true);
+        tw.RunFor(0.1f); // five steps: the ball is half a metre into the zone
+
+        Assert.Equal("Enter", shape.SequenceFor("Zone").FirstOrDefault());
+    }
+
+    private sealed class EndsOnly : Behaviour
+    {
+        public List<string> Events { get; } = [];
+        protected override void OnTriggerEnter(Collider other) => Events.Add($"Enter:{other.SceneObject.Name}");
+        protected override void OnTriggerExit(Collider other) => Events.Add($"Exit:{other.SceneObject.Name}");
+    }
+
+    private sealed class StaysOnly : Behaviour
+    {
+        public int Stays { get; private set; }
+        protected override void OnTriggerStay(Collider other) => Stays++;
+    }
+
     [Fact]
     public void Static_colliders_never_report_to_static_triggers_and_parts_of_one_body_never_see_each_other()
     {
@@ -164,6 +226,33 @@ public class TriggerTests
         Assert.True(car.Body.IsSleeping);
         // Every step of the sleep still reports the five stays.
         Assert.Equal(heard + 5 * (int)MathF.Round(3f / PhysicsScene.Step), bay.Events.Count);
+    }
+
+    /// <summary>A sleeping car's wheel taken off a mark, by moving its object or its mount, leaves it at once; the car sleeps on.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wheel_of_a_sleeping_car_moved_off_a_mark_leaves_it(bool byMount)
+    {
+        using var tw = PhysicsScene.NewWorld();
+        PhysicsScene.Ground(tw);
+        var car = TestCar.Build(tw, Vector3.Zero);
+        Assert.True(tw.RunUntil(() => car.Body.IsSleeping, 10f), "the car never fell asleep");
+        var wheel = car.FrontLeft;
+        var under = wheel.Transform.TransformPoint(wheel.Center);
+        var mark = PhysicsScene.StaticBox(tw, "Mark", new Vector3(under.X, 0.1f, under.Z), new Vector3(0.3f, 0.2f, 0.3f), trigger: true);
+        var recorder = mark.SceneObject.AddComponent<PhysicsRecorder>();
+        tw.RunFor(0.2f);
+        Assert.Equal(["Enter", "Stay*"], recorder.SequenceFor("WheelFL"));
+
+        if (byMount)
+            wheel.Center += new Vector3(0f, 0f, 2f);
+        else
+            wheel.Transform.LocalPosition += new Vector3(0f, 0f, 2f);
+        tw.Step();
+
+        Assert.Equal(["Enter", "Stay*", "Exit"], recorder.SequenceFor("WheelFL"));
+        Assert.True(car.Body.IsSleeping);
     }
 
     [Fact]

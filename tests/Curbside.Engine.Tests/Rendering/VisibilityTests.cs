@@ -218,7 +218,7 @@ public class VisibilityTests
     }
 
     [Fact]
-    public void A_renderer_that_moves_into_view_is_visible_after_the_next_pass()
+    public void A_renderer_that_moves_is_answered_where_it_stands_against_the_latest_pass()
     {
         using var tw = new TestWorld();
         tw.AddCamera(Vector3.Zero);
@@ -227,8 +227,11 @@ public class VisibilityTests
         Assert.False(box.IsVisible);
 
         box.Transform.Position = new Vector3(0f, 0f, 10f);
+        Assert.True(box.IsVisible);
         tw.Step();
         Assert.True(box.IsVisible);
+        box.Transform.Position = new Vector3(0f, 0f, -10f);
+        Assert.False(box.IsVisible);
     }
 
     public enum Change { ParentMoves, Layer, DetailBand, Mesh, CameraTurns }
@@ -307,15 +310,24 @@ public class VisibilityTests
         for (var i = 0; i < 200; i++)
             tw.AddBox(new Vector3(i % 20 - 10f, 0f, i / 20 * 5f - 20f)).LodMaxDistance = 40f;
         var rendering = tw.World.Rendering;
+        var visible = new List<Renderer>(256);
         for (var i = 0; i < 50; i++)
-            rendering.LateFrame();
+            Pass(rendering, visible);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 1000; i++)
-            rendering.LateFrame();
+            Pass(rendering, visible);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         // Far less than one small object a pass: what remains is the runtime's own warm-up, not the pass.
         Assert.True(allocated < 16_000, $"{allocated} bytes in 1000 passes");
+    }
+
+    /// <summary>A pass and every question a drawing host asks of it.</summary>
+    private static void Pass(RenderWorld rendering, List<Renderer> visible)
+    {
+        rendering.LateFrame();
+        for (var i = 0; i < rendering.Cameras.Count; i++)
+            rendering.GetVisible(rendering.Cameras[i], visible);
     }
 }
