@@ -194,7 +194,7 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
         var frames = FrameReport.FromEnvironment(Environment.GetEnvironmentVariable);
         var benchmark = options.Benchmark ? new BenchmarkRun() : null;
         SceneMemory.CollectOnUnload(world);
-        var heapTrim = new HeapTrimTimer();
+        var upkeep = new MemoryUpkeep();
         UpdateMetrics(platform);
         // The world stays current for the whole run: steps then never touch the ambient pointer (which allocates).
         using var current = world.Enter();
@@ -226,8 +226,7 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             world.Step(delta, draw);
             stateLine?.Report();
-            if (heapTrim.Due(world.Time.UnscaledTime))
-                NativeHeap.Trim();
+            upkeep.Tick(world.Time.UnscaledTime);
             DrawOverlay(platform, font, width, height);
             cursor.Draw(world.Ui);
 
