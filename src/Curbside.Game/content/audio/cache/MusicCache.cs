@@ -54,7 +54,6 @@ public sealed partial class MusicCache
         {
             var key = Key(song, sampleRate);
             var name = FileName(song.Name, key);
-            var frames = song.Frames(sampleRate);
             // A file on disk is read in place as it plays (mapped samples are used as they lie, in the file's own
             // little-endian order); a folder in memory hands over a copy.
             if (BitConverter.IsLittleEndian && !folder.IsInMemory)
@@ -157,16 +156,18 @@ public sealed partial class MusicCache
         }
     }
 
-    /// <summary>A parked track's finished samples, in memory.</summary>
+    /// <summary>A parked track's finished samples, in memory (the master hands over exactly the track's samples).</summary>
     private static short[] Collect(TrackMaster master, int count)
     {
-        var samples = new List<short>(count);
+        var samples = new short[count];
+        var at = 0;
         master.Emit(stretch =>
         {
-            foreach (var s in stretch)
-                samples.Add(Pcm16.Of(s));
+            for (var i = 0; i < stretch.Length; i++)
+                samples[at + i] = Pcm16.Of(stretch[i]);
+            at += stretch.Length;
         });
-        return [.. samples];
+        return samples;
     }
 
     /// <summary>The track's file mapped, or null when there is none (<paramref name="found"/> false) or it fails its checks.</summary>
