@@ -55,6 +55,8 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
         using var publisher = StartPublisher();
         var game = CurbsideGame.Install(world, publisher.Settings, options.Benchmark);
 
+        // Before the window and the driver make their first large blocks.
+        NativeHeap.KeepLargeBlocksApart();
         NativeLog.RouteToStandardError(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowFlags());
         Raylib.InitWindow(options.Width, options.Height, WindowTitle);
@@ -192,6 +194,7 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
         var frames = FrameReport.FromEnvironment(Environment.GetEnvironmentVariable);
         var benchmark = options.Benchmark ? new BenchmarkRun() : null;
         SceneMemory.CollectOnUnload(world);
+        var upkeep = new MemoryUpkeep();
         UpdateMetrics(platform);
         // The world stays current for the whole run: steps then never touch the ambient pointer (which allocates).
         using var current = world.Enter();
@@ -223,6 +226,7 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             world.Step(delta, draw);
             stateLine?.Report();
+            upkeep.Tick(world.Time.UnscaledTime);
             DrawOverlay(platform, font, width, height);
             cursor.Draw(world.Ui);
 

@@ -1,4 +1,5 @@
 using System.Runtime;
+using Curbside.Desktop.Platform;
 using Curbside.Engine;
 
 namespace Curbside.Desktop.Diagnostics;
@@ -25,5 +26,7 @@ internal static class SceneMemory
         // for allocations to come, and the process's resident set never shrinks.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // The C heap's free pages go back as well: the collection only gives back the managed heap's.
+        NativeHeap.Trim();
     }
 }

@@ -125,7 +125,8 @@ internal sealed class BlurPass : IDisposable
         return target;
     }
 
-    private void ReleaseTargets()
+    /// <summary>Frees the render targets (about two window-sized pictures) until the next capture makes them again.</summary>
+    public void ReleaseTargets()
     {
         if (!hasTargets)
             return;

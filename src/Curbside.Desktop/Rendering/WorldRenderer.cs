@@ -111,6 +111,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             sceneUnloaded = false;
             KeepHeldUploads(world);
             meshes.Sweep(frame, keepFrames: 0);
+            // The menu's blurred backdrop leaves with its scene; a level never blurs, and a scene that does makes its own.
+            blur.ReleaseTargets();
         }
     }
 

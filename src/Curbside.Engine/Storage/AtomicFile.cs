@@ -11,6 +11,29 @@ internal static partial class AtomicFile
     /// <summary>Writes <paramref name="data"/> to <paramref name="path"/>; throws on failure, leaving the old file and no temporary.</summary>
     public static void Write(string path, ReadOnlySpan<byte> data)
     {
+        if (data.IsEmpty)
+        {
+            Write(path, static _ => { });
+            return;
+        }
+        // A span cannot be captured, so the bytes go through a stream over the same memory.
+        unsafe
+        {
+            fixed (byte* bytes = data)
+            {
+                using var source = new UnmanagedMemoryStream(bytes, data.Length);
+                Write(path, stream => source.CopyTo(stream));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes what <paramref name="write"/> puts into the (seekable) stream it is handed, for a file too large to build
+    /// in memory first; throws on failure (<paramref name="write"/>'s own exceptions included), leaving the old file
+    /// and no temporary.
+    /// </summary>
+    public static void Write(string path, Action<Stream> write)
+    {
         var full = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(full) ?? throw new IOException($"'{full}' has no folder.");
         Directory.CreateDirectory(directory);
@@ -20,9 +43,9 @@ internal static partial class AtomicFile
         var temporary = Path.Combine(directory, TemporaryName(Path.GetFileName(full)));
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None))
             {
-                stream.Write(data);
+                write(stream);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, full, overwrite: true);

@@ -8,6 +8,7 @@ namespace Curbside.Engine.Storage;
 public sealed class DataFolder
 {
     private const string MemoryPath = "memory:";
+    private const int ScratchBufferBytes = 64 * 1024;
 
     // Exactly one of these is set: files kept in memory, or the folder on disk.
     private readonly Dictionary<string, byte[]>? memory;
@@ -39,6 +40,9 @@ public sealed class DataFolder
 
     /// <summary>The folder on disk, or "memory:" for an in-memory folder.</summary>
     public string Path => directory ?? MemoryPath;
+
+    /// <summary>True for a folder that keeps its files in memory (whose files cannot be opened as files).</summary>
+    public bool IsInMemory => memory is not null;
 
     public bool Exists(string name)
     {
@@ -115,6 +119,56 @@ public sealed class DataFolder
         {
             // One exception type for every failed write, so callers need only one catch.
             throw new IOException($"Could not write '{name}' in the data folder.", e);
+        }
+    }
+
+    /// <summary>
+    /// Replaces the file atomically with what <paramref name="write"/> puts into the seekable stream it is handed: for
+    /// a file too large to build in memory first. Throws <see cref="IOException"/> when the write fails, and passes on
+    /// what <paramref name="write"/> throws; either way the old file stays as it was.
+    /// </summary>
+    public void WriteStreamed(string name, Action<Stream> write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        var path = Resolve(name);
+        if (path is null)
+        {
+            using var buffer = new MemoryStream();
+            write(buffer);
+            memory![name] = buffer.ToArray();
+            return;
+        }
+        try
+        {
+            AtomicFile.Write(path, write);
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new IOException($"Could not write '{name}' in the data folder.", e);
+        }
+    }
+
+    /// <summary>
+    /// A seekable stream to park working data in that is too large to hold in memory (a track between two passes over
+    /// it), gone once it is closed: a hidden temporary of <paramref name="name"/> in the folder, which the next start
+    /// removes should the game die first; in memory for an in-memory folder. Throws <see cref="IOException"/> when it
+    /// cannot be made.
+    /// </summary>
+    public Stream OpenScratch(string name)
+    {
+        var path = Resolve(name);
+        if (path is null)
+            return new MemoryStream();
+        try
+        {
+            Directory.CreateDirectory(directory!);
+            var scratch = System.IO.Path.Combine(directory!, AtomicFile.TemporaryName(name));
+            return new FileStream(scratch, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None, ScratchBufferBytes,
+                FileOptions.DeleteOnClose);
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new IOException($"Could not make a scratch file for '{name}' in the data folder.", e);
         }
     }
 

@@ -78,6 +78,57 @@ public class DataFolderTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_streamed_write_replaces_the_file_whole_or_not_at_all(bool onDisk)
+    {
+        using var temp = new TempFolder();
+        var folder = onDisk ? DataFolder.Open(temp.Path) : DataFolder.InMemory();
+        folder.WriteAllBytes("track.pcm", [1]);
+
+        folder.WriteStreamed("track.pcm", stream =>
+        {
+            stream.Write([5, 0, 7]);
+            // Seekable, so a header can be filled in after what follows it.
+            stream.Position = 1;
+            stream.WriteByte(6);
+        });
+        Assert.Equal(new byte[] { 5, 6, 7 }, folder.ReadAllBytes("track.pcm"));
+
+        Assert.Throws<InvalidDataException>(() => folder.WriteStreamed("track.pcm", stream =>
+        {
+            stream.Write([9, 9]);
+            throw new InvalidDataException("the writer gave up");
+        }));
+        Assert.Equal(new byte[] { 5, 6, 7 }, folder.ReadAllBytes("track.pcm"));
+        if (onDisk)
+            Assert.Equal(["track.pcm"], temp.Entries());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_scratch_stream_holds_what_is_parked_in_it_and_is_gone_once_closed(bool onDisk)
+    {
+        using var temp = new TempFolder();
+        var folder = onDisk ? DataFolder.Open(temp.Path) : DataFolder.InMemory();
+        using (var scratch = folder.OpenScratch("track.pcm"))
+        {
+            scratch.Write([3, 1, 4]);
+            scratch.Position = 0;
+            var back = new byte[3];
+            scratch.ReadExactly(back);
+            Assert.Equal(new byte[] { 3, 1, 4 }, back);
+            // A hidden temporary while open, so a start after a crash sweeps it away.
+            if (onDisk)
+                Assert.True(AtomicFile.IsTemporaryName(Assert.Single(temp.Entries()), "track.pcm"));
+        }
+        Assert.False(folder.Exists("track.pcm"));
+        if (onDisk)
+            Assert.Empty(temp.Entries());
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData(".")]
     [InlineData("..")]

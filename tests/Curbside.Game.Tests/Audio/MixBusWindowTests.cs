@@ -2,7 +2,7 @@ using Curbside.Game.Content;
 
 namespace Curbside.Game.Tests.Audio;
 
-/// <summary>A song renders with sends a stretch long; its echo and reverb must sound as if run over the whole piece.</summary>
+/// <summary>A song renders with its mix and sends a stretch long; its echo and reverb must sound as if run over the whole piece.</summary>
 public class MixBusWindowTests
 {
     private const int Rate = 22_050;
@@ -29,27 +29,29 @@ public class MixBusWindowTests
             dry[2 * i] = dry[2 * i + 1] = sends[i] * 0.5f;
         }
         dry.CopyTo(whole.Dry, 0);
-        dry.CopyTo(windowed.Dry, 0);
         sends.CopyTo(whole.ReverbSend, 0);
         sends.CopyTo(whole.DelaySend, 0);
         whole.ApplyEffects(0.2f, 0.5f, 0.6f, 0.4f, 0.3f);
 
+        var finished = new List<float>();
         var prev = 0;
         foreach (var end in ends)
         {
-            // What a window of notes would have written: everything from where the sends start up to this end.
+            // What a window of notes would have written: everything from where the window starts up to this end.
             for (var i = prev; i < end; i++)
             {
                 if (sends[i] == 0f)
                     continue;
+                windowed.Dry[2 * (i - windowed.DryStart)] += dry[2 * i];
+                windowed.Dry[2 * (i - windowed.DryStart) + 1] += dry[2 * i + 1];
                 windowed.ReverbSend[i - windowed.SendStart] += sends[i];
                 windowed.DelaySend[i - windowed.SendStart] += sends[i];
             }
             prev = end;
-            windowed.ApplyEffectsUpTo(end, 0.2f, 0.5f, 0.6f, 0.4f, 0.3f);
+            windowed.ApplyEffectsUpTo(end, 0.2f, 0.5f, 0.6f, 0.4f, 0.3f, stretch => finished.AddRange(stretch));
         }
 
         Assert.Equal(Frames, windowed.SendStart);
-        Assert.True(whole.Dry.AsSpan().SequenceEqual(windowed.Dry), "the stretched run differs from the whole one");
+        Assert.True(whole.Dry.AsSpan().SequenceEqual(finished.ToArray()), "the stretched run differs from the whole one");
     }
 }

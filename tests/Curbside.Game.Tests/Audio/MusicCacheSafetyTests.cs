@@ -53,5 +53,17 @@ public sealed class MusicCacheSafetyTests : IDisposable
         Assert.Equal(otherFile, File.ReadAllBytes(Path.Combine(root, cache.FileName(other, Rate))));
     }
 
+    [Fact]
+    public void A_track_whose_file_cannot_be_written_plays_the_renderers_samples_all_the_same()
+    {
+        var cache = new MusicCache(DataFolder.Open(root));
+        var song = Tune("Blocked");
+        // A folder in the file's place stops the final rename of the file the render streams to.
+        Directory.CreateDirectory(Path.Combine(root, cache.FileName(song, Rate)));
+
+        Assert.Equal(Pcm16.FromFloats(SongRenderer.Render(song, Rate)), cache.Load(song, Rate).ToArray());
+        Assert.Empty(Directory.GetFiles(root, ".*.tmp"));
+    }
+
     public void Dispose() => Directory.Delete(root, recursive: true);
 }

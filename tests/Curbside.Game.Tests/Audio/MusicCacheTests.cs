@@ -21,6 +21,35 @@ public abstract class MusicCacheTests(DataFolder folder)
         return new Song("Test Tune", 120f, [new Channel("lead", new Instrument()), Channel.Drums()], [section]) { TailSeconds = 0.5f };
     }
 
+    /// <summary>Long enough for several of the renderer's windows, so their seams are crossed.</summary>
+    private static Song LongSong()
+    {
+        var lead = new Pattern(Song.StepsPerBar, [new NoteEvent(2, 6, 67, 0.8f), new NoteEvent(10, 6, 71, 0.7f)]);
+        var drums = new Pattern(Song.StepsPerBar, [new NoteEvent(0, 1, (int)DrumSound.Kick, 1f), new NoteEvent(8, 1, (int)DrumSound.OpenHat, 0.8f)]);
+        var section = new Section("A", 40, new ChordProgression("C | G"),
+            new Dictionary<string, Pattern> { ["lead"] = lead, ["drums"] = drums });
+        return new Song("Long Tune", 150f, [new Channel("lead", new Instrument(), Reverb: 0.5f, Delay: 0.4f), Channel.Drums()], [section])
+        {
+            TailSeconds = 2f,
+        };
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_renderer_writes_a_track_as_it_renders_with_the_samples_of_a_render_in_memory(bool prepared)
+    {
+        var song = LongSong();
+        var cache = new MusicCache(folder);
+        if (prepared)
+            Assert.True(cache.Prepare(song, Rate));
+
+        Assert.Equal(Pcm16.FromFloats(SongRenderer.Render(song, Rate)), cache.Load(song, Rate).ToArray());
+        // What the render parked between its passes is gone with it.
+        if (!folder.IsInMemory)
+            Assert.Empty(Directory.GetFiles(folder.Path, ".*.tmp"));
+    }
+
     private float[] CountedRender(Song song, int sampleRate)
     {
         renders++;

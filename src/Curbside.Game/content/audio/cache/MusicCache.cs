@@ -26,20 +26,23 @@ public sealed partial class MusicCache
     private const int MaxPointerBytes = 1024;
 
     private readonly DataFolder folder;
-    private readonly Func<Song, int, float[]> render;
+    private readonly Func<Song, int, float[]>? render;
     private readonly int rendererVersion;
 
     // An in-memory folder is a plain dictionary, and the tracks load on several threads at once.
     private readonly Lock folderLock = new();
     private readonly Dictionary<string, Lock> trackLocks = new(StringComparer.Ordinal);
 
-    /// <param name="render">Makes a song's samples when the cache has none; the song renderer unless a test swaps it.</param>
+    /// <param name="render">
+    /// Makes a song's samples, whole, when the cache has none; by default the song renderer, which parks a track in a
+    /// scratch file between its passes rather than holding it in memory.
+    /// </param>
     /// <param name="rendererVersion">Part of every key; only tests pass another than the renderer's own.</param>
     public MusicCache(DataFolder folder, Func<Song, int, float[]>? render = null, int rendererVersion = SongRenderer.Version)
     {
         ArgumentNullException.ThrowIfNull(folder);
         this.folder = folder;
-        this.render = render ?? ((song, sampleRate) => SongRenderer.Render(song, sampleRate));
+        this.render = render;
         this.rendererVersion = rendererVersion;
     }
 
@@ -51,28 +54,38 @@ public sealed partial class MusicCache
         {
             var key = Key(song, sampleRate);
             var name = FileName(song.Name, key);
-            var frames = song.Frames(sampleRate);
-            FileStream? stream;
-            lock (folderLock)
-                stream = BitConverter.IsLittleEndian ? folder.OpenRegularFile(name) : null;
-            // A file on disk is read in place as it plays; a folder in memory hands over a copy.
-            if (stream is not null)
+            // A file on disk is read in place as it plays (mapped samples are used as they lie, in the file's own
+            // little-endian order); a folder in memory hands over a copy.
+            if (BitConverter.IsLittleEndian && !folder.IsInMemory)
             {
-                if (MusicCacheFile.Map(stream, key, sampleRate, Channels, frames) is { } mapped)
+                if (Mapped(song, sampleRate, key, name, out var found) is { } mapped)
                     return mapped;
-                folder.Refuse(name, "does not hold this render of the track");
-                return RenderAndStore(song, sampleRate, key, name);
+                if (found)
+                    folder.Refuse(name, "does not hold this render of the track");
+                // Something there that cannot be opened as a file: the folder's read says why, in one line.
+                else if (ReadStored(song, sampleRate, key, name) is { } stored)
+                    return stored;
+                // The track's file is written as it renders, then played from there as from the cache.
+                var unstored = RenderToFile(song, sampleRate, key, name, samplesIfUnstored: true);
+                return unstored ?? Mapped(song, sampleRate, key, name, out _) ?? Pcm16.FromFloats(RenderWhole(song, sampleRate));
             }
-            byte[]? file;
-            lock (folderLock)
-                file = folder.ReadAllBytes(name, MusicCacheFile.Length(frames, Channels));
-            if (file is not null && MusicCacheFile.Decode(file, key, sampleRate, Channels, frames) is { } cached)
-                return cached;
-            if (file is not null)
-                folder.Refuse(name, "does not hold this render of the track");
-            file = null;
-            return RenderAndStore(song, sampleRate, key, name);
+            return ReadStored(song, sampleRate, key, name) ?? RenderAndStore(song, sampleRate, key, name);
         }
+    }
+
+    /// <summary>The track's file read into memory and checked, or null (a file that fails its checks is told of).</summary>
+    private ReadOnlyMemory<short>? ReadStored(Song song, int sampleRate, byte[] key, string name)
+    {
+        var frames = song.Frames(sampleRate);
+        byte[]? file;
+        lock (folderLock)
+            file = folder.ReadAllBytes(name, MusicCacheFile.Length(frames, Channels));
+        if (file is null)
+            return null;
+        if (MusicCacheFile.Decode(file, key, sampleRate, Channels, frames) is { } cached)
+            return cached;
+        folder.Refuse(name, "does not hold this render of the track");
+        return null;
     }
 
     /// <summary>
@@ -91,22 +104,83 @@ public sealed partial class MusicCache
                 present = folder.Exists(name);
             if (present)
                 return false;
-            var samples = render(song, sampleRate);
-            // The file is written over the render itself: a first run holds one track's buffer, not two.
-            if (samples.Length == (long)song.Frames(sampleRate) * Channels)
-                Store(song.Name, name, MusicCacheFile.EncodeInPlace(key, sampleRate, Channels, samples));
+            RenderToFile(song, sampleRate, key, name, samplesIfUnstored: false);
             return true;
         }
     }
 
     private short[] RenderAndStore(Song song, int sampleRate, byte[] key, string name)
     {
-        var samples = Pcm16.FromFloats(render(song, sampleRate));
+        var samples = Pcm16.FromFloats(RenderWhole(song, sampleRate));
         // A render of the wrong length is the renderer's fault, reported by the clip; it is not worth keeping.
         if (samples.Length == (long)song.Frames(sampleRate) * Channels)
-            Store(song.Name, name, MusicCacheFile.Encode(key, sampleRate, Channels, samples));
+        {
+            var file = MusicCacheFile.Encode(key, sampleRate, Channels, samples);
+            Store(song.Name, name, target => folder.WriteAllBytes(target, file));
+        }
         return samples;
     }
+
+    /// <summary>
+    /// Renders the track into its file a stretch at a time: the render parks in a scratch file until it is measured,
+    /// then goes to the track's file as 16-bit samples, so a first run never holds a whole track. Null once the file is
+    /// written; when it cannot be (a full disk, a render of the wrong length), the samples themselves if asked for.
+    /// </summary>
+    private short[]? RenderToFile(Song song, int sampleRate, byte[] key, string name, bool samplesIfUnstored)
+    {
+        var frames = song.Frames(sampleRate);
+        if (render is { } whole)
+        {
+            var samples = whole(song, sampleRate);
+            var stored = Store(song.Name, name, target => folder.WriteStreamed(target,
+                output => MusicCacheFile.Write(output, key, sampleRate, Channels, frames, sink => sink(samples))));
+            return stored || !samplesIfUnstored ? null : Pcm16.FromFloats(samples);
+        }
+        Stream scratch;
+        try
+        {
+            scratch = folder.OpenScratch(name);
+        }
+        catch (IOException)
+        {
+            // No room to park the render: the file could not be written either.
+            return samplesIfUnstored ? Pcm16.FromFloats(SongRenderer.Render(song, sampleRate)) : null;
+        }
+        using (scratch)
+        {
+            var master = SongRenderer.Park(song, sampleRate, scratch);
+            if (Store(song.Name, name, target => folder.WriteStreamed(target,
+                    output => MusicCacheFile.Write(output, key, sampleRate, Channels, frames, master.Emit))))
+                return null;
+            return samplesIfUnstored ? Collect(master, frames * Channels) : null;
+        }
+    }
+
+    /// <summary>A parked track's finished samples, in memory (the master hands over exactly the track's samples).</summary>
+    private static short[] Collect(TrackMaster master, int count)
+    {
+        var samples = new short[count];
+        var at = 0;
+        master.Emit(stretch =>
+        {
+            for (var i = 0; i < stretch.Length; i++)
+                samples[at + i] = Pcm16.Of(stretch[i]);
+            at += stretch.Length;
+        });
+        return samples;
+    }
+
+    /// <summary>The track's file mapped, or null when there is none (<paramref name="found"/> false) or it fails its checks.</summary>
+    private ReadOnlyMemory<short>? Mapped(Song song, int sampleRate, byte[] key, string name, out bool found)
+    {
+        FileStream? stream;
+        lock (folderLock)
+            stream = folder.OpenRegularFile(name);
+        found = stream is not null;
+        return stream is null ? null : MusicCacheFile.Map(stream, key, sampleRate, Channels, song.Frames(sampleRate));
+    }
+
+    private float[] RenderWhole(Song song, int sampleRate) => render is { } whole ? whole(song, sampleRate) : SongRenderer.Render(song, sampleRate);
 
     private Lock TrackLock(string track)
     {
@@ -151,8 +225,11 @@ public sealed partial class MusicCache
         return slug.Length == 0 ? "track" : slug;
     }
 
-    /// <summary>Writes the file, then points the track at it, then removes the file it pointed at before.</summary>
-    private void Store(string track, string name, ReadOnlySpan<byte> file)
+    /// <summary>
+    /// Writes the file (<paramref name="write"/> is given its name), then points the track at it, then removes the file
+    /// it pointed at before. False when the file could not be written.
+    /// </summary>
+    private bool Store(string track, string name, Action<string> write)
     {
         var pointer = PointerName(track);
         lock (folderLock)
@@ -160,15 +237,22 @@ public sealed partial class MusicCache
             try
             {
                 var previous = folder.ReadAllBytes(pointer, MaxPointerBytes) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
-                folder.WriteAllBytes(name, file);
+                write(name);
                 folder.WriteAllBytes(pointer, Encoding.UTF8.GetBytes(name));
                 // Only a name of this track's own shape: the pointer is a file anyone could have edited.
                 if (previous is not null && previous != name && IsFileOf(track, previous))
                     folder.Delete(previous);
+                return true;
             }
             catch (IOException)
             {
                 // A full disk or a read-only folder costs the next start a render, nothing more.
+                return false;
+            }
+            catch (InvalidDataException)
+            {
+                // A render of the wrong length is the renderer's fault, reported by the clip; it is not worth keeping.
+                return false;
             }
         }
     }

@@ -27,39 +27,47 @@ internal static class MusicCacheFile
 
     private static ReadOnlySpan<byte> Magic => "CBMUSIC\0"u8;
 
-    /// <summary>The file of float samples (full scale ±1), converted to 16-bit on the way: no 16-bit copy is made.</summary>
-    public static byte[] Encode(ReadOnlySpan<byte> key, int sampleRate, int channels, ReadOnlySpan<float> samples)
-    {
-        var file = Header(key, sampleRate, channels, samples.Length);
-        var payload = MemoryMarshal.Cast<byte, short>(file.AsSpan(HeaderLength));
-        for (var i = 0; i < samples.Length; i++)
-            payload[i] = Pcm16.Of(samples[i]);
-        return Seal(file);
-    }
-
     /// <summary>
-    /// The file of float samples written over the samples' own memory, which it takes over: a track's file then needs
-    /// no buffer of its own beside the render. The same bytes as <see cref="Encode(ReadOnlySpan{byte}, int, int, ReadOnlySpan{float})"/>.
+    /// Writes the file to <paramref name="output"/> (seekable, at its start) as <paramref name="produce"/> hands over
+    /// the float samples in order, converted to 16-bit and hashed on the way, the header's hash filled in last: the
+    /// same bytes as <see cref="Encode"/> of those samples as 16-bit ones, with no buffer of the
+    /// track's size. Throws <see cref="InvalidDataException"/> when the samples are not <paramref name="frames"/> whole frames.
     /// </summary>
-    public static ReadOnlySpan<byte> EncodeInPlace(ReadOnlySpan<byte> key, int sampleRate, int channels, float[] samples)
+    public static void Write(Stream output, byte[] key, int sampleRate, int channels, int frames, Action<Action<ReadOnlySpan<float>>> produce)
     {
-        var count = samples.Length;
-        var length = HeaderLength + count * sizeof(short);
-        var bytes = MemoryMarshal.AsBytes(samples.AsSpan());
-        if (bytes.Length < length)
-            return Encode(key, sampleRate, channels, samples);
-        // Sample i goes to byte HeaderLength + 2i, at or behind where float i was read from once i reaches the number
-        // of floats the header and the first shorts cover; the ones before that are read from a copy.
-        var covered = Math.Min(count, (HeaderLength + 1) / (sizeof(float) - sizeof(short)) + 1);
-        Span<float> first = stackalloc float[covered];
-        samples.AsSpan(0, covered).CopyTo(first);
-        var payload = MemoryMarshal.Cast<byte, short>(bytes.Slice(HeaderLength, count * sizeof(short)));
-        for (var i = 0; i < count; i++)
-            payload[i] = Pcm16.Of(i < covered ? first[i] : samples[i]);
-        var file = bytes[..length];
-        WriteHeader(file, key, sampleRate, channels, count);
-        Seal(file);
-        return file;
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(produce);
+        var count = (long)frames * channels;
+        var header = new byte[HeaderLength];
+        WriteHeader(header, key, sampleRate, channels, (int)count);
+        output.Write(header);
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var pcm = new short[HashChunkBytes / sizeof(short)];
+        long written = 0;
+        produce(samples =>
+        {
+            if (written + samples.Length > count)
+                throw new InvalidDataException("The render is longer than its track.");
+            while (!samples.IsEmpty)
+            {
+                var part = pcm.AsSpan(0, Math.Min(pcm.Length, samples.Length));
+                for (var i = 0; i < part.Length; i++)
+                    part[i] = Pcm16.Of(samples[i]);
+                samples = samples[part.Length..];
+                var bytes = MemoryMarshal.AsBytes(part);
+                if (!BitConverter.IsLittleEndian)
+                    SwapOrder(bytes);
+                hash.AppendData(bytes);
+                output.Write(bytes);
+                written += part.Length;
+            }
+        });
+        if (written != count)
+            throw new InvalidDataException("The render is shorter than its track.");
+        hash.GetHashAndReset(header.AsSpan(HashAt, HashLength));
+        output.Position = HashAt;
+        output.Write(header, HashAt, HashLength);
+        output.Position = output.Length;
     }
 
     public static byte[] Encode(ReadOnlySpan<byte> key, int sampleRate, int channels, ReadOnlySpan<short> samples)

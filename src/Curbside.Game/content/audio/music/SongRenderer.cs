@@ -7,7 +7,8 @@ namespace Curbside.Game.Content;
 /// looseness (seeded, so every render is identical), through the shared echo and reverb, and the result is
 /// levelled to the music loudness. The song is cut into time segments at least as long as its longest note;
 /// segments two apart never write the same samples, so the even ones render in parallel, then the odd ones. The
-/// echo and reverb run over each stretch of segments once its notes are in, so their sends never hold the whole track.
+/// echo and reverb run over each stretch of segments once its notes are in, and the stretch is then finished: the
+/// mix and the sends hold a window of the track, never all of it.
 /// </summary>
 public static class SongRenderer
 {
@@ -18,15 +19,54 @@ public static class SongRenderer
     public const int Version = 2;
 
     private const float VelocityJitter = 0.06f;
+    private const float FadeInSeconds = 0.005f;
+    private const float MaxFadeOutSeconds = 1.5f;
 
-    /// <summary>Segments rendered between two runs of the effects: enough to keep the cores busy.</summary>
-    private const int WindowSegments = 16;
+    /// <summary>
+    /// Segments rendered between two runs of the effects. A segment is a bar or more, so a window holds some ten
+    /// seconds of the mix and sends (about 13 MB for these songs) while two segments at a time render in parallel; a
+    /// window of most of a song would keep more cores busy but hold nearly all of it. Even, so windows after the first
+    /// start at odd segments.
+    /// </summary>
+    private const int WindowSegments = 4;
 
     private readonly record struct Job(int Channel, int Start, int Frames, float Gate, int Pitch, float Velocity, int Seed);
 
+    /// <summary>The whole track in memory, finished: levelled to the music loudness unless told not to, and faded at its edges.</summary>
     public static float[] Render(Song song, int sampleRate, bool normalise = true)
     {
         ArgumentNullException.ThrowIfNull(song);
+        var track = new float[song.Frames(sampleRate) * 2];
+        var at = 0;
+        RenderStretches(song, sampleRate, stretch =>
+        {
+            stretch.CopyTo(track.AsSpan(at));
+            at += stretch.Length;
+        });
+        Loudness.RemoveDc(track, 2, sampleRate);
+        if (normalise)
+            Loudness.Normalise(track, 2, sampleRate, Loudness.MusicTargetDb);
+        Loudness.FadeEdges(track, 2, sampleRate, FadeInSeconds, FadeOutSeconds(song));
+        return track;
+    }
+
+    /// <summary>
+    /// The track rendered and measured, parked in <paramref name="scratch"/> (seekable, empty, the caller's to close)
+    /// and never in memory whole; the master hands it over finished, the same samples as <see cref="Render"/>.
+    /// </summary>
+    internal static TrackMaster Park(Song song, int sampleRate, Stream scratch)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        var master = new TrackMaster(song.Frames(sampleRate), 2, sampleRate, Loudness.MusicTargetDb, FadeInSeconds, FadeOutSeconds(song), scratch);
+        RenderStretches(song, sampleRate, master.Add);
+        return master;
+    }
+
+    private static float FadeOutSeconds(Song song) => MathF.Min(MaxFadeOutSeconds, song.TailSeconds);
+
+    /// <summary>Renders the mix and hands it to <paramref name="finished"/> in order, a stretch at a time, once its effects are in.</summary>
+    private static void RenderStretches(Song song, int sampleRate, Action<ReadOnlySpan<float>> finished)
+    {
         var frames = song.Frames(sampleRate);
         var kit = song.Channels.Any(c => c.IsDrums) ? new DrumKit(sampleRate, song.Drums, song.Name.Length) : null;
         var jobs = CollectJobs(song, sampleRate, kit);
@@ -34,10 +74,11 @@ public static class SongRenderer
         var barFrames = (int)(song.BarSeconds * sampleRate);
         var segment = Math.Max(barFrames, jobs.Count == 0 ? 1 : jobs.Max(j => j.Frames));
         var segments = jobs.GroupBy(j => j.Start / segment).ToDictionary(g => g.Key, g => g.ToArray());
-        // A note of segment k writes into segments k and k + 1 only, so the sends need hold one window of segments
+        // A note of segment k writes into segments k and k + 1 only, so the bus need hold one window of segments
         // and the one after it.
         var bus = MixBus.Windowed(frames, sampleRate, (int)Math.Min(frames, (long)(WindowSegments + 1) * segment));
         var last = segments.Count == 0 ? 0 : segments.Keys.Max();
+        var delaySeconds = song.DelayBeats * 60f / song.Bpm;
         for (var first = 0; first <= last; first = NextWindow(first))
         {
             var end = NextWindow(first);
@@ -51,14 +92,9 @@ public static class SongRenderer
                 });
             }
             var done = end > last ? frames : (int)Math.Min(frames, (long)end * segment);
-            bus.ApplyEffectsUpTo(done, song.DelayBeats * 60f / song.Bpm, song.DelayFeedback, song.ReverbSize, song.ReverbLevel, song.DelayLevel);
+            bus.ApplyEffectsUpTo(done, delaySeconds, song.DelayFeedback, song.ReverbSize, song.ReverbLevel, song.DelayLevel, finished);
         }
-        bus.ApplyEffectsUpTo(frames, song.DelayBeats * 60f / song.Bpm, song.DelayFeedback, song.ReverbSize, song.ReverbLevel, song.DelayLevel);
-        Loudness.RemoveDc(bus.Dry, 2, sampleRate);
-        if (normalise)
-            Loudness.Normalise(bus.Dry, 2, sampleRate, Loudness.MusicTargetDb);
-        Loudness.FadeEdges(bus.Dry, 2, sampleRate, 0.005f, MathF.Min(1.5f, song.TailSeconds));
-        return bus.Dry;
+        bus.ApplyEffectsUpTo(frames, delaySeconds, song.DelayFeedback, song.ReverbSize, song.ReverbLevel, song.DelayLevel, finished);
     }
 
     /// <summary>
@@ -145,14 +181,15 @@ public static class SongRenderer
         var dry = bus.Dry;
         var reverb = bus.ReverbSend;
         var sendStart = bus.SendStart;
+        var dryStart = bus.DryStart;
         for (var i = 0; i < count; i++)
         {
             var v = sample[i] * gain;
             if (i >= count - fade && count < sample.Length)
                 v *= (float)(count - i) / fade;
             var k = job.Start + i;
-            dry[2 * k] += v * panL;
-            dry[2 * k + 1] += v * panR;
+            dry[2 * (k - dryStart)] += v * panL;
+            dry[2 * (k - dryStart) + 1] += v * panR;
             reverb[k - sendStart] += v * send;
         }
     }

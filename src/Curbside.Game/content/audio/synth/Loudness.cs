@@ -18,10 +18,9 @@ public static class Loudness
     public const float Ceiling = 0.97f;
 
     private const float KneeLevel = 0.8f;
-    private const float WindowSeconds = 0.05f;
 
-    /// <summary>Windows quieter than the loudest by more than this are pauses or tails, not the sound itself.</summary>
-    private const float ActiveRangeDb = 30f;
+    /// <summary>A measure at or under this is silence (the yardstick's floor is -120), which no gain can level.</summary>
+    private const float SilenceDb = -119f;
 
     public static float Peak(ReadOnlySpan<float> samples)
     {
@@ -48,55 +47,25 @@ public static class Loudness
     /// </summary>
     public static float ShortTermDb(ReadOnlySpan<float> samples, int channels, int sampleRate)
     {
-        var frames = samples.Length / channels;
-        if (frames == 0)
-            return -120f;
-        var window = Math.Clamp((int)(WindowSeconds * sampleRate), 1, frames);
-        var hop = Math.Max(1, window / 4);
-        // A running sum of squares makes every window cost the same, however long the sound. Only the sums at the
-        // window edges are kept (two per hop), not one per frame: a song's would be as large as the song.
-        var count = frames < window ? 0 : (frames - window) / hop + 1;
-        var atStart = new double[count];
-        var atEnd = new double[count];
-        double sum = 0;
-        for (var f = 0; f <= frames; f++)
-        {
-            if (f % hop == 0 && f / hop < count)
-                atStart[f / hop] = sum;
-            if (f >= window && (f - window) % hop == 0 && (f - window) / hop < count)
-                atEnd[(f - window) / hop] = sum;
-            if (f == frames)
-                break;
-            double energy = 0;
-            for (var c = 0; c < channels; c++)
-            {
-                var x = samples[f * channels + c];
-                energy += x * x;
-            }
-            sum += energy;
-        }
-        var levels = new float[count];
-        for (var i = 0; i < count; i++)
-            levels[i] = (float)Math.Sqrt(Math.Max(0, atEnd[i] - atStart[i]) / (window * channels));
-        var loudest = levels.Max();
-        if (loudest <= 0f)
-            return -120f;
-        var floor = loudest * MathF.Pow(10f, -ActiveRangeDb / 20f);
-        var active = levels.Where(l => l >= floor).OrderBy(l => l).ToArray();
-        var rank = (active.Length - 1) * 0.9f;
-        var low = (int)rank;
-        var high = Math.Min(active.Length - 1, low + 1);
-        var level = active[low] + (active[high] - active[low]) * (rank - low);
-        return 20f * MathF.Log10(level);
+        var meter = new LoudnessMeter(samples.Length / channels, channels, sampleRate);
+        meter.Add(samples);
+        return meter.Db();
     }
 
     /// <summary>Scales to <paramref name="targetDb"/> on the <see cref="ShortTermDb"/> yardstick, then soft-clips.</summary>
     public static void Normalise(Span<float> samples, int channels, int sampleRate, float targetDb)
     {
-        var current = ShortTermDb(samples, channels, sampleRate);
-        if (current <= -119f)
-            return;
-        var gain = MathF.Pow(10f, (targetDb - current) / 20f);
+        if (GainTo(targetDb, ShortTermDb(samples, channels, sampleRate)) is { } gain)
+            Level(samples, gain);
+    }
+
+    /// <summary>The gain that takes a sound measured at <paramref name="currentDb"/> to <paramref name="targetDb"/>; null for silence, left as it is.</summary>
+    public static float? GainTo(float targetDb, float currentDb) =>
+        currentDb <= SilenceDb ? null : MathF.Pow(10f, (targetDb - currentDb) / 20f);
+
+    /// <summary>Scales by <paramref name="gain"/>, then soft-clips: what <see cref="Normalise"/> does once it knows the gain.</summary>
+    public static void Level(Span<float> samples, float gain)
+    {
         foreach (ref var s in samples)
             s *= gain;
         SoftClip(samples);
@@ -118,34 +87,34 @@ public static class Loudness
     /// Removes any DC offset (asymmetric drum hits and pulses leave a little) with a gentle high-pass at 20 Hz, so
     /// the mix centres on zero and keeps its headroom.
     /// </summary>
-    public static void RemoveDc(Span<float> samples, int channels, int sampleRate)
-    {
-        var r = 1f - 2f * MathF.PI * 20f / sampleRate;
-        for (var c = 0; c < channels; c++)
-        {
-            float previousIn = 0f, previousOut = 0f;
-            for (var i = c; i < samples.Length; i += channels)
-            {
-                var x = samples[i];
-                var y = x - previousIn + r * previousOut;
-                previousIn = x;
-                previousOut = y;
-                samples[i] = y;
-            }
-        }
-    }
+    public static void RemoveDc(Span<float> samples, int channels, int sampleRate) =>
+        new DcBlocker(channels, sampleRate).Process(samples);
 
     /// <summary>Fades the first and last <paramref name="seconds"/> to zero, so a one-shot starts and ends cleanly.</summary>
-    public static void FadeEdges(Span<float> samples, int channels, int sampleRate, float fadeInSeconds, float fadeOutSeconds)
+    public static void FadeEdges(Span<float> samples, int channels, int sampleRate, float fadeInSeconds, float fadeOutSeconds) =>
+        FadeEdges(samples, 0, samples.Length / channels, channels, sampleRate, fadeInSeconds, fadeOutSeconds);
+
+    /// <summary>
+    /// <see cref="FadeEdges(Span{float}, int, int, float, float)"/> over a stretch of a longer sound: the stretch
+    /// starts at frame <paramref name="firstFrame"/> of a sound of <paramref name="frames"/> frames.
+    /// </summary>
+    public static void FadeEdges(Span<float> stretch, int firstFrame, int frames, int channels, int sampleRate,
+        float fadeInSeconds, float fadeOutSeconds)
     {
-        var frames = samples.Length / channels;
         var fadeIn = Math.Min(frames, (int)(fadeInSeconds * sampleRate));
         var fadeOut = Math.Min(frames, (int)(fadeOutSeconds * sampleRate));
-        for (var f = 0; f < fadeIn; f++)
-            for (var c = 0; c < channels; c++)
-                samples[f * channels + c] *= (float)f / fadeIn;
-        for (var f = 0; f < fadeOut; f++)
-            for (var c = 0; c < channels; c++)
-                samples[(frames - 1 - f) * channels + c] *= (float)f / fadeOut;
+        var count = stretch.Length / channels;
+        for (var i = 0; i < count; i++)
+        {
+            var f = firstFrame + i;
+            // The fade-in's factor, then the fade-out's: in that order where they overlap, as one after the other.
+            if (f < fadeIn)
+                for (var c = 0; c < channels; c++)
+                    stretch[i * channels + c] *= (float)f / fadeIn;
+            var fromEnd = frames - 1 - f;
+            if (fromEnd < fadeOut)
+                for (var c = 0; c < channels; c++)
+                    stretch[i * channels + c] *= (float)fromEnd / fadeOut;
+        }
     }
 }

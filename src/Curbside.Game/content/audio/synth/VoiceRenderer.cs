@@ -69,6 +69,7 @@ public static class VoiceRenderer
         var reverb = bus.ReverbSend;
         var delay = bus.DelaySend;
         var sendStart = bus.SendStart;
+        var dryStart = bus.DryStart;
         var hz = baseHz;
         var mono = unison == 1 || ins.FmRatio > 0f;
 
@@ -147,8 +148,8 @@ public static class VoiceRenderer
             l *= a * panL;
             r *= a * panR;
             var i = start + n;
-            dry[2 * i] += l;
-            dry[2 * i + 1] += r;
+            dry[2 * (i - dryStart)] += l;
+            dry[2 * (i - dryStart) + 1] += r;
             var centre = (l + r) * 0.5f;
             reverb[i - sendStart] += centre * reverbSend;
             delay[i - sendStart] += centre * delaySend;
