@@ -13,16 +13,9 @@ public class DrivingTests
         var (tw, car) = TestCars.DrivenCar();
         using var _ = tw;
 
-        // A short press at a standstill is only a stop.
+        // At a standstill the brake pedal is the reverse pedal at once: nothing to stop.
         car.BrakeInput = 1f;
-        tw.RunFor(VehicleController.ReverseEngageDelay * 0.5f);
-        Assert.Equal(1, car.Direction);
-        car.BrakeInput = 0f;
-        tw.RunFor(0.2f);
-        Assert.Equal(1, car.Direction);
-
-        car.BrakeInput = 1f;
-        tw.RunFor(VehicleController.ReverseEngageDelay + 0.1f);
+        tw.Step(2);
         Assert.Equal(-1, car.Direction);
         tw.RunFor(2f);
         Assert.Equal(AutomaticGearbox.Reverse, car.CurrentGear);
