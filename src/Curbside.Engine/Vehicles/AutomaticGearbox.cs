@@ -3,8 +3,9 @@ namespace Curbside.Engine.Vehicles;
 /// <summary>
 /// An automatic gearbox: forward gears 1..<see cref="GearCount"/> and a reverse gear, shifting up past
 /// <see cref="ShiftUpRpm"/> and down below <see cref="ShiftDownRpm"/>. Each shift takes
-/// <see cref="ShiftTime"/> (engaging reverse or forward <see cref="EngageTime"/>), during which the engine drives nothing. A shift is only made when the engine speed
-/// it lands on lies inside the shift band, so the box never hunts between two gears whatever the ratios.
+/// <see cref="ShiftTime"/> (engaging reverse or forward <see cref="EngageTime"/>), during which the engine drives
+/// nothing. A shift is only made when the engine speed it lands on lies inside the shift band, so the box never
+/// hunts between two gears whatever the ratios.
 /// </summary>
 public sealed class AutomaticGearbox
 {
@@ -45,9 +46,10 @@ public sealed class AutomaticGearbox
 
     /// <summary>
     /// Seconds to engage reverse from forward or forward from reverse. It happens at a standstill with the
-    /// driver waiting on the pedal, so it is short: a long one is a dead moment the pedal then makes up in a lurch.
+    /// driver's foot already on the pedal, so by default it is at once: any dead moment here eats the start of a
+    /// tap the new way, which then moves the car less than the same tap the old way.
     /// </summary>
-    public float EngageTime { get; set; } = 0.05f;
+    public float EngageTime { get; set; }
 
     public int GearCount => ratios.Length;
 

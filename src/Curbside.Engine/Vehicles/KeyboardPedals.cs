@@ -11,7 +11,7 @@ namespace Curbside.Engine.Vehicles;
 public sealed class KeyboardPedals
 {
     /// <summary>Pedal a key press gives at once: enough for the car to move off.</summary>
-    public const float PedalBite = 0.55f;
+    public const float PedalBite = 0.6f;
 
     /// <summary>Seconds from a key press to the full pedal while the key is held.</summary>
     public const float PedalRampSeconds = 0.7f;

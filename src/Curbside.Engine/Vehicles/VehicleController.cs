@@ -19,8 +19,8 @@ namespace Curbside.Engine.Vehicles;
 /// is pressed at a standstill and back to forward on gas at a standstill; a pedal that was already down while
 /// the car still rolled only stops it, and changes the direction once it is pressed again at the standstill or
 /// held on for <see cref="DirectionChangeHoldAfterStop"/>. With no pedal driving it, such a car also slows to a
-/// stop by itself at parking speed (<see cref="ParkingHoldTorque"/>), so a released key leaves it where it was
-/// put instead of coasting on. An AI driver sets the direction itself.
+/// stop by itself at parking speed (<see cref="ParkingHoldDeceleration"/>), so a released key leaves it where it
+/// was put instead of coasting on. An AI driver sets the direction itself.
 /// A car that may not be controlled (<see cref="CanControl"/> false) drives nothing and holds its handbrake.
 /// </para>
 /// </summary>
@@ -202,7 +202,7 @@ public sealed class VehicleController : Behaviour
     public float MaximumReverseSpeed { get; set; } = 25f;
 
     /// <summary>Brake torque of one wheel at full pedal with an even balance, in newton metres.</summary>
-    public float BrakeTorque { get; set; } = 770f;
+    public float BrakeTorque { get; set; } = 610f;
 
     /// <summary>Share of the braking done by the front wheels.</summary>
     public float BrakeBalance { get; set; } = 0.6f;
@@ -214,16 +214,17 @@ public sealed class VehicleController : Behaviour
     public float EngineBrakeTorque { get; set; } = 40f;
 
     /// <summary>
-    /// Brake on each wheel of a player's car rolling at parking speed with no pedal driving it: the hold of an
-    /// automatic off the gas at walking pace, which brings the car to rest within a metre or two.
+    /// Slowing (m/s²) a player's car gets from its wheels while it rolls at parking speed with no pedal driving
+    /// it: the hold of an automatic off the gas at walking pace, which brings the car to rest within a metre or
+    /// two. Given as a slowing rather than a torque, so a heavy car on big wheels stops as soon as a small one.
     /// </summary>
-    public float ParkingHoldTorque { get; set; } = 200f;
+    public float ParkingHoldDeceleration { get; set; } = 3f;
 
     /// <summary>Below this speed (km/h) the parking hold acts in full.</summary>
-    public float ParkingHoldFullSpeed { get; set; } = 8f;
+    public float ParkingHoldFullSpeed { get; set; } = 10f;
 
     /// <summary>From this speed (km/h) up there is no parking hold: the car coasts; in between the hold fades.</summary>
-    public float ParkingHoldSpeed { get; set; } = 16f;
+    public float ParkingHoldSpeed { get; set; } = 20f;
 
     /// <summary>Steering lock in degrees at low speed, falling to <see cref="HighSpeedSteerAngle"/> at <see cref="HighSpeedSteerSpeed"/> km/h.</summary>
     public float MaxSteerAngle { get; set; } = 36f;
@@ -591,7 +592,7 @@ public sealed class VehicleController : Behaviour
         var front = service * BrakeTorque * 2f * balance;
         var rear = service * BrakeTorque * 2f * (1f - balance) + handbrake * HandbrakeTorque;
         var engineDrag = EngineRunning && CanControl && throttle <= 0f && !gearbox.IsShifting ? EngineBrakeTorque : 0f;
-        var hold = ParkingHold();
+        var hold = ParkingHoldForce();
 
         for (var i = 0; i < 4; i++)
         {
@@ -599,17 +600,21 @@ public sealed class VehicleController : Behaviour
                 continue;
             var driven = IsDriven(i);
             w.MotorTorque = driven ? perDriven : 0f;
-            w.BrakeTorque = (i < 2 ? front : rear) + (driven ? engineDrag : 0f) + hold;
+            w.BrakeTorque = (i < 2 ? front : rear) + (driven ? engineDrag : 0f) + hold * MathF.Max(0f, w.Radius);
         }
     }
 
-    /// <summary>The parking hold on each wheel now: a player's car off the drive pedal at parking speed.</summary>
-    private float ParkingHold()
+    /// <summary>
+    /// The parking hold's force (N) at each wheel's contact now, for a player's car off the drive pedal at parking
+    /// speed: the four together give <see cref="ParkingHoldDeceleration"/>.
+    /// </summary>
+    private float ParkingHoldForce()
     {
-        if (!CanControl || AiControlled || throttle > 0f)
+        if (!CanControl || AiControlled || throttle > 0f || Rigidbody is not { } body)
             return 0f;
         var fade = Mathf.Clamp01((ParkingHoldSpeed - Speed) / MathF.Max(0.1f, ParkingHoldSpeed - ParkingHoldFullSpeed));
-        return MathF.Max(0f, ParkingHoldTorque) * fade;
+        var force = MathF.Max(0f, ParkingHoldDeceleration) * body.Mass / wheels.Length * fade;
+        return float.IsFinite(force) ? force : 0f;
     }
 
     private bool IsDriven(int wheel) => DriveWheels switch

@@ -64,6 +64,32 @@ public class DrivingTests
     }
 
     [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.4f)]
+    [InlineData(0.7f)]
+    public void A_held_brake_slows_the_car_as_hard_at_walking_pace_as_at_town_speed(float pedal)
+    {
+        var (tw, car) = TestCars.DrivenCar();
+        using var _ = tw;
+        car.ParkingHoldDeceleration = 0f;
+        TestCars.Hold(tw, car, 34f, 3f);
+        car.GasInput = 0f;
+        car.BrakeInput = pedal;
+
+        // Mean slowing (km/h a second) between two speeds on the way down.
+        float Slowing(float from, float to)
+        {
+            tw.RunUntil(() => car.Speed <= from, 10f);
+            var (v, t) = (car.Speed, tw.World.Time.GameTime);
+            tw.RunUntil(() => car.Speed <= to, 10f);
+            return (v - car.Speed) / (tw.World.Time.GameTime - t);
+        }
+        var town = Slowing(30f, 22f);
+        var walking = Slowing(8f, 1f);
+        Assert.True(walking > town * 0.8f, $"{walking:0.0} km/h a second at walking pace against {town:0.0} at town speed");
+    }
+
+    [Theory]
     [InlineData(10f, 36f, 36f)]
     [InlineData(-5f, 18f, -18f)]
     [InlineData(0f, 0f, 0f)]
