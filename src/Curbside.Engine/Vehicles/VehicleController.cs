@@ -218,7 +218,7 @@ public sealed class VehicleController : Behaviour
     /// it: the hold of an automatic off the gas at walking pace, which brings the car to rest within a metre or
     /// two. Given as a slowing rather than a torque, so a heavy car on big wheels stops as soon as a small one.
     /// </summary>
-    public float ParkingHoldDeceleration { get; set; } = 3f;
+    public float ParkingHoldDeceleration { get; set; } = 2.5f;
 
     /// <summary>Below this speed (km/h) the parking hold acts in full.</summary>
     public float ParkingHoldFullSpeed { get; set; } = 10f;
