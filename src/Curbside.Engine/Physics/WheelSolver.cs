@@ -264,9 +264,11 @@ internal sealed class WheelSolver(PhysicsWorld physics)
             w.BrakeHolds = false;
             if (brake > 0f && MathF.Abs(spin) <= brake)
             {
-                // The brake can stop the wheel this step; what it has left holds it against the road.
+                // The brake can stop the wheel this step, and holds it against the road with all it has: the wheel's
+                // own spin comes back from the road when the brake gives way, so it is not taken off the hold (which
+                // left a brake with half its grip on the car at walking pace).
                 w.BrakeHolds = w.Grounded;
-                w.BrakeHoldLimit = (brake - MathF.Abs(spin)) * inertia / w.Radius;
+                w.BrakeHoldLimit = brake * inertia / w.Radius;
                 spin = 0f;
             }
             else

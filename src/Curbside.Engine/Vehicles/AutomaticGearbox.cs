@@ -3,8 +3,9 @@ namespace Curbside.Engine.Vehicles;
 /// <summary>
 /// An automatic gearbox: forward gears 1..<see cref="GearCount"/> and a reverse gear, shifting up past
 /// <see cref="ShiftUpRpm"/> and down below <see cref="ShiftDownRpm"/>. Each shift takes
-/// <see cref="ShiftTime"/>, during which the engine drives nothing. A shift is only made when the engine speed
-/// it lands on lies inside the shift band, so the box never hunts between two gears whatever the ratios.
+/// <see cref="ShiftTime"/> (engaging reverse or forward <see cref="EngageTime"/>), during which the engine drives
+/// nothing. A shift is only made when the engine speed it lands on lies inside the shift band, so the box never
+/// hunts between two gears whatever the ratios.
 /// </summary>
 public sealed class AutomaticGearbox
 {
@@ -43,6 +44,13 @@ public sealed class AutomaticGearbox
     /// <summary>Seconds a shift takes.</summary>
     public float ShiftTime { get; set; } = 0.25f;
 
+    /// <summary>
+    /// Seconds to engage reverse from forward or forward from reverse. It happens at a standstill with the
+    /// driver's foot already on the pedal, so by default it is at once: any dead moment here eats the start of a
+    /// tap the new way, which then moves the car less than the same tap the old way.
+    /// </summary>
+    public float EngageTime { get; set; }
+
     public int GearCount => ratios.Length;
 
     /// <summary>1..<see cref="GearCount"/> driving forward, <see cref="Reverse"/> in reverse.</summary>
@@ -75,19 +83,19 @@ public sealed class AutomaticGearbox
         if (direction < 0)
         {
             if (Gear != Reverse)
-                ShiftTo(Reverse);
+                ShiftTo(Reverse, EngageTime);
             return;
         }
         if (Gear == Reverse)
         {
-            ShiftTo(1);
+            ShiftTo(1, EngageTime);
             return;
         }
 
         var rpm = EngineRpmFor(wheelRpm, Gear);
         if (rpm > ShiftUpRpm && Gear < GearCount && EngineRpmFor(wheelRpm, Gear + 1) > ShiftDownRpm)
         {
-            ShiftTo(Gear + 1);
+            ShiftTo(Gear + 1, ShiftTime);
         }
         else if (rpm < ShiftDownRpm && Gear > 1)
         {
@@ -102,7 +110,7 @@ public sealed class AutomaticGearbox
                 }
             }
             if (EngineRpmFor(wheelRpm, target) < ShiftUpRpm)
-                ShiftTo(target);
+                ShiftTo(target, ShiftTime);
         }
     }
 
@@ -120,10 +128,10 @@ public sealed class AutomaticGearbox
         return MathF.Abs(wheelRpm) * MathF.Abs(ratio) * MathF.Abs(FinalDrive);
     }
 
-    private void ShiftTo(int gear)
+    private void ShiftTo(int gear, float seconds)
     {
         Gear = gear;
-        IsShifting = ShiftTime > 0f;
-        shiftTimer = ShiftTime;
+        IsShifting = seconds > 0f;
+        shiftTimer = seconds;
     }
 }

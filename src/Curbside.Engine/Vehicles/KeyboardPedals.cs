@@ -11,13 +11,13 @@ namespace Curbside.Engine.Vehicles;
 public sealed class KeyboardPedals
 {
     /// <summary>Pedal a key press gives at once: enough for the car to move off.</summary>
-    public const float PedalBite = 0.5f;
+    public const float PedalBite = 0.6f;
 
     /// <summary>Seconds from a key press to the full pedal while the key is held.</summary>
     public const float PedalRampSeconds = 0.7f;
 
     /// <summary>Seconds the full pedal takes to come back to rest after its key is released.</summary>
-    public const float PedalReleaseSeconds = 0.4f;
+    public const float PedalReleaseSeconds = 0.2f;
 
     /// <summary>Seconds from the centre to full lock at parking speeds (up to <see cref="SteerFullLockKmh"/>).</summary>
     public const float SteerInSeconds = 0.35f;

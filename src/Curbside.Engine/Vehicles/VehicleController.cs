@@ -18,7 +18,9 @@ namespace Curbside.Engine.Vehicles;
 /// backwards and the gas pedal brakes. A car that is not AI-driven shifts into reverse by itself when the brake
 /// is pressed at a standstill and back to forward on gas at a standstill; a pedal that was already down while
 /// the car still rolled only stops it, and changes the direction once it is pressed again at the standstill or
-/// held on for <see cref="DirectionChangeHoldAfterStop"/>. An AI driver sets the direction itself.
+/// held on for <see cref="DirectionChangeHoldAfterStop"/>. With no pedal driving it, such a car also slows to a
+/// stop by itself at parking speed (<see cref="ParkingHoldDeceleration"/>), so a released key leaves it where it
+/// was put instead of coasting on. An AI driver sets the direction itself.
 /// A car that may not be controlled (<see cref="CanControl"/> false) drives nothing and holds its handbrake.
 /// </para>
 /// </summary>
@@ -52,16 +54,13 @@ public sealed class VehicleController : Behaviour
     /// <summary>How far the brake pedal must be held down at a standstill to shift into reverse.</summary>
     public const float ReversePedalThreshold = 0.5f;
 
-    /// <summary>How long (s) the brake must be held at a standstill before reverse engages, so a stop is just a stop.</summary>
-    public const float ReverseEngageDelay = 0.25f;
-
     /// <summary>Gas above this at a standstill takes a reversing car back into forward (a light resting pedal does not).</summary>
     public const float ForwardPedalThreshold = 0.15f;
 
     /// <summary>
     /// How long (s) a pedal that braked the car to a standstill must stay down before the car changes direction:
     /// well past a person's reaction to the stop, so braking to a stop never rolls the car the other way.
-    /// Pressing the pedal again at the standstill changes it at once (into reverse after <see cref="ReverseEngageDelay"/>).
+    /// Pressing the pedal again at the standstill changes it at once: the player means it.
     /// </summary>
     public const float DirectionChangeHoldAfterStop = 0.75f;
 
@@ -203,7 +202,7 @@ public sealed class VehicleController : Behaviour
     public float MaximumReverseSpeed { get; set; } = 25f;
 
     /// <summary>Brake torque of one wheel at full pedal with an even balance, in newton metres.</summary>
-    public float BrakeTorque { get; set; } = 770f;
+    public float BrakeTorque { get; set; } = 610f;
 
     /// <summary>Share of the braking done by the front wheels.</summary>
     public float BrakeBalance { get; set; } = 0.6f;
@@ -213,6 +212,19 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>Drag on each driven wheel while the engine runs in gear off the gas.</summary>
     public float EngineBrakeTorque { get; set; } = 40f;
+
+    /// <summary>
+    /// Slowing (m/s²) a player's car gets from its wheels while it rolls at parking speed with no pedal driving
+    /// it: the hold of an automatic off the gas at walking pace, which brings the car to rest within a metre or
+    /// two. Given as a slowing rather than a torque, so a heavy car on big wheels stops as soon as a small one.
+    /// </summary>
+    public float ParkingHoldDeceleration { get; set; } = 2.5f;
+
+    /// <summary>Below this speed (km/h) the parking hold acts in full.</summary>
+    public float ParkingHoldFullSpeed { get; set; } = 10f;
+
+    /// <summary>From this speed (km/h) up there is no parking hold: the car coasts; in between the hold fades.</summary>
+    public float ParkingHoldSpeed { get; set; } = 20f;
 
     /// <summary>Steering lock in degrees at low speed, falling to <see cref="HighSpeedSteerAngle"/> at <see cref="HighSpeedSteerSpeed"/> km/h.</summary>
     public float MaxSteerAngle { get; set; } = 36f;
@@ -487,9 +499,9 @@ public sealed class VehicleController : Behaviour
     /// <summary>
     /// The pedals move the car between forward and reverse at a standstill. The pedal that brakes in the present
     /// direction (brake going forward, gas in reverse) is the one that changes it: pressed at a standstill it
-    /// changes it (into reverse after <see cref="ReverseEngageDelay"/>, into forward at once); pressed while the
-    /// car still rolls it only stops the car, and changes the direction once it is pressed again or held on for
-    /// <see cref="DirectionChangeHoldAfterStop"/>.
+    /// changes it at once, so a tap moves the car the new way as far as the same tap does the old; pressed while
+    /// the car still rolls it only stops the car, and changes the direction once it is pressed again or held on
+    /// for <see cref="DirectionChangeHoldAfterStop"/>.
     /// </summary>
     private void FollowPedals(float gas, float brake, float dt)
     {
@@ -515,8 +527,7 @@ public sealed class VehicleController : Behaviour
             return;
         }
         reverseHold += dt;
-        var wait = pedalHeldThroughStop ? DirectionChangeHoldAfterStop : forward ? ReverseEngageDelay : 0f;
-        if (reverseHold < wait)
+        if (pedalHeldThroughStop && reverseHold < DirectionChangeHoldAfterStop)
             return;
         direction = -direction;
         reverseHold = 0f;
@@ -581,6 +592,7 @@ public sealed class VehicleController : Behaviour
         var front = service * BrakeTorque * 2f * balance;
         var rear = service * BrakeTorque * 2f * (1f - balance) + handbrake * HandbrakeTorque;
         var engineDrag = EngineRunning && CanControl && throttle <= 0f && !gearbox.IsShifting ? EngineBrakeTorque : 0f;
+        var hold = ParkingHoldForce();
 
         for (var i = 0; i < 4; i++)
         {
@@ -588,8 +600,21 @@ public sealed class VehicleController : Behaviour
                 continue;
             var driven = IsDriven(i);
             w.MotorTorque = driven ? perDriven : 0f;
-            w.BrakeTorque = (i < 2 ? front : rear) + (driven ? engineDrag : 0f);
+            w.BrakeTorque = (i < 2 ? front : rear) + (driven ? engineDrag : 0f) + hold * MathF.Max(0f, w.Radius);
         }
+    }
+
+    /// <summary>
+    /// The parking hold's force (N) at each wheel's contact now, for a player's car off the drive pedal at parking
+    /// speed: the four together give <see cref="ParkingHoldDeceleration"/>.
+    /// </summary>
+    private float ParkingHoldForce()
+    {
+        if (!CanControl || AiControlled || throttle > 0f || Rigidbody is not { } body)
+            return 0f;
+        var fade = Mathf.Clamp01((ParkingHoldSpeed - Speed) / MathF.Max(0.1f, ParkingHoldSpeed - ParkingHoldFullSpeed));
+        var force = MathF.Max(0f, ParkingHoldDeceleration) * body.Mass / wheels.Length * fade;
+        return float.IsFinite(force) ? force : 0f;
     }
 
     private bool IsDriven(int wheel) => DriveWheels switch

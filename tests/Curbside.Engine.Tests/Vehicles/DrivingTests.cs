@@ -13,16 +13,9 @@ public class DrivingTests
         var (tw, car) = TestCars.DrivenCar();
         using var _ = tw;
 
-        // A short press at a standstill is only a stop.
+        // At a standstill the brake pedal is the reverse pedal at once: nothing to stop.
         car.BrakeInput = 1f;
-        tw.RunFor(VehicleController.ReverseEngageDelay * 0.5f);
-        Assert.Equal(1, car.Direction);
-        car.BrakeInput = 0f;
-        tw.RunFor(0.2f);
-        Assert.Equal(1, car.Direction);
-
-        car.BrakeInput = 1f;
-        tw.RunFor(VehicleController.ReverseEngageDelay + 0.1f);
+        tw.Step(2);
         Assert.Equal(-1, car.Direction);
         tw.RunFor(2f);
         Assert.Equal(AutomaticGearbox.Reverse, car.CurrentGear);
@@ -68,6 +61,32 @@ public class DrivingTests
         Assert.Equal(-1, car.Direction);
         car.Direction = 2;
         Assert.Equal(1, car.Direction);
+    }
+
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.4f)]
+    [InlineData(0.7f)]
+    public void A_held_brake_slows_the_car_as_hard_at_walking_pace_as_at_town_speed(float pedal)
+    {
+        var (tw, car) = TestCars.DrivenCar();
+        using var _ = tw;
+        car.ParkingHoldDeceleration = 0f;
+        TestCars.Hold(tw, car, 34f, 3f);
+        car.GasInput = 0f;
+        car.BrakeInput = pedal;
+
+        // Mean slowing (km/h a second) between two speeds on the way down.
+        float Slowing(float from, float to)
+        {
+            tw.RunUntil(() => car.Speed <= from, 10f);
+            var (v, t) = (car.Speed, tw.World.Time.GameTime);
+            tw.RunUntil(() => car.Speed <= to, 10f);
+            return (v - car.Speed) / (tw.World.Time.GameTime - t);
+        }
+        var town = Slowing(30f, 22f);
+        var walking = Slowing(8f, 1f);
+        Assert.True(walking > town * 0.8f, $"{walking:0.0} km/h a second at walking pace against {town:0.0} at town speed");
     }
 
     [Theory]

@@ -190,15 +190,18 @@ public class InputAndExtensionTests
         tw.Step();
         Assert.True(lights.Headlights.ActiveSelf);
 
+        // At a standstill the brake key backs up at once; backing, the gas key brakes.
         input.SetKey(Key.DownArrow, true);
-        tw.Step(10);
-        Assert.True(lights.BrakeLights.ActiveSelf);
-        Assert.False(lights.ReverseLights.ActiveSelf);
         tw.RunFor(0.5f);
         Assert.Equal(-1, car.Direction);
         Assert.True(lights.ReverseLights.ActiveSelf);
         Assert.False(lights.BrakeLights.ActiveSelf, "in reverse the brake pedal drives");
         input.SetKey(Key.DownArrow, false);
+        input.SetKey(Key.UpArrow, true);
+        tw.Step(3);
+        Assert.True(lights.BrakeLights.ActiveSelf);
+        input.SetKey(Key.UpArrow, false);
+        tw.RunFor(1f);
 
         input.SetKey(settings.LeftIndicatorKey, true);
         tw.Step();

@@ -55,7 +55,7 @@ public class KeyboardDrivingTests
         tw.RunFor(0.5f);
 
         var from = car.Transform.Position;
-        Press(tw, key, 0.1f);
+        Press(tw, key, 0.2f);
         var tap = Settle(tw, car, from);
         Assert.InRange(tap, 0.1f, 0.5f);
         Assert.Equal(direction, car.Direction);
@@ -76,6 +76,58 @@ public class KeyboardDrivingTests
         Assert.InRange(pedal(), 0.8f, 0.99f);
         tw.RunFor(KeyboardPedals.PedalReleaseSeconds + 0.05f);
         Assert.True(pedal() <= 0.1f);
+    }
+
+    /// <summary>How the car stands before the press: at rest in forward or reverse, or just stopped the other way.</summary>
+    public enum Start
+    {
+        Forward,
+        Backward,
+        BackwardAfterForwardStop,
+        ForwardAfterBackwardStop,
+    }
+
+    [Theory]
+    [InlineData(Start.Forward, 0.15f, 0.1f, 0.5f)]
+    [InlineData(Start.Forward, 0.3f, 0.1f, 0.5f)]
+    [InlineData(Start.Forward, 0.5f, 0.5f, 1.5f)]
+    [InlineData(Start.Forward, 1f, 2f, 6f)]
+    [InlineData(Start.Backward, 0.15f, 0.1f, 0.5f)]
+    [InlineData(Start.Backward, 0.5f, 0.5f, 1.5f)]
+    [InlineData(Start.Backward, 1f, 2f, 6f)]
+    [InlineData(Start.BackwardAfterForwardStop, 0.15f, 0.1f, 0.5f)]
+    [InlineData(Start.BackwardAfterForwardStop, 0.3f, 0.1f, 0.5f)]
+    [InlineData(Start.BackwardAfterForwardStop, 0.5f, 0.5f, 1.5f)]
+    [InlineData(Start.BackwardAfterForwardStop, 1f, 2f, 6f)]
+    [InlineData(Start.ForwardAfterBackwardStop, 0.15f, 0.1f, 0.5f)]
+    [InlineData(Start.ForwardAfterBackwardStop, 0.3f, 0.1f, 0.5f)]
+    [InlineData(Start.ForwardAfterBackwardStop, 0.5f, 0.5f, 1.5f)]
+    [InlineData(Start.ForwardAfterBackwardStop, 1f, 2f, 6f)]
+    public void The_distance_grows_with_the_press_in_both_directions_and_the_car_settles_soon_after_the_key(Start start, float press, float min, float max)
+    {
+        var (tw, car) = Car();
+        using var _ = tw;
+        var forward = start is Start.Forward or Start.ForwardAfterBackwardStop;
+        if (start is Start.Backward)
+            car.Direction = -1;
+        if (start is Start.BackwardAfterForwardStop or Start.ForwardAfterBackwardStop)
+        {
+            // A short move the other way, left to stop by itself.
+            car.Direction = forward ? -1 : 1;
+            Press(tw, forward ? Key.S : Key.W, 0.6f);
+            tw.RunUntil(() => car.Speed < 0.05f, 10f);
+        }
+        tw.RunFor(0.3f);
+
+        var from = car.Transform.Position;
+        Press(tw, forward ? Key.W : Key.S, press);
+        var released = car.Transform.Position;
+        var moved = Settle(tw, car, from);
+        var along = Vector3.Dot(car.Transform.Position - from, car.Transform.Forward) * (forward ? 1 : -1);
+        Assert.InRange(moved, min, max);
+        Assert.True(along > 0f, "the car moves the way the key asks");
+        if (press <= 0.5f)
+            Assert.True(Vector3.Distance(released, car.Transform.Position) < 1.5f, "let go at parking speed, the car settles within a metre or two");
     }
 
     [Fact]

@@ -79,13 +79,18 @@ public sealed class KeyPressOutput : IDriverOutput
         var speed = vehicle.ForwardSpeed / VehicleController.KmhPerMetrePerSecond;
         var dt = now - lastTime;
         var first = float.IsNaN(lastTime) || !(dt > 0f);
-        // Where the speed will be when a press decided now arrives, had nothing changed.
-        var speedAhead = first ? speed : speed + (speed - lastSpeed) / dt * ReactionSeconds;
+        var rise = first ? 0f : (speed - lastSpeed) / dt;
+        // Where the speed will be when a press decided now arrives, had nothing changed; and where it ends up if
+        // the drive key is let go then, as the pedal comes up over its release still pushing the car on.
+        var speedAhead = speed + rise * ReactionSeconds;
+        var tail = Mathf.Clamp01(vehicle.Throttle) * KeyboardPedals.PedalReleaseSeconds * 0.5f;
+        var forward = new Outlook(speed, speedAhead, speedAhead + MathF.Max(0f, rise) * tail);
+        var backward = new Outlook(-speed, -speedAhead, -speedAhead + MathF.Max(0f, -rise) * tail);
         (lastTime, lastSpeed) = (now, speed);
 
         Decide(ref vertical, command.Stop ? StopKey(vehicle, speed)
-            : command.WantedSpeed >= 0f ? ForwardKey(vehicle, command.WantedSpeed, speed, speedAhead)
-            : ReverseKey(vehicle, -command.WantedSpeed, -speed, -speedAhead), now, down, up);
+            : command.WantedSpeed >= 0f ? ForwardKey(vehicle, command.WantedSpeed, forward)
+            : ReverseKey(vehicle, -command.WantedSpeed, backward), now, down, up);
         SteerKeys(vehicle, Math.Clamp(command.Steer, -1f, 1f), now);
         Deliver(now);
     }
@@ -104,27 +109,52 @@ public sealed class KeyPressOutput : IDriverOutput
         lastTime = float.NaN;
     }
 
+    /// <summary>
+    /// The speed the way the car is meant to go: now, when a press decided now arrives, and where it ends up if the
+    /// drive key is let go then.
+    /// </summary>
+    private readonly record struct Outlook(float Now, float Ahead, float AfterRelease);
+
+    /// <summary>
+    /// Whether the drive key should be down: a held key stays down while the speed it leaves behind once let go is
+    /// short of the wanted speed; a released key goes down again once the speed will be below the wanted one by
+    /// <see cref="ThrottleBand"/> when the press arrives.
+    /// </summary>
+    private static bool Drive(float wanted, Outlook speed, bool held) =>
+        held ? speed.AfterRelease < wanted : speed.Ahead < wanted - ThrottleBand;
+
     /// <summary>1 presses the throttle key, -1 the brake key (which drives backwards in reverse), 0 neither.</summary>
-    private int ForwardKey(VehicleController v, float wanted, float speed, float ahead)
+    private int ForwardKey(VehicleController v, float wanted, Outlook speed)
     {
         if (v.Direction < 0)
             return 1; // rolling back: the throttle brakes; standing: it shifts into forward
-        if (ahead < wanted - ThrottleBand || vertical > 0 && ahead < wanted)
+        if (Drive(wanted, speed, vertical > 0))
             return 1;
-        if (ahead > wanted + BrakeBand && speed > BrakeFloor)
+        if (speed.Ahead > wanted + BrakeBand && speed.Now > BrakeFloorOf(v))
             return -1;
         return 0;
     }
 
-    private int ReverseKey(VehicleController v, float wanted, float backwards, float ahead)
+    private int ReverseKey(VehicleController v, float wanted, Outlook speed)
     {
         if (v.Direction > 0)
             return -1; // rolling forward: the brake key stops the car; standing: held, it shifts into reverse
-        if (ahead < wanted - ThrottleBand || vertical < 0 && ahead < wanted)
+        if (Drive(wanted, speed, vertical < 0))
             return -1;
-        if (ahead > wanted + BrakeBand && backwards > BrakeFloor)
+        if (speed.Ahead > wanted + BrakeBand && speed.Now > BrakeFloorOf(v))
             return 1;
         return 0;
+    }
+
+    /// <summary>
+    /// Below this speed (m/s) the brake key is not used to slow down: <see cref="BrakeFloor"/>, or up to where the
+    /// car's parking hold acts in full, since letting go then slows it firmly enough and the brake would only make
+    /// the speed lurch between too fast and too slow.
+    /// </summary>
+    private static float BrakeFloorOf(VehicleController v)
+    {
+        var hold = v.ParkingHoldDeceleration > 0f ? v.ParkingHoldFullSpeed / VehicleController.KmhPerMetrePerSecond : 0f;
+        return MathF.Max(BrakeFloor, hold);
     }
 
     /// <summary>Brakes while the car rolls, in the gear it is in, and lets go once it stands.</summary>
