@@ -93,7 +93,6 @@ internal sealed class JunctionYield
     private const int CrossingRoads = 3;
 
     private const float NoLimit = float.MaxValue;
-    private const int NoBox = -1;
 
     private readonly Vector3[] centres;
     private readonly float[] halves;
@@ -127,12 +126,11 @@ internal sealed class JunctionYield
             return Done();
         // The car is through the box it stands in; the next one on its way (a driveway just past a crossing, say)
         // is looked at from here already, or the car would speed out of the one into the other too fast to stop.
-        Inside(position, position, end, NoBox, out var current);
         var box = -1;
         var toBox = 0f;
         for (var d = SampleStep; d <= LookAhead && d <= driver.Remaining; d += SampleStep)
         {
-            if (Inside(driver.Path.PointAlong(position, d), position, end, current, out box))
+            if (Inside(driver.Path.PointAlong(position, d), position, end, out box))
             {
                 toBox = d;
                 break;
@@ -166,6 +164,10 @@ internal sealed class JunctionYield
             if (other == self || !other.isAi || !other.IsAlive || !other.SceneObject.ActiveInHierarchy)
                 continue;
             var there = Heading.Flat(other.Transform.Position);
+            // Behind the car (following it out of the box it just drove through, say) it is nothing to wait for:
+            // stopping for it only stops the car in its way.
+            if (Vector3.Dot(there - position, along) < -CarLength)
+                continue;
             var velocity = other.SceneObject.GetComponent<Rigidbody>() is { } body ? Heading.Flat(body.Velocity) : Vector3.Zero;
             var heading = Heading.Flat(other.Transform.Forward);
             heading = heading.LengthSquared() > 0f ? Vector3.Normalize(heading) : along;
@@ -249,15 +251,18 @@ internal sealed class JunctionYield
 
     /// <summary>
     /// Whether <paramref name="p"/> lies in the box of an intersection others cross, or in front of the driveway of a
-    /// lot that the car at <paramref name="car"/> leaves or its route's <paramref name="end"/> enters; the box
-    /// <paramref name="except"/> left out.
+    /// lot that the car at <paramref name="car"/> leaves or its route's <paramref name="end"/> enters; a box the car
+    /// stands in left out.
     /// </summary>
-    private bool Inside(Vector3 p, Vector3 car, Vector3 end, int except, out int box)
+    private bool In(Vector3 p, int box) =>
+        MathF.Abs(p.X - centres[box].X) < halves[box] && MathF.Abs(p.Z - centres[box].Z) < halves[box];
+
+    private bool Inside(Vector3 p, Vector3 car, Vector3 end, out int box)
     {
         for (var i = 0; i < centres.Length; i++)
         {
             var c = centres[i];
-            if (i != except && MathF.Abs(p.X - c.X) < halves[i] && MathF.Abs(p.Z - c.Z) < halves[i] &&
+            if (In(p, i) && !In(car, i) &&
                 (lots[i] is not { } lot || CityRoutePlanner.In(lot, car) || CityRoutePlanner.In(lot, end)))
             {
                 box = i;
