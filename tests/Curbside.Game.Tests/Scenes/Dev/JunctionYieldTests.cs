@@ -170,6 +170,5 @@ public class JunctionYieldTests
         var coming = (mouth - lane + along * OncomingAt, Heading.YawOf(-along), -along * OncomingSpeed);
         var (given, alone) = LimitAlong(start, Heading.YawOf(along), [start, turnIn, mouth, bay], coming);
         Assert.True(given < alone, $"turning in, {given:0.0} m/s with the car coming, {alone:0.0} without");
-
     }
 }
