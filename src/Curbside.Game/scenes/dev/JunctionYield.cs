@@ -58,6 +58,9 @@ internal sealed class JunctionYield
     /// <summary>Slower than this (m/s) a car outside the box waits at its own line and is not coming.</summary>
     public const float MovingSpeed = 1f;
 
+    /// <summary>A car standing this close (m) to the box waits at its line, about to go.</summary>
+    public const float WaitingReach = 6f;
+
     /// <summary>Headings within this (cosine) count as the same or the opposite way.</summary>
     public const float SameWay = 0.9f;
 
@@ -119,9 +122,10 @@ internal sealed class JunctionYield
             return Done();
         // A driveway counts for a way out of its lot or into it, not for one driving by along the road.
         var end = driver.Path.End;
-        if (driver.Backwards || Inside(position, position, end, out _))
+        if (driver.Backwards)
             return Done();
-        // The first point of the route ahead that lies in a crossing's box.
+        // The car is through the box it stands in; the next one on its way (a driveway just past a crossing, say)
+        // is looked at from here already, or the car would speed out of the one into the other too fast to stop.
         var box = -1;
         var toBox = 0f;
         for (var d = SampleStep; d <= LookAhead && d <= driver.Remaining; d += SampleStep)
@@ -160,6 +164,10 @@ internal sealed class JunctionYield
             if (other == self || !other.isAi || !other.IsAlive || !other.SceneObject.ActiveInHierarchy)
                 continue;
             var there = Heading.Flat(other.Transform.Position);
+            // Behind the car (following it out of the box it just drove through, say) it is nothing to wait for:
+            // stopping for it only stops the car in its way.
+            if (Vector3.Dot(there - position, along) < -CarLength)
+                continue;
             var velocity = other.SceneObject.GetComponent<Rigidbody>() is { } body ? Heading.Flat(body.Velocity) : Vector3.Zero;
             var heading = Heading.Flat(other.Transform.Forward);
             heading = heading.LengthSquared() > 0f ? Vector3.Normalize(heading) : along;
@@ -181,6 +189,13 @@ internal sealed class JunctionYield
             if (sameWay || edge > WatchDistance)
                 continue;
             var speedIn = Vector3.Dot(velocity, Vector3.Normalize(centre - there));
+            // Waiting opposite at its line to turn left across the car's way: the traffic goes when it sees fit,
+            // without counting the player in, so the car lets it turn first.
+            if (speedIn < MovingSpeed && edge <= WaitingReach && Vector3.Dot(heading, along) < -SameWay && SignalsLeft(other))
+            {
+                clear = false;
+                continue;
+            }
             if (speedIn < MovingSpeed || edge / speedIn > ArrivalSeconds)
                 continue;
             // Coming head-on, it passes beside the car unless one of them turns left across the other: the car's own
@@ -236,14 +251,18 @@ internal sealed class JunctionYield
 
     /// <summary>
     /// Whether <paramref name="p"/> lies in the box of an intersection others cross, or in front of the driveway of a
-    /// lot that the car at <paramref name="car"/> leaves or its route's <paramref name="end"/> enters.
+    /// lot that the car at <paramref name="car"/> leaves or its route's <paramref name="end"/> enters; a box the car
+    /// stands in left out.
     /// </summary>
+    private bool In(Vector3 p, int box) =>
+        MathF.Abs(p.X - centres[box].X) < halves[box] && MathF.Abs(p.Z - centres[box].Z) < halves[box];
+
     private bool Inside(Vector3 p, Vector3 car, Vector3 end, out int box)
     {
         for (var i = 0; i < centres.Length; i++)
         {
             var c = centres[i];
-            if (MathF.Abs(p.X - c.X) < halves[i] && MathF.Abs(p.Z - c.Z) < halves[i] &&
+            if (In(p, i) && !In(car, i) &&
                 (lots[i] is not { } lot || CityRoutePlanner.In(lot, car) || CityRoutePlanner.In(lot, end)))
             {
                 box = i;

@@ -17,19 +17,22 @@ public class JunctionYieldTests
     private const float OncomingSpeed = 10f;
     private const float LaneOffset = 2f;
 
-    /// <summary>The speed the aid allows towards the crossing while the oncoming car shows <paramref name="indicator"/>.</summary>
-    private static float LimitWith(IndicatorState indicator)
+    /// <summary>
+    /// The speed the aid allows towards the crossing while the oncoming car, <paramref name="at"/> metres past the
+    /// crossing's middle and driving <paramref name="speed"/>, shows <paramref name="indicator"/>.
+    /// </summary>
+    private static float LimitWith(IndicatorState indicator, float at = OncomingAt, float speed = OncomingSpeed)
     {
         var city = CityLoader.Shipped;
         var centre = city.Intersections.First(i => i.RoadCount == 4).Position with { Y = 0f };
         using var rig = new TrafficRig();
         var own = rig.Car("Player", centre + new Vector3(LaneOffset, 0f, -Approach), 0f, isAi: false, player: true);
-        var oncoming = rig.Car("Oncoming", centre + new Vector3(-LaneOffset, 0f, OncomingAt), 180f, isAi: true, player: false);
+        var oncoming = rig.Car("Oncoming", centre + new Vector3(-LaneOffset, 0f, at), 180f, isAi: true, player: false);
         var lights = oncoming.SceneObject.AddComponent<VehicleLights>();
         oncoming.Lights = lights;
         rig.Run(1);
         lights.Indicator = indicator;
-        oncoming.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, -OncomingSpeed);
+        oncoming.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, -speed);
 
         var driver = new RouteDriver(own, new KeyPressOutput(rig.World.Input));
         driver.Start([centre + new Vector3(LaneOffset, 0f, -Approach), centre + new Vector3(LaneOffset, 0f, Approach)]);
@@ -44,6 +47,19 @@ public class JunctionYieldTests
         Assert.Equal(open, LimitWith(IndicatorState.Right));
         // Signalling left it crosses in front: the car brakes to wait at its line instead of arriving at crossing pace.
         Assert.True(LimitWith(IndicatorState.Left) < open, $"the aid does not give way ({LimitWith(IndicatorState.Left):0.0} vs {open:0.0} m/s)");
+    }
+
+    [Theory]
+    // Waiting at its line opposite: the traffic does not count the player in, so a left turn there goes first.
+    [InlineData(IndicatorState.Left, true)]
+    [InlineData(IndicatorState.Right, false)]
+    [InlineData(IndicatorState.Off, false)]
+    public void An_oncoming_car_waiting_at_its_line_holds_the_aid_only_while_it_signals_left(IndicatorState indicator, bool holds)
+    {
+        var waiting = CityDimensions.IntersectionHalf + CityDimensions.CarLength / 2f;
+        var open = LimitWith(IndicatorState.Off, waiting, 0f);
+        var limit = LimitWith(indicator, waiting, 0f);
+        Assert.True(holds ? limit < open : limit == open, $"{limit:0.0} m/s with the car signalling {indicator}, {open:0.0} with none");
     }
 
     /// <summary>
@@ -134,5 +150,25 @@ public class JunctionYieldTests
         var lane = mouth + new Vector3(0f, 0f, -CityDimensions.LaneOffset);
         var (_, passing) = LimitAlong(lane, 90f, [lane, lane + new Vector3(Approach, 0f, 0f)]);
         Assert.True(passing < float.MaxValue, "the crossing beyond the driveway is not seen");
+    }
+
+    [Fact]
+    public void Still_in_a_crossing_the_aid_gives_way_at_the_driveway_just_past_it()
+    {
+        var city = CityLoader.Shipped;
+        var lot = city.Lots.First(l => l.Name == ShippedCity.WestLot);
+        var mouth = CityRoutePlanner.Mouth(lot);
+        var bay = new Vector3(lot.Surface.Center.X, 0f, lot.Surface.Center.Y);
+        // The crossing from which the way in is a left turn across the far lane.
+        var crossing = city.Intersections.Where(i => i.RoadCount >= 3).Select(i => i.Position with { Y = 0f })
+            .Where(p => Heading.Cross(mouth - p, bay - mouth) < 0f).MinBy(p => Vector3.Distance(p, mouth));
+        var along = Vector3.Normalize(mouth - crossing);
+        var lane = Heading.RightOf(along) * CityDimensions.LaneOffset;
+        var start = crossing + lane;
+        var turnIn = mouth + lane - along * CityDimensions.IntersectionHalf;
+        // In the far lane beyond the driveway, coming towards it: the turn in crosses its way.
+        var coming = (mouth - lane + along * OncomingAt, Heading.YawOf(-along), -along * OncomingSpeed);
+        var (given, alone) = LimitAlong(start, Heading.YawOf(along), [start, turnIn, mouth, bay], coming);
+        Assert.True(given < alone, $"turning in, {given:0.0} m/s with the car coming, {alone:0.0} without");
     }
 }
