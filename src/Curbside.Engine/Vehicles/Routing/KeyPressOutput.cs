@@ -122,7 +122,7 @@ public sealed class KeyPressOutput : IDriverOutput
             : ReverseKey(vehicle, -command.WantedSpeed, backward), now);
         if (vertical != was)
             swing.Begin(command.Stop || vehicle.Direction != way ? 0 : vertical == way && was == 0 ? 1 : was == way && vertical == 0 ? -1 : 0,
-                way, MathF.Abs(command.WantedSpeed), now + ReactionSeconds);
+                way, MathF.Abs(command.WantedSpeed), speed * way, now + ReactionSeconds);
         SteerKeys(vehicle, Math.Clamp(command.Steer, -1f, 1f), now);
         Deliver(now);
     }
@@ -241,6 +241,12 @@ public sealed class KeyPressOutput : IDriverOutput
         /// <summary>Leads are kept within this much (m/s) either way, so one odd swing cannot run them off.</summary>
         private const float MostLead = 1f;
 
+        /// <summary>
+        /// Only a key moved with the speed this close (m/s) to the wanted one is part of the swing about it; a
+        /// press from a standstill or a release on the way down from a faster stretch says nothing of the swing.
+        /// </summary>
+        private const float SwingReach = 0.6f;
+
         private readonly float[] press = new float[2];
         private readonly float[] release = new float[2];
         private int kind;
@@ -257,11 +263,12 @@ public sealed class KeyPressOutput : IDriverOutput
 
         /// <summary>
         /// The drive key moved: <paramref name="what"/> 1 for a press, -1 for a release (0 for anything else, which
-        /// stops watching), arriving at <paramref name="due"/>, about the wanted speed.
+        /// stops watching), arriving at <paramref name="due"/>, with the car at <paramref name="moving"/> about the
+        /// wanted speed.
         /// </summary>
-        public void Begin(int what, int way, float wanted, float due)
+        public void Begin(int what, int way, float wanted, float moving, float due)
         {
-            kind = what;
+            kind = MathF.Abs(moving - wanted) <= SwingReach ? what : 0;
             gear = way;
             target = wanted + (what > 0 ? -ThrottleBand : ThrottleBand) * 0.5f;
             from = due;
@@ -295,7 +302,7 @@ public sealed class KeyPressOutput : IDriverOutput
         private void Learn(float[] leads, float miss)
         {
             var i = Index(gear);
-            leads[i] = Math.Clamp(leads[i] + Gain * miss, -MostLead, MostLead);
+            leads[i] = Math.Clamp(leads[i] + Gain * Math.Clamp(miss, -SwingReach, SwingReach), -MostLead, MostLead);
             kind = 0;
         }
     }
