@@ -121,8 +121,10 @@ public sealed class KeyPressOutput : IDriverOutput
             : way > 0 ? ForwardKey(vehicle, command.WantedSpeed, forward)
             : ReverseKey(vehicle, -command.WantedSpeed, backward), now);
         if (vertical != was)
-            swing.Begin(command.Stop || vehicle.Direction != way ? 0 : vertical == way && was == 0 ? 1 : was == way && vertical == 0 ? -1 : 0,
-                way, MathF.Abs(command.WantedSpeed), speed * way, now + ReactionSeconds);
+        {
+            var move = command.Stop || vehicle.Direction != way ? 0 : SwingMove(was, vertical, way);
+            swing.Begin(move, way, MathF.Abs(command.WantedSpeed), speed * way, now + ReactionSeconds);
+        }
         SteerKeys(vehicle, Math.Clamp(command.Steer, -1f, 1f), now);
         Deliver(now);
     }
@@ -155,6 +157,10 @@ public sealed class KeyPressOutput : IDriverOutput
     private static bool Drive(float wanted, Outlook speed, bool held, SwingLeads leads, int way) =>
         held ? speed.AfterRelease < wanted + ThrottleBand * 0.5f - leads.Release(way)
             : speed.Ahead < wanted - ThrottleBand * 0.5f + leads.Press(way);
+
+    /// <summary>1 where the drive key of <paramref name="way"/> went down from none, -1 where it came up to none, else 0.</summary>
+    private static int SwingMove(int was, int now, int way) =>
+        was == 0 && now == way ? 1 : was == way && now == 0 ? -1 : 0;
 
     /// <summary>
     /// Learns from one frame how this car answers the keys: the speed change seen with the drive key down a moment,
