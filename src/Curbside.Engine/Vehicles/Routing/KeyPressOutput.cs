@@ -19,8 +19,32 @@ public sealed class KeyPressOutput : IDriverOutput
     /// <summary>A player's time from seeing to pressing, seconds.</summary>
     public const float DefaultReactionSeconds = 0.15f;
 
-    /// <summary>Speed (m/s) short of the wanted speed at which the throttle goes on; it stays on up to the wanted speed.</summary>
+    /// <summary>
+    /// Width (m/s) of the swing about the wanted speed that the drive key keeps: it goes on where the speed will be
+    /// half of this short of the wanted speed, and lets go where it will end up half of this over.
+    /// </summary>
     public const float ThrottleBand = 0.15f;
+
+    /// <summary>Width (m/s) of one speed band in what the output learns of its car.</summary>
+    public const float LearnedBandWidth = 1f;
+
+    /// <summary>Speed bands learned, from a standstill up; faster speeds share the last band.</summary>
+    public const int LearnedBands = 24;
+
+    /// <summary>How far (bands) either way a band not yet seen borrows from the nearest one seen.</summary>
+    public const int BorrowBands = 3;
+
+    /// <summary>Seconds over which a new sight of the car's speed change outweighs what was learned before.</summary>
+    public const float LearnSeconds = 0.3f;
+
+    /// <summary>Seconds a key must have been down before the car's answer to it is learned (the engine takes up).</summary>
+    public const float SettleSeconds = 0.05f;
+
+    /// <summary>A speed change (m/s^2) beyond this is a knock, not the car's own pull or slowing, and is not learned.</summary>
+    public const float KnockRise = 12f;
+
+    /// <summary>Step (seconds) of the look ahead over the reaction time.</summary>
+    private const float LookStep = 0.02f;
 
     /// <summary>Speed (m/s) over the wanted speed at which the brake goes on.</summary>
     public const float BrakeBand = 0.6f;
@@ -45,9 +69,13 @@ public sealed class KeyPressOutput : IDriverOutput
     private readonly Key down;
     private readonly Key left;
     private readonly Key right;
-    private readonly Queue<(float Due, Key Key, bool Down)> pending = new();
+    private readonly Queue<(float Due, int Keys)> pending = new();
+    private readonly CarResponse response = new();
+    private readonly SwingLeads swing = new();
     private readonly Queue<(float Due, int Keys)> pendingSteer = new();
     private int vertical;
+    private int verticalHeld;
+    private float verticalSince = float.NegativeInfinity;
     private int steering;
     private int steeringHeld;
     private float steeringSince = float.NegativeInfinity;
@@ -80,17 +108,23 @@ public sealed class KeyPressOutput : IDriverOutput
         var dt = now - lastTime;
         var first = float.IsNaN(lastTime) || !(dt > 0f);
         var rise = first ? 0f : (speed - lastSpeed) / dt;
-        // Where the speed will be when a press decided now arrives, had nothing changed; and where it ends up if
-        // the drive key is let go then, as the pedal comes up over its release still pushing the car on.
-        var speedAhead = speed + rise * ReactionSeconds;
-        var tail = Mathf.Clamp01(vehicle.Throttle) * KeyboardPedals.PedalReleaseSeconds * 0.5f;
-        var forward = new Outlook(speed, speedAhead, speedAhead + MathF.Max(0f, rise) * tail);
-        var backward = new Outlook(-speed, -speedAhead, -speedAhead + MathF.Max(0f, -rise) * tail);
+        if (!first)
+            Learn(vehicle, speed, rise, dt, now);
         (lastTime, lastSpeed) = (now, speed);
+        var forward = Look(vehicle, 1, speed, rise, now);
+        var backward = Look(vehicle, -1, speed, rise, now);
 
-        Decide(ref vertical, command.Stop ? StopKey(vehicle, speed)
-            : command.WantedSpeed >= 0f ? ForwardKey(vehicle, command.WantedSpeed, forward)
-            : ReverseKey(vehicle, -command.WantedSpeed, backward), now, down, up);
+        var way = command.WantedSpeed >= 0f ? 1 : -1;
+        swing.Watch(speed * way, now);
+        var was = vertical;
+        Decide(command.Stop ? StopKey(vehicle, speed)
+            : way > 0 ? ForwardKey(vehicle, command.WantedSpeed, forward)
+            : ReverseKey(vehicle, -command.WantedSpeed, backward), now);
+        if (vertical != was)
+        {
+            var move = command.Stop || vehicle.Direction != way ? 0 : SwingMove(was, vertical, way);
+            swing.Begin(move, way, MathF.Abs(command.WantedSpeed), speed * way, now + ReactionSeconds);
+        }
         SteerKeys(vehicle, Math.Clamp(command.Steer, -1f, 1f), now);
         Deliver(now);
     }
@@ -100,8 +134,8 @@ public sealed class KeyPressOutput : IDriverOutput
     {
         pending.Clear();
         pendingSteer.Clear();
-        vertical = steering = steeringHeld = 0;
-        steeringSince = float.NegativeInfinity;
+        vertical = verticalHeld = steering = steeringHeld = 0;
+        steeringSince = verticalSince = float.NegativeInfinity;
         input.SetScriptedKey(up, false);
         input.SetScriptedKey(down, false);
         input.SetScriptedKey(left, false);
@@ -117,18 +151,217 @@ public sealed class KeyPressOutput : IDriverOutput
 
     /// <summary>
     /// Whether the drive key should be down: a held key stays down while the speed it leaves behind once let go is
-    /// short of the wanted speed; a released key goes down again once the speed will be below the wanted one by
-    /// <see cref="ThrottleBand"/> when the press arrives.
+    /// short of the top of the swing about the wanted speed; a released key goes down again once the speed will be
+    /// below its bottom when the press arrives.
     /// </summary>
-    private static bool Drive(float wanted, Outlook speed, bool held) =>
-        held ? speed.AfterRelease < wanted : speed.Ahead < wanted - ThrottleBand;
+    private static bool Drive(float wanted, Outlook speed, bool held, SwingLeads leads, int way) =>
+        held ? speed.AfterRelease < wanted + ThrottleBand * 0.5f - leads.Release(way)
+            : speed.Ahead < wanted - ThrottleBand * 0.5f + leads.Press(way);
+
+    /// <summary>1 where the drive key of <paramref name="way"/> went down from none, -1 where it came up to none, else 0.</summary>
+    private static int SwingMove(int was, int now, int way) =>
+        was == 0 && now == way ? 1 : was == way && now == 0 ? -1 : 0;
+
+    /// <summary>
+    /// Learns from one frame how this car answers the keys: the speed change seen with the drive key down a moment,
+    /// or with the keys up and the pedal back at rest, in the band of the speed it moved at.
+    /// </summary>
+    private void Learn(VehicleController v, float speed, float rise, float dt, float now)
+    {
+        var gear = v.Direction;
+        var moving = speed * gear;
+        if (MathF.Abs(rise) > KnockRise || moving < 0f)
+            return;
+        var since = now - verticalSince;
+        if (verticalHeld == gear && v.Throttle > 0f && since >= SettleSeconds)
+            response.See(gear, true, moving, rise * gear, dt);
+        else if (verticalHeld == 0 && v.Throttle <= 0f && v.ServiceBrake <= 0f && moving > 0f && since >= KeyboardPedals.PedalReleaseSeconds)
+            response.See(gear, false, moving, rise * gear, dt);
+    }
+
+    /// <summary>
+    /// The outlook going the way of <paramref name="way"/> (1 forward, -1 backward): the speed followed over the
+    /// reaction time under the keys as they are and on their way, the pedal rising and falling as the keys move it,
+    /// at the pull and slowing learned of this car (the speed change seen now where nothing is learned yet); and
+    /// then on until the pedal is back at rest, as if the drive key were let go when this decision arrives.
+    /// </summary>
+    private Outlook Look(VehicleController v, int way, float speed, float rise, float now)
+    {
+        var moving = speed * way;
+        var gearMatches = v.Direction == way;
+        var seen = rise * way;
+        var pedal = gearMatches ? Mathf.Clamp01(v.Throttle) : 0f;
+        var keys = verticalHeld;
+        var pendingAt = pending.GetEnumerator();
+        var next = pendingAt.MoveNext() ? pendingAt.Current : ((float Due, int Keys)?)null;
+        var ahead = moving;
+        for (var t = 0f; t < ReactionSeconds; t += LookStep)
+        {
+            var h = MathF.Min(LookStep, ReactionSeconds - t);
+            while (next is { } n && n.Due <= now + t)
+            {
+                keys = n.Keys;
+                next = pendingAt.MoveNext() ? pendingAt.Current : null;
+            }
+            var drives = gearMatches && keys == way;
+            pedal = drives ? MathF.Min(1f, MathF.Max(pedal, KeyboardPedals.PedalBite) + (1f - KeyboardPedals.PedalBite) / KeyboardPedals.PedalRampSeconds * h)
+                : MathF.Max(0f, pedal - h / KeyboardPedals.PedalReleaseSeconds);
+            ahead = Advance(way, ahead, pedal, seen, h);
+        }
+        var after = ahead;
+        for (var p = pedal; p > 0f; p -= LookStep / KeyboardPedals.PedalReleaseSeconds)
+            after = Advance(way, after, p, seen, LookStep);
+        // Letting go cannot leave the car faster than the drive key would.
+        return new Outlook(moving, ahead, MathF.Max(after, ahead));
+    }
+
+    /// <summary>The speed <paramref name="h"/> seconds on, with the pedal at <paramref name="pedal"/>.</summary>
+    private float Advance(int way, float moving, float pedal, float seen, float h)
+    {
+        var pull = response.Rise(way, true, moving) ?? seen;
+        var slowing = response.Rise(way, false, moving) ?? seen;
+        // A fading pedal pushes less the further it has come up.
+        var share = Mathf.Clamp01(pedal / KeyboardPedals.PedalBite);
+        var next = moving + Mathf.Lerp(slowing, pull, share) * h;
+        // Off the pedals the car slows to a stop; it does not roll back from it.
+        return pedal <= 0f && moving >= 0f ? MathF.Max(0f, next) : next;
+    }
+
+    /// <summary>
+    /// What the output has learned of how far its car swings past the ends of the band: after a press, how much
+    /// further the speed still falls before the engine takes up (the press then goes on that much earlier); after a
+    /// release, how much further it still climbs (the key then lets go that much sooner). Each is learned per gear
+    /// from the low or high the speed reached after each press or release that ran its course undisturbed.
+    /// </summary>
+    private sealed class SwingLeads
+    {
+        /// <summary>Share of a swing's miss taken into the lead each time.</summary>
+        private const float Gain = 0.3f;
+
+        /// <summary>Speed (m/s) back the other way from its low or high that shows the swing has turned.</summary>
+        private const float Turned = 0.05f;
+
+        /// <summary>Seconds after the key moved that a swing not yet turned is given up.</summary>
+        private const float GiveUpSeconds = 1.5f;
+
+        /// <summary>Leads are kept within this much (m/s) either way, so one odd swing cannot run them off.</summary>
+        private const float MostLead = 1f;
+
+        /// <summary>
+        /// Only a key moved with the speed this close (m/s) to the wanted one is part of the swing about it; a
+        /// press from a standstill or a release on the way down from a faster stretch says nothing of the swing.
+        /// </summary>
+        private const float SwingReach = 0.6f;
+
+        private readonly float[] press = new float[2];
+        private readonly float[] release = new float[2];
+        private int kind;
+        private int gear;
+        private float target;
+        private float from;
+        private float extreme;
+
+        private static int Index(int way) => way > 0 ? 0 : 1;
+
+        public float Press(int way) => press[Index(way)];
+
+        public float Release(int way) => release[Index(way)];
+
+        /// <summary>
+        /// The drive key moved: <paramref name="what"/> 1 for a press, -1 for a release (0 for anything else, which
+        /// stops watching), arriving at <paramref name="due"/>, with the car at <paramref name="moving"/> about the
+        /// wanted speed.
+        /// </summary>
+        public void Begin(int what, int way, float wanted, float moving, float due)
+        {
+            kind = MathF.Abs(moving - wanted) <= SwingReach ? what : 0;
+            gear = way;
+            target = wanted + (what > 0 ? -ThrottleBand : ThrottleBand) * 0.5f;
+            from = due;
+            extreme = what > 0 ? float.PositiveInfinity : float.NegativeInfinity;
+        }
+
+        /// <summary>Follows the speed (the way the car is meant to go) after a press or release has arrived.</summary>
+        public void Watch(float moving, float now)
+        {
+            if (kind == 0 || now < from)
+                return;
+            if (now - from > GiveUpSeconds)
+            {
+                kind = 0;
+                return;
+            }
+            if (kind > 0)
+            {
+                extreme = MathF.Min(extreme, moving);
+                if (moving > extreme + Turned)
+                    Learn(press, target - extreme);
+            }
+            else
+            {
+                extreme = MathF.Max(extreme, moving);
+                if (moving < extreme - Turned)
+                    Learn(release, extreme - target);
+            }
+        }
+
+        private void Learn(float[] leads, float miss)
+        {
+            var i = Index(gear);
+            leads[i] = Math.Clamp(leads[i] + Gain * Math.Clamp(miss, -SwingReach, SwingReach), -MostLead, MostLead);
+            kind = 0;
+        }
+    }
+
+    /// <summary>
+    /// What the output has learned of its car: the speed change (m/s^2, positive gaining) per gear, per key
+    /// (drive key down or the keys up) and per speed band.
+    /// </summary>
+    private sealed class CarResponse
+    {
+        private readonly float[,] rise = New();
+
+        private static float[,] New()
+        {
+            var table = new float[4, LearnedBands];
+            for (var i = 0; i < 4; i++)
+                for (var b = 0; b < LearnedBands; b++)
+                    table[i, b] = float.NaN;
+            return table;
+        }
+
+        private static int Row(int gear, bool drive) => (gear > 0 ? 0 : 2) + (drive ? 1 : 0);
+
+        private static int Band(float moving) => Math.Clamp((int)(MathF.Max(0f, moving) / LearnedBandWidth), 0, LearnedBands - 1);
+
+        public void See(int gear, bool drive, float moving, float seen, float dt)
+        {
+            var (row, band) = (Row(gear, drive), Band(moving));
+            var was = rise[row, band];
+            rise[row, band] = float.IsNaN(was) ? seen : Mathf.Lerp(was, seen, 1f - MathF.Exp(-dt / LearnSeconds));
+        }
+
+        /// <summary>The change learned at this speed, or at the nearest band seen within reach; null if none.</summary>
+        public float? Rise(int gear, bool drive, float moving)
+        {
+            var (row, band) = (Row(gear, drive), Band(moving));
+            for (var reach = 0; reach <= BorrowBands; reach++)
+            {
+                if (band - reach >= 0 && !float.IsNaN(rise[row, band - reach]))
+                    return rise[row, band - reach];
+                if (band + reach < LearnedBands && !float.IsNaN(rise[row, band + reach]))
+                    return rise[row, band + reach];
+            }
+            return null;
+        }
+    }
 
     /// <summary>1 presses the throttle key, -1 the brake key (which drives backwards in reverse), 0 neither.</summary>
     private int ForwardKey(VehicleController v, float wanted, Outlook speed)
     {
         if (v.Direction < 0)
             return 1; // rolling back: the throttle brakes; standing: it shifts into forward
-        if (Drive(wanted, speed, vertical > 0))
+        if (Drive(wanted, speed, vertical > 0, swing, 1))
             return 1;
         if (speed.Ahead > wanted + BrakeBand && speed.Now > BrakeFloorOf(v))
             return -1;
@@ -139,7 +372,7 @@ public sealed class KeyPressOutput : IDriverOutput
     {
         if (v.Direction > 0)
             return -1; // rolling forward: the brake key stops the car; standing: held, it shifts into reverse
-        if (Drive(wanted, speed, vertical < 0))
+        if (Drive(wanted, speed, vertical < 0, swing, -1))
             return -1;
         if (speed.Ahead > wanted + BrakeBand && speed.Now > BrakeFloorOf(v))
             return 1;
@@ -209,28 +442,24 @@ public sealed class KeyPressOutput : IDriverOutput
     }
 
     /// <summary>A changed decision is queued to reach the keys after the reaction time.</summary>
-    private void Decide(ref int state, int wanted, float now, Key negative, Key positive)
+    private void Decide(int wanted, float now)
     {
-        if (wanted == state)
+        if (wanted == vertical)
             return;
-        var due = now + ReactionSeconds;
-        if (state > 0)
-            pending.Enqueue((due, positive, false));
-        else if (state < 0)
-            pending.Enqueue((due, negative, false));
-        if (wanted > 0)
-            pending.Enqueue((due, positive, true));
-        else if (wanted < 0)
-            pending.Enqueue((due, negative, true));
-        state = wanted;
+        pending.Enqueue((now + ReactionSeconds, wanted));
+        vertical = wanted;
     }
 
     private void Deliver(float now)
     {
         while (pending.Count > 0 && pending.Peek().Due <= now)
         {
-            var (_, key, isDown) = pending.Dequeue();
-            input.SetScriptedKey(key, isDown);
+            var keys = pending.Dequeue().Keys;
+            if (keys != verticalHeld)
+                verticalSince = now;
+            verticalHeld = keys;
+            input.SetScriptedKey(up, keys > 0);
+            input.SetScriptedKey(down, keys < 0);
         }
         while (pendingSteer.Count > 0 && pendingSteer.Peek().Due <= now)
         {
