@@ -223,7 +223,8 @@ internal sealed class DesktopHost(HostOptions options, GameSettings settings, Ac
             width = platform.ScreenWidth;
             height = platform.ScreenHeight;
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            if (!renderer.SkipsWindowClear(world, width, height))
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
             world.Step(delta, draw);
             stateLine?.Report();
             upkeep.Tick(world.Time.UnscaledTime);

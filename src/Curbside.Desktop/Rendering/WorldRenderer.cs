@@ -47,6 +47,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private long frame;
     private World? watched;
     private bool sceneUnloaded;
+    private bool windowClearSkipped;
 
     /// <param name="log">Told of a build of the world shader that did not compile (another build draws instead).</param>
     public WorldRenderer(Action<string>? log = null)
@@ -73,16 +74,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         frame++;
         DrawTally.BeginFrame();
         var cameras = world.Rendering.Cameras;
-        var blurredUpTo = LastBlurredCamera(cameras, out var cameraBlur);
-        // A minimised window has no pixels to blur (nor to make render targets of).
-        var minimised = screenWidth <= 0 || screenHeight <= 0;
-        if (minimised)
-            (blurredUpTo, cameraBlur) = (-1, null);
+        var blurredUpTo = Plan(world, screenWidth, screenHeight, out var cameraBlur, out var offscreen);
         var quality = world.Quality;
         shaders = builds.Get(quality.PlainShading ? Shading.Plain : Shading.PerPixel);
-        // The quality's off-screen picture (reduced, or filtered) is for the playing view: a blurred menu backdrop
-        // is soft anyway and has its own picture.
-        var offscreen = !minimised && cameraBlur is null && (quality.RenderScale < 1f || quality.AntiAliasing);
+        // The window was left uncleared for a plain picture over all of it; a quality changed since then draws none.
+        if (windowClearSkipped && !(offscreen && !quality.AntiAliasing))
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        windowClearSkipped = false;
         var (width, height) = offscreen ? SceneTarget.SizeFor(screenWidth, screenHeight, quality.RenderScale) : (screenWidth, screenHeight);
         if (offscreen)
             sceneTarget.Begin(width, height);
@@ -114,6 +112,34 @@ internal sealed unsafe class WorldRenderer : IDisposable
             // The menu's blurred backdrop leaves with its scene; a level never blurs, and a scene that does makes its own.
             blur.ReleaseTargets();
         }
+    }
+
+    /// <summary>
+    /// Whether the window's clear at the start of a frame can be left out: the frame's 3-D view will be an
+    /// off-screen picture copied plainly over the whole window, so clearing under it would only be painted over (on a
+    /// software renderer the clear of the window's colour and depth cost about a fifteenth of a low-quality frame).
+    /// The edge filter marks edges in the window's depth, so a smoothed picture still wants the clear.
+    /// </summary>
+    public bool SkipsWindowClear(World world, int screenWidth, int screenHeight)
+    {
+        Plan(world, screenWidth, screenHeight, out _, out var offscreen);
+        windowClearSkipped = offscreen && !world.Quality.AntiAliasing;
+        return windowClearSkipped;
+    }
+
+    /// <summary>The last camera to blur (or -1), its blur, and whether the frame draws into the off-screen picture.</summary>
+    private static int Plan(World world, int screenWidth, int screenHeight, out CameraBlur? cameraBlur, out bool offscreen)
+    {
+        var blurredUpTo = LastBlurredCamera(world.Rendering.Cameras, out cameraBlur);
+        // A minimised window has no pixels to blur (nor to make render targets of).
+        var minimised = screenWidth <= 0 || screenHeight <= 0;
+        if (minimised)
+            (blurredUpTo, cameraBlur) = (-1, null);
+        var quality = world.Quality;
+        // The quality's off-screen picture (reduced, or filtered) is for the playing view: a blurred menu backdrop
+        // is soft anyway and has its own picture.
+        offscreen = !minimised && cameraBlur is null && (quality.RenderScale < 1f || quality.AntiAliasing);
+        return blurredUpTo;
     }
 
     private static Light? Sun(World world)
