@@ -230,10 +230,7 @@ internal sealed class SceneQueries
         results.Clear();
         if (physics.IsDisposed || !centre.IsFinite() || !halfExtents.IsFinite() || !rotation.IsFinite())
             return 0;
-        rotation = Quaternion.Normalize(rotation);
-        var half = Vector3.Abs(halfExtents);
-        var probe = OverlapProbe.Box(centre, rotation, Vector3.Max(half, new Vector3(MinimumProbe)));
-        var extent = TurnedExtent(half, rotation);
+        var probe = TurnedBoxProbe(centre, halfExtents, rotation, out var extent);
         return Overlap(in probe, centre - extent, centre + extent, layerMask, includeTriggers, results);
     }
 
@@ -247,10 +244,7 @@ internal sealed class SceneQueries
         results.Clear();
         if (physics.IsDisposed || !centre.IsFinite() || !halfExtents.IsFinite() || !rotation.IsFinite())
             return 0;
-        rotation = Quaternion.Normalize(rotation);
-        var half = Vector3.Abs(halfExtents);
-        var probe = OverlapProbe.Box(centre, rotation, Vector3.Max(half, new Vector3(MinimumProbe)));
-        var extent = TurnedExtent(half, rotation);
+        var probe = TurnedBoxProbe(centre, halfExtents, rotation, out var extent);
         physics.Flush();
         RefreshGrids();
         var bounds = new JBoundingBox((centre - extent).ToJ(), (centre + extent).ToJ());
@@ -300,10 +294,7 @@ internal sealed class SceneQueries
         List<Collider> results)
     {
         results.Clear();
-        rotation = Quaternion.Normalize(rotation);
-        var half = Vector3.Abs(halfExtents);
-        var probe = OverlapProbe.Box(centre, rotation, Vector3.Max(half, new Vector3(MinimumProbe)));
-        var extent = TurnedExtent(half, rotation);
+        var probe = TurnedBoxProbe(centre, halfExtents, rotation, out var extent);
         physics.Flush();
         Begin(layerMask, includeTriggers, null);
         var bounds = new JBoundingBox((centre - extent).ToJ(), (centre + extent).ToJ());
@@ -317,6 +308,15 @@ internal sealed class SceneQueries
                 results.Add(collider);
         }
         return results.Count;
+    }
+
+    /// <summary>The exact probe of a turned box (never thinner than <see cref="MinimumProbe"/>) and the half extents of the world box round it.</summary>
+    private static OverlapProbe TurnedBoxProbe(Vector3 centre, Vector3 halfExtents, Quaternion rotation, out Vector3 extent)
+    {
+        rotation = Quaternion.Normalize(rotation);
+        var half = Vector3.Abs(halfExtents);
+        extent = TurnedExtent(half, rotation);
+        return OverlapProbe.Box(centre, rotation, Vector3.Max(half, new Vector3(MinimumProbe)));
     }
 
     /// <summary>Half extents of the world box round a turned box: each world axis gathers the extents the rotation sends into it.</summary>
